@@ -1,0 +1,72 @@
+namespace Tovrane.Progress;
+
+/// <summary>Counters over the whole life of the installation.</summary>
+public struct LifetimeData
+{
+    public const int StartingCoins = 1500;
+
+    public int NumEarnedCoins;
+    public int NumBeenDead;
+    public int NumRewardAds;
+    public int NumInterstitialAds;
+    public int NumUnlockCharacters;
+    public int NumCompletedLevels;
+    public int NumPlayedDays;
+    public int[] CharactersUnlock;
+    public int IndexSelectedCharacter;
+    public int[] DayClaimed;
+    public DayTime[] DayTimeClaimes;
+    public int FristEnterGame;
+    public int MaxLevelIndexCompleted;
+    public int NumLoopsCompleted;
+    public int SavedLevelIndex;
+
+    public void Init()
+    {
+        NumEarnedCoins = StartingCoins;
+        NumBeenDead = 0;
+        NumRewardAds = 0;
+        NumInterstitialAds = 0;
+        NumUnlockCharacters = 0;
+        NumCompletedLevels = 0;
+        NumPlayedDays = 0;
+        CharactersUnlock = new int[GameStatusDataManager.CharacterCount];
+        CharactersUnlock[0] = 1;
+        IndexSelectedCharacter = 0;
+        DayClaimed = new int[GameStatusDataManager.DayClaimedCount];
+        DayTimeClaimes = new DayTime[GameStatusDataManager.DayClaimedCount];
+        FristEnterGame = 1;
+        MaxLevelIndexCompleted = 0;
+        NumLoopsCompleted = 0;
+        SavedLevelIndex = 0;
+    }
+
+    /// <summary>
+    /// Brings stored arrays up to the slots the screens index: missing slots get their
+    /// initial values (slot 0 of the characters unlocked), longer arrays are kept whole.
+    /// </summary>
+    public void PadArrays()
+    {
+        int oldCharacters = CharactersUnlock?.Length ?? 0;
+        CharactersUnlock = Padded(CharactersUnlock, GameStatusDataManager.CharacterCount);
+        if (oldCharacters == 0)
+        {
+            CharactersUnlock[0] = 1;
+        }
+
+        DayClaimed = Padded(DayClaimed, GameStatusDataManager.DayClaimedCount);
+        DayTimeClaimes = Padded(DayTimeClaimes, GameStatusDataManager.DayClaimedCount);
+    }
+
+    private static TItem[] Padded<TItem>(TItem[]? stored, int count)
+    {
+        if (stored is not null && stored.Length >= count)
+        {
+            return stored;
+        }
+
+        var padded = new TItem[count];
+        stored?.CopyTo(padded, 0);
+        return padded;
+    }
+}
