@@ -1,0 +1,86 @@
+using System.Text.Json.Serialization;
+using Tovrane.Engine.Storage;
+
+namespace Tovrane.Engine.Tests.Storage;
+
+public sealed class KeyValueSaveFileTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tovrane-save-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private KeyValueSaveFile Open(out SaveOpenResult result, out int? value)
+    {
+        var file = new KeyValueSaveFile(dir, "slot.es3");
+        int? read = null;
+        result = file.Open(f => read = f.KeyExists("n") ? f.Load("n", TestJsonContext.Default.Int32) : null);
+        value = read;
+        return file;
+    }
+
+    [Fact]
+    public void SavesReadBackAndEachSaveKeepsThePreviousFileAsBackup()
+    {
+        var file = Open(out var result, out var value);
+        Assert.Equal(SaveOpenResult.Missing, result);
+        Assert.Null(value);
+        Assert.False(File.Exists(file.FilePath));
+
+        Assert.True(file.Save("n", 1, TestJsonContext.Default.Int32));
+        Assert.True(file.Save("n", 2, TestJsonContext.Default.Int32));
+        Assert.Contains("\"n\": 1", File.ReadAllText(file.BackupPath));
+        Assert.False(File.Exists(file.TempPath));
+
+        Open(out result, out value);
+        Assert.Equal((SaveOpenResult.Loaded, 2), (result, value));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"n\": 2")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"n\": \"two\"}")]
+    [InlineData("\u0000\u0000\u0000")]
+    public void AnUnreadableFileIsMovedAsideAndTheBackupIsUsed(string damaged)
+    {
+        var file = Open(out _, out _);
+        file.Save("n", 1, TestJsonContext.Default.Int32);
+        file.Save("n", 2, TestJsonContext.Default.Int32);
+        File.WriteAllText(file.FilePath, damaged);
+
+        file = Open(out var result, out var value);
+
+        Assert.Equal((SaveOpenResult.RecoveredFromBackup, 1), (result, value));
+        Assert.NotNull(file.QuarantinedPath);
+        Assert.Contains("corrupt", Path.GetFileName(file.QuarantinedPath));
+        Assert.Equal(damaged, File.ReadAllText(file.QuarantinedPath));
+        Assert.False(File.Exists(file.FilePath));
+
+        // The next save writes a fresh file and leaves the good backup alone.
+        file.Save("n", 3, TestJsonContext.Default.Int32);
+        Open(out result, out value);
+        Assert.Equal((SaveOpenResult.Loaded, 3), (result, value));
+    }
+
+    [Fact]
+    public void WithoutAReadableBackupEveryKeyIsMissingAndBothFilesAreKept()
+    {
+        var file = new KeyValueSaveFile(dir, "slot.es3");
+        File.WriteAllText(file.FilePath, "{ not json");
+        File.WriteAllText(file.BackupPath, "also broken");
+
+        file = Open(out var result, out var value);
+
+        Assert.Equal(SaveOpenResult.Reset, result);
+        Assert.Null(value);
+        Assert.Equal(2, Directory.GetFiles(dir, "*corrupt*").Length);
+        Assert.True(file.Save("n", 5, TestJsonContext.Default.Int32));
+        Open(out _, out value);
+        Assert.Equal(5, value);
+    }
+}
+
+[JsonSerializable(typeof(int))]
+internal sealed partial class TestJsonContext : JsonSerializerContext
+{
+}
