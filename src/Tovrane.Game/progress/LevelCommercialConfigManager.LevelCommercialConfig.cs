@@ -1,0 +1,20 @@
+namespace Tovrane.Progress;
+
+public partial class LevelCommercialConfigManager
+{
+    /// <summary>The advert and reward settings of one level.</summary>
+    public class LevelCommercialConfig
+    {
+        public int LevelIndex;
+        public bool EndLevelAdsShow;
+        public CommercialItem? CompleteLevelCommercialItem = new();
+
+        public bool HasGain() => CompleteLevelCommercialItem?.HasGain() ?? false;
+
+        public int NumBaseCoin() => CompleteLevelCommercialItem?.NumBaseCoin() ?? 0;
+
+        public bool HasClothes() => CompleteLevelCommercialItem?.HasClothes() ?? false;
+
+        public string GainText() => CompleteLevelCommercialItem?.GainText() ?? string.Empty;
+    }
+}
