@@ -32,3 +32,38 @@ public class CommercialItemTests
         Assert.Equal(text, reward.GainText());
     }
 }
+
+public class CommercialTablesTests
+{
+    [Fact]
+    public void TablesAreSortedByIndexAndEmptyListsGiveEmptyTables()
+    {
+        var levels = new LevelCommercialConfigManager();
+        levels.BuildRuntimeTables();
+        Assert.Empty(levels.LevelCommercialConfigsRuntime);
+        Assert.Empty(levels.LevelGainsRuntime);
+
+        var gained = new CommercialItem
+        {
+            RewardItems = [new(ITEMTYPE.COIN, 0, 100, new Gain(GAINTYPE.MULTIPLE, 3))],
+        };
+        levels.LevelCommercialConfigs.Add(new() { LevelIndex = 2 });
+        levels.LevelCommercialConfigs.Add(new() { LevelIndex = 0, CompleteLevelCommercialItem = gained });
+        levels.LevelCommercialConfigs.Add(new() { LevelIndex = 1, CompleteLevelCommercialItem = null });
+        levels.BuildRuntimeTables();
+        Assert.Equal([0, 1, 2], levels.LevelCommercialConfigsRuntime.Select(c => c.LevelIndex));
+        Assert.Equal([true, false, false], levels.LevelGainsRuntime);
+        Assert.Same(levels.LevelCommercialConfigs[0], levels.LevelCommercialConfigsRuntime[0]);
+        LevelCommercialConfigManager.LevelCommercialConfig absent = levels.LevelCommercialConfigsRuntime[1];
+        Assert.Equal((false, 0, false, ""), (absent.HasGain(), absent.NumBaseCoin(), absent.HasClothes(), absent.GainText()));
+        Assert.Equal("x3", levels.LevelCommercialConfigsRuntime[0].GainText());
+
+        var characters = new CharacterCommercialConfigManager();
+        characters.CharCommercialConfigs.Add(new() { CharacterID = 9, PriceType = CommercialCharacterItem.ITEMTYPE.AD });
+        characters.CharCommercialConfigs.Add(new() { CharacterID = 3 });
+        characters.BuildRuntimeTables();
+        Assert.Equal([3, 9], characters.CharCommercialConfigsRuntime.Select(c => c.CharacterID));
+        Assert.Equal((1000, false, true), (characters.CharCommercialConfigsRuntime[0].NumPrice,
+            characters.CharCommercialConfigsRuntime[0].IsPriceTypeAd(), characters.CharCommercialConfigsRuntime[1].IsPriceTypeAd()));
+    }
+}

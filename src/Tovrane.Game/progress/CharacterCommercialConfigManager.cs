@@ -1,0 +1,15 @@
+namespace Tovrane.Progress;
+
+/// <summary>The character prices, turned into a table indexed by character slot on creation.</summary>
+public partial class CharacterCommercialConfigManager
+{
+    public List<CommercialCharacterItem> CharCommercialConfigs = new();
+    public CommercialCharacterItem[] CharCommercialConfigsRuntime = [];
+
+    /// <summary>Sorts the authored list by character id; position i serves slot i.</summary>
+    public void BuildRuntimeTables()
+    {
+        CharCommercialConfigs.Sort(static (a, b) => a.CharacterID.CompareTo(b.CharacterID));
+        CharCommercialConfigsRuntime = CharCommercialConfigs.ToArray();
+    }
+}
