@@ -1,0 +1,9 @@
+namespace Tovrane.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

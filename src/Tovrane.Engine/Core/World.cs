@@ -1,0 +1,121 @@
+namespace Tovrane.Engine;
+
+/// <summary>
+/// One running game: scenes, time, physics, input, coroutines and the queues of structural changes.
+/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, …) read the
+/// current world of the calling thread, so each test can make a fresh one.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? current;
+
+    private readonly BehaviourList updates = new(Hooks.Update);
+    private readonly BehaviourList lateUpdates = new(Hooks.LateUpdate);
+    private readonly BehaviourList fixedUpdates = new(Hooks.FixedUpdate);
+    private List<Behaviour> startQueue = new(64);
+    private List<Behaviour> startBatch = new(64);
+    private readonly List<EngineObject> destroyQueue = new(32);
+    private readonly List<EngineObject> destroyBatch = new(32);
+    private readonly List<(EngineObject Target, double At)> delayedDestroys = new();
+    private readonly List<Component> deferred = new(64);
+    private readonly List<LogEntry> captured = new();
+    private int deferDepth;
+
+    public World(int seed = 0)
+    {
+        Clock = new Clock();
+        Random = new RandomSource(seed);
+        Input = new InputState();
+        App = new AppState();
+        current = this;
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneRuntime(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The world of the calling thread.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread; create a World first.");
+
+    public static World? CurrentOrNull => current;
+
+    public Clock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public InputState Input { get; }
+
+    public AppState App { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public SceneRuntime Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Messages logged while this world was current (the last 2,000).</summary>
+    public IReadOnlyList<LogEntry> LogEntries => captured;
+
+    /// <summary>Behaviours currently receiving Update.</summary>
+    public int UpdateCount => updates.Count;
+
+    /// <summary>Makes this world the one the static facades read on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public void Dispose()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal void Capture(LogEntry entry)
+    {
+        if (captured.Count >= 2000)
+        {
+            captured.RemoveRange(0, 500);
+        }
+        captured.Add(entry);
+    }
+
+    internal void RequestQuit()
+    {
+        SendApplicationQuit();
+        App.RequestQuit();
+    }
+
+    /// <summary>
+    /// Holds Awake/OnEnable of objects created until the returned scope ends, so a builder can set
+    /// their fields first (the way a loaded scene arrives with its data already in place).
+    /// </summary>
+    public ActivationScope DeferActivation()
+    {
+        deferDepth++;
+        return new ActivationScope(this);
+    }
+
+    internal void EndDeferral()
+    {
+        if (--deferDepth > 0)
+        {
+            return;
+        }
+        // Objects woken here may create more; those are woken at once (depth is 0 again).
+        for (var i = 0; i < deferred.Count; i++)
+        {
+            var c = deferred[i];
+            if (!c.IsDestroyed && c.IsAttached && c.GameObject.ActiveInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+        deferred.Clear();
+    }
+
+    /// <summary>Ends an activation deferral.</summary>
+    public readonly struct ActivationScope(World world) : IDisposable
+    {
+        public void Dispose() => world.EndDeferral();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tovrane.Engine;
+
+/// <summary>Base of the engine's waits that a coroutine can yield.</summary>
+public abstract class YieldInstruction
+{
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Tovrane.Engine;
+
+/// <summary>
+/// Raw input fed by the host (or a test) and the per-frame view derived from it.
+/// The host sets what is held now; the world works out began/ended edges at the start of a frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxFingers = 10;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+
+    private readonly bool[] keyHeld = new bool[KeyCount];
+    private readonly bool[] keyWas = new bool[KeyCount];
+    private readonly bool[] keyNow = new bool[KeyCount];
+    private readonly bool[] fingerHeld = new bool[MaxFingers];
+    private readonly Vector2[] fingerRaw = new Vector2[MaxFingers];
+    private readonly bool[] fingerWas = new bool[MaxFingers];
+    private readonly Vector2[] fingerLast = new Vector2[MaxFingers];
+    private readonly Touch[] touches = new Touch[MaxFingers];
+    private int touchCount;
+    private Vector2 mouseRaw;
+
+    /// <summary>When false, the left mouse button is not reported as finger 0.</summary>
+    public bool MouseIsFinger { get; set; } = true;
+
+    // ---- fed by the host ----
+
+    /// <summary>Pointer position (pixels, origin bottom left) and left button state.</summary>
+    public void SetMouse(Vector2 position, bool leftButtonDown)
+    {
+        mouseRaw = position;
+        keyHeld[(int)KeyCode.Mouse0] = leftButtonDown;
+        if (MouseIsFinger)
+        {
+            fingerRaw[0] = position;
+            fingerHeld[0] = leftButtonDown;
+        }
+    }
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button is >= 0 and <= 2)
+        {
+            keyHeld[(int)KeyCode.Mouse0 + button] = down;
+        }
+    }
+
+    public void SetFinger(int fingerId, Vector2 position, bool down)
+    {
+        if ((uint)fingerId >= MaxFingers)
+        {
+            return;
+        }
+        fingerRaw[fingerId] = position;
+        fingerHeld[fingerId] = down;
+    }
+
+    public void SetKey(KeyCode key, bool down) => keyHeld[(int)key] = down;
+
+    /// <summary>Releases every key and finger, e.g. when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keyHeld);
+        Array.Clear(fingerHeld);
+    }
+
+    // ---- read by the game ----
+
+    public Vector2 MousePosition { get; private set; }
+
+    public int TouchCount => touchCount;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool GetKey(KeyCode key) => keyNow[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => keyNow[(int)key] && !keyWas[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => !keyNow[(int)key] && keyWas[(int)key];
+
+    public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+
+    public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+
+    public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>Any key or button went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    internal void BeginFrame()
+    {
+        AnyKeyDown = false;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            keyWas[i] = keyNow[i];
+            keyNow[i] = keyHeld[i];
+            if (keyNow[i] && !keyWas[i])
+            {
+                AnyKeyDown = true;
+            }
+        }
+        MousePosition = mouseRaw;
+
+        touchCount = 0;
+        for (var id = 0; id < MaxFingers; id++)
+        {
+            var held = fingerHeld[id];
+            var was = fingerWas[id];
+            if (!held && !was)
+            {
+                continue;
+            }
+            var position = fingerRaw[id];
+            TouchPhase phase;
+            Vector2 delta;
+            if (held && !was)
+            {
+                phase = TouchPhase.Began;
+                delta = Vector2.Zero;
+            }
+            else if (!held)
+            {
+                phase = TouchPhase.Ended;
+                delta = position - fingerLast[id];
+            }
+            else
+            {
+                delta = position - fingerLast[id];
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            touches[touchCount++] = new Touch(id, position, delta, phase);
+            fingerLast[id] = position;
+            fingerWas[id] = held;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Tovrane.Engine;
+
+/// <summary>Per-world application and screen settings; the host fills them in.</summary>
+public sealed class AppState
+{
+    public string PersistentDataPath { get; set; } = DefaultDataPath();
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int VSyncCount { get; set; } = 1;
+
+    public bool IsFocused { get; set; } = true;
+
+    public bool RunInBackground { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    public float Dpi { get; set; } = 96f;
+
+    public int SleepTimeout { get; set; } = -2;
+
+    public bool IsHeadless { get; set; } = true;
+
+    /// <summary>Raised when the game asks to quit; the host closes the window.</summary>
+    public event Action? QuitRequestedEvent;
+
+    internal void RequestQuit()
+    {
+        QuitRequested = true;
+        QuitRequestedEvent?.Invoke();
+    }
+
+    /// <summary>The per-user data folder of the game.</summary>
+    public static string DefaultDataPath()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+        {
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        return Path.Combine(root, "Tovrane");
+    }
+}

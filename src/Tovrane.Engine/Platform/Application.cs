@@ -1,0 +1,33 @@
+namespace Tovrane.Engine;
+
+/// <summary>Application-wide settings of the current world.</summary>
+public static class Application
+{
+    private static AppState State => World.Current.App;
+
+    /// <summary>The folder the save file lives in.</summary>
+    public static string PersistentDataPath => State.PersistentDataPath;
+
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
+
+    public static bool IsFocused => State.IsFocused;
+
+    public static bool RunInBackground
+    {
+        get => State.RunInBackground;
+        set => State.RunInBackground = value;
+    }
+
+    public static bool IsPlaying => World.CurrentOrNull is not null;
+
+    public static string Version => "1.0";
+
+    public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+
+    /// <summary>Asks the host to close; hooks see OnApplicationQuit first.</summary>
+    public static void Quit() => World.Current.RequestQuit();
+}
