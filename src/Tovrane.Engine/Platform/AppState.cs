@@ -35,13 +35,5 @@ public sealed class AppState
     }
 
     /// <summary>The per-user data folder of the game.</summary>
-    public static string DefaultDataPath()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        return Path.Combine(root, "Tovrane");
-    }
+    public static string DefaultDataPath() => Storage.SaveFolder.PlatformFolder();
 }

@@ -209,8 +209,7 @@ public sealed class KeyValueSaveFile
         }
     }
 
-    // ENGINE-SWAP: engine log
-    private static void Warn(string message) => Console.Error.WriteLine(message);
+    private static void Warn(string message) => Log.Warning(message);
 
-    private static void Fail(string message) => Console.Error.WriteLine(message);
+    private static void Fail(string message) => Log.Error(message);
 }

@@ -1,25 +1,15 @@
 namespace Tovrane.Engine.Storage;
 
-/// <summary>Where the player's save files live: a folder given by the host, else the platform's per-user data folder.</summary>
+/// <summary>The platform's per-user data folder of the game (the host may give another with a command-line folder).</summary>
 public static class SaveFolder
 {
     /// <summary>The name of the game's folder inside the platform data folder.</summary>
     public const string AppFolderName = "Tovrane";
 
-    /// <summary>Set by the host (a command-line folder) or a test; null means the platform folder.</summary>
-    public static string? Override { get; set; }
-
-    /// <summary>The save folder, created when missing.</summary>
-    public static string Resolve()
-    {
-        string folder = Override ?? PlatformFolder();
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     /// <summary>
     /// $XDG_DATA_HOME or ~/.local/share on Linux, the local application data on Windows,
-    /// Application Support on macOS; asked with Create so a fresh machine gets the folder.
+    /// Application Support on macOS; asked with Create so a fresh machine gets the folder
+    /// instead of falling back to the working directory.
     /// </summary>
     public static string PlatformFolder()
     {

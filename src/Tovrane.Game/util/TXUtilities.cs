@@ -60,9 +60,5 @@ public static partial class TXUtilities
         }
     }
 
-    private static void LogHandlerException(Exception e)
-    {
-        // ENGINE-SWAP
-        Console.Error.WriteLine(e);
-    }
+    private static void LogHandlerException(Exception e) => Tovrane.Engine.Log.Exception(e);
 }
