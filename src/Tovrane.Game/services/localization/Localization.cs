@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text;
+using Tovrane.Engine;
+using Tovrane.Util;
+
+namespace Tovrane.Services;
+
+/// <summary>Translates text keys into the current language; in <c>standard</c> every key is its own text.</summary>
+public sealed partial class Localization
+{
+    private static Localization? current;
+
+    private ILocalizationReader reader = new LocalizationReader();
+    private Dictionary<string, string> dictionary = new(StringComparer.Ordinal);
+    private Languages currentLanguage = Languages.standard;
+
+    private Localization()
+    {
+        Setup(Languages.standard);
+    }
+
+    /// <summary>Raised after every completed language switch.</summary>
+    public static event Action? changed;
+
+    /// <summary>The process-wide instance, made on first use.</summary>
+    public static Localization instance => current ??= new Localization();
+
+    public static Languages Current
+    {
+        get => instance.currentLanguage;
+        set => instance.Setup(value);
+    }
+
+    /// <summary>The file reader; tests and tools may replace it.</summary>
+    public ILocalizationReader localizationReader
+    {
+        get => reader;
+        set => reader = value ?? new LocalizationReader();
+    }
+
+    public static void Initialize() => _ = instance;
+
+    /// <summary>Drops the instance so the next use starts from <c>standard</c> again.</summary>
+    internal static void ResetForTests() => current = null;
+
+    public static string Get(string value) => instance.Translate(value);
+
+    public static string Get(string format, object? arg0) => Format(format, arg0);
+
+    public static string Get(string format, object? arg0, object? arg1) => Format(format, arg0, arg1);
+
+    public static string Get(string format, object? arg0, object? arg1, object? arg2) => Format(format, arg0, arg1, arg2);
+
+    public static string Get(string format, params object?[] args) => Format(format, args);
+
+    /// <summary>Switches language; <c>standard</c> leaves the current translations in force.</summary>
+    public void Setup(Languages language)
+    {
+        if (language == Languages.standard)
+        {
+            return;
+        }
+        try
+        {
+            reader.Read(language.ToString(), ref dictionary);
+        }
+        catch (Exception e)
+        {
+            // A broken file must not take the game down: the language simply does not switch.
+            Log.Error($"Localization: could not read {language} from \"{LocalizationReader.path}\": {e.Message}");
+            return;
+        }
+        currentLanguage = language;
+        TXUtilities.SafeExecute(changed);
+    }
+
+    public string Translate(string key)
+    {
+        if (currentLanguage == Languages.standard)
+        {
+            return key;
+        }
+        var formatted = LocalizationReader.FormatWrite(key);
+        if (dictionary.TryGetValue(formatted, out var text) && !string.IsNullOrEmpty(text))
+        {
+            return text.Replace(" | ", "\n", StringComparison.Ordinal);
+        }
+        return MissingMarker(formatted, currentLanguage);
+    }
+
+    internal static string MissingMarker(string formattedKey, Languages language)
+    {
+        var sb = new StringBuilder("##");
+        sb.Append(formattedKey.ToUpperInvariant().Replace(' ', '_'));
+        sb.Append('_').Append(language.ToString()).Append("_MISSING");
+        return sb.ToString();
+    }
+
+    private static string Format(string format, params object?[] args)
+        => string.Format(CultureInfo.InvariantCulture, instance.Translate(format), args);
+}
