@@ -12,6 +12,12 @@ public static class GameInput
 
     public static event Action? inputResume;
 
+    internal static void ResetStatics()
+    {
+        inputSuspend = null;
+        inputResume = null;
+    }
+
     public static void Enable() => TXUtilities.SafeExecute(inputResume);
 
     public static void Disable() => TXUtilities.SafeExecute(inputSuspend);

@@ -46,6 +46,18 @@ public partial class GameManager : PersistentBehaviour<GameManager>
 
     public SpawnManager spawnManager { get; private set; } = null!;
 
+    internal static void ResetStatics()
+    {
+        instance = null;
+        loadStarted = null;
+        loadFinished = null;
+        unLoadFinished = null;
+        levelCompleted = null;
+        levelFailed = null;
+        scenesLoaded.Clear();
+        dependencyList.Clear();
+    }
+
     public static void LoadSavepoint(SavepointManager.SavepointIndex index)
     {
         if (IsAlive())

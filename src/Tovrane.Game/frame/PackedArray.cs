@@ -41,6 +41,18 @@ public class PackedArray<T>
     /// <summary>The entry in slot <paramref name="index"/> (0..Size-1).</summary>
     public T TargetAt(int index) => targets[index]!;
 
+    /// <summary>Drops every entry and issues handles from 0 again, as a fresh array would.</summary>
+    public void Clear()
+    {
+        Array.Clear(targets);
+        for (int i = 0; i < handles.Length; i++)
+        {
+            handles[i] = i;
+        }
+
+        size = 0;
+    }
+
     /// <summary>Stores <paramref name="target"/> and returns its handle; the caller keeps Size below Capacity.</summary>
     public int Insert(T target)
     {

@@ -9,6 +9,8 @@ public class SpawnManager
 {
     public static event Action? mainCharacterSpawned;
 
+    internal static void ResetStatics() => mainCharacterSpawned = null;
+
     public IEnumerator SpawnAtSavepoint(int spawnSubsceneIndex, int spawnSavepointIndex)
     {
         TXUtilities.SafeExecute(mainCharacterSpawned);

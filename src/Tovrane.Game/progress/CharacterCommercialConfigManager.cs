@@ -1,7 +1,9 @@
+using Tovrane.Engine;
+
 namespace Tovrane.Progress;
 
 /// <summary>The character prices, turned into a table indexed by character slot on creation.</summary>
-public partial class CharacterCommercialConfigManager
+public partial class CharacterCommercialConfigManager : Behaviour
 {
     public List<CommercialCharacterItem> CharCommercialConfigs = new();
     public CommercialCharacterItem[] CharCommercialConfigsRuntime = [];
@@ -12,4 +14,6 @@ public partial class CharacterCommercialConfigManager
         CharCommercialConfigs.Sort(static (a, b) => a.CharacterID.CompareTo(b.CharacterID));
         CharCommercialConfigsRuntime = CharCommercialConfigs.ToArray();
     }
+
+    protected override void Awake() => BuildRuntimeTables();
 }

@@ -1,3 +1,5 @@
+using Tovrane.Engine;
+
 namespace Tovrane.Progress;
 
 /// <summary>The price of one character and the model the game spawns for it.</summary>
@@ -17,8 +19,8 @@ public class CommercialCharacterItem
     /// <summary>Name of the portrait picture shown on the character screen.</summary>
     public string? CharacterPortrait;
 
-    /// <summary>Builds the character's model; null when none is set.</summary>
-    public Func<object>? CharacterModelTemplate;
+    /// <summary>The model template the game manager spawns for this character.</summary>
+    public GameObject? CharacterModelTemplate;
 
     public bool IsPriceTypeAd() => PriceType == ITEMTYPE.AD;
 }

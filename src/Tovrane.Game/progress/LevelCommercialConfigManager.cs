@@ -1,7 +1,9 @@
+using Tovrane.Engine;
+
 namespace Tovrane.Progress;
 
 /// <summary>The per-level reward settings, turned into a table indexed by level on creation.</summary>
-public partial class LevelCommercialConfigManager
+public partial class LevelCommercialConfigManager : Behaviour
 {
     public List<LevelCommercialConfig> LevelCommercialConfigs = new();
     public LevelCommercialConfig[] LevelCommercialConfigsRuntime = [];
@@ -20,4 +22,6 @@ public partial class LevelCommercialConfigManager
             LevelGainsRuntime[i] = LevelCommercialConfigs[i].HasGain();
         }
     }
+
+    protected override void Awake() => BuildRuntimeTables();
 }

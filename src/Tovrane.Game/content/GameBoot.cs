@@ -1,0 +1,51 @@
+using Tovrane.Engine;
+using Tovrane.Flow;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Screens;
+using Tovrane.Services;
+
+namespace Tovrane.Content;
+
+/// <summary>The game's entry point for a host: registers every scene builder and loads the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene a fresh world opens with.</summary>
+    public const string FirstScene = MasterScene.Name;
+
+    /// <summary>Registers every scene builder of the game in the world's catalogue.</summary>
+    public static void Register(World world)
+    {
+        world.Scenes.Catalogue.Register(MasterScene.Name, MasterScene.Build);
+        world.Scenes.Catalogue.Register(FlatTestLevel.Name, FlatTestLevel.Build);
+    }
+
+    /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>
+    public static void Start(World world)
+    {
+        ResetStatics();
+        Register(world);
+        world.MakeCurrent();
+        SceneManager.LoadScene(FirstScene, LoadSceneMode.Single);
+    }
+
+    /// <summary>
+    /// Forgets the process-wide state of an earlier world: manager instances, listeners of
+    /// the hub events and handlers of the framework notifications. A host that makes a
+    /// fresh world (a test, a restart) calls this first.
+    /// </summary>
+    public static void ResetStatics()
+    {
+        GameManager.ResetStatics();
+        SpawnManager.ResetStatics();
+        GameInput.ResetStatics();
+        SavepointManager.instance = null;
+        GameLogicCommunicationManager.ResetStatics();
+        UICommunicationManager.ResetStatics();
+        IngameManager.ResetStatics();
+        GameStatusDataManager.Instance = null;
+        SerializationManager.Instance = null;
+        ServicesManager.Instance = null;
+        SceneChangeManager.Instance = null;
+    }
+}

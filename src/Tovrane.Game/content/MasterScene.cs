@@ -1,0 +1,74 @@
+using Tovrane.Engine;
+using Tovrane.Engine.Audio;
+using Tovrane.Flow;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Screens;
+using Tovrane.Services;
+
+namespace Tovrane.Content;
+
+/// <summary>
+/// The master scene: the persistent managers, in the order their start-up needs. The
+/// saved status starts before the sound manager (which reads its switches) and before the
+/// in-level state machine (whose first level query would otherwise skip the migration
+/// that writes a fresh install's save at once).
+/// </summary>
+public static class MasterScene
+{
+    public const string Name = "Master_Tovrane";
+
+    /// <summary>The level subscenes, in level order.</summary>
+    public static readonly string[] LevelSceneNames = [FlatTestLevel.Name];
+
+    public static void Build(Scene scene)
+    {
+        var frame = new GameObject("GameManager");
+        GameManager gameManager = frame.AddComponent<GameManager>();
+        gameManager.scenes.AddRange(LevelSceneNames);
+        gameManager.sceneNames.AddRange(LevelSceneNames);
+        frame.AddComponent<SavepointManager>();
+
+        var hubs = new GameObject("CommunicationManagers");
+        hubs.AddComponent<GameLogicCommunicationManager>();
+        hubs.AddComponent<UICommunicationManager>();
+
+        var status = new GameObject("GameStatusDataManager");
+        status.AddComponent<GameStatusDataManager>();
+        new GameObject("SerializationManager").AddComponent<SerializationManager>();
+
+        BuildServices();
+
+        new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
+        new GameObject("IngameManager").AddComponent<IngameManager>();
+
+        // Marks this as the master scene: levels load as subscenes beside it.
+        new GameObject("Workspace").AddComponent<Workspace>();
+    }
+
+    private static void BuildServices()
+    {
+        var services = new GameObject("ServicesManager");
+        ServicesManager holder = services.AddComponent<ServicesManager>();
+
+        var soundObject = new GameObject("SoundManager");
+        soundObject.Transform.SetParent(services.Transform, false);
+        SoundManager sound = soundObject.AddComponent<SoundManager>();
+        sound.soundSource = Child(soundObject, "SoundSource").AddComponent<AudioSource>();
+        sound.musicSource = Child(soundObject, "MusicSource").AddComponent<AudioSource>();
+        sound.musicSource.Volume = 0f;
+        SoundLibrary.Assign(sound);
+        holder.soundManager = sound;
+
+        holder.adManager = Child(services, "AdManager").AddComponent<AdManager>();
+        holder.characterContainer = Child(services, "CharacterContainer").AddComponent<CharacterContainer>();
+        holder.leaderboardManager = Child(services, "LeaderboardManager").AddComponent<LeaderboardManager>();
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+}

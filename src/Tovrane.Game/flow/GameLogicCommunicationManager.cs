@@ -1,0 +1,197 @@
+using Tovrane.Engine;
+using Tovrane.Frame;
+
+namespace Tovrane.Flow;
+
+/// <summary>
+/// The logic side's hub: carries out the UI side's level commands and turns the logic
+/// side's own notifications into events of the UI hub.
+/// </summary>
+public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLogicCommunicationManager>,
+    IFastEventListener,
+    IFastEventExListener<SavepointManager.SavepointIndex>,
+    IFastEventExListener<Transform>,
+    IFastEventExListener<GameObject>
+{
+    public static readonly FastEvent PauseGame_Logic_Event = new(8);
+    public static readonly FastEvent ResumeGame_Logic_Event = new(8);
+    public static readonly FastEvent EndGame_Logic_Event = new(8);
+    public static readonly FastEventEx<SavepointManager.SavepointIndex> Respawn_Logic_EventEx = new(8);
+    public static readonly FastEventEx<SavepointManager.SavepointIndex> LoadLevel_Logic_EventEx = new(8);
+    public static readonly FastEventEx<SavepointManager.SavepointIndex> UnloadLevel_Logic_EventEx = new(8);
+    public static readonly FastEvent DisableCamera_Logic_Event = new(8);
+    public static readonly FastEvent EnableCamera_Logic_Event = new(8);
+    public static readonly FastEventEx<Transform> ActivateCharacter_Logic_EventEx = new(8);
+    public static readonly FastEvent DeactivateCharacter_Logic_Event = new(8);
+    public static readonly FastEventEx<GameObject> ReplaceCharacterModel_LogicEventEx = new(8);
+
+    /// <summary>The tag that marks the main camera's object.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    private int pauseGame_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int resumeGame_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int endGame_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int respawn_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int loadLevel_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int unloadLevel_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int disableCamera_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int enableCamera_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int activateCharacter_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int deactivateCharacter_Logic_Handle = FastEvent.FREE_HANDLE;
+    private int replaceCharacterModel_Logic_Handle = FastEvent.FREE_HANDLE;
+
+    // The camera this hub switched off, so that switching it on again can find it.
+    private GameObject? disabledCamera;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        PauseGame_Logic_Event.Clear();
+        ResumeGame_Logic_Event.Clear();
+        EndGame_Logic_Event.Clear();
+        Respawn_Logic_EventEx.Clear();
+        LoadLevel_Logic_EventEx.Clear();
+        UnloadLevel_Logic_EventEx.Clear();
+        DisableCamera_Logic_Event.Clear();
+        EnableCamera_Logic_Event.Clear();
+        ActivateCharacter_Logic_EventEx.Clear();
+        DeactivateCharacter_Logic_Event.Clear();
+        ReplaceCharacterModel_LogicEventEx.Clear();
+    }
+
+    public static void GetCurrentSavePoint(out int subsceneIndex) => subsceneIndex = -1;
+
+    public static void SaveGame(int subsceneIndex, int savepointIndex)
+    {
+    }
+
+    public static bool IsMainSceneReady() => true;
+
+    public static LEVELMODE GetLevelMode() => UICommunicationManager.GetLevelMode();
+
+    public override void Initialize()
+    {
+        PauseGame_Logic_Event.Register(this, ref pauseGame_Logic_Handle);
+        ResumeGame_Logic_Event.Register(this, ref resumeGame_Logic_Handle);
+        EndGame_Logic_Event.Register(this, ref endGame_Logic_Handle);
+        Respawn_Logic_EventEx.Register(this, ref respawn_Logic_Handle);
+        LoadLevel_Logic_EventEx.Register(this, ref loadLevel_Logic_Handle);
+        UnloadLevel_Logic_EventEx.Register(this, ref unloadLevel_Logic_Handle);
+        DisableCamera_Logic_Event.Register(this, ref disableCamera_Logic_Handle);
+        EnableCamera_Logic_Event.Register(this, ref enableCamera_Logic_Handle);
+        ActivateCharacter_Logic_EventEx.Register(this, ref activateCharacter_Logic_Handle);
+        DeactivateCharacter_Logic_Event.Register(this, ref deactivateCharacter_Logic_Handle);
+        ReplaceCharacterModel_LogicEventEx.Register(this, ref replaceCharacterModel_Logic_Handle);
+        GameManager.loadFinished += HandleLoadLevelFinished;
+        GameManager.unLoadFinished += HandleUnLoadLevelFinished;
+        SpawnManager.mainCharacterSpawned += HandleCharacterSpawned;
+    }
+
+    public override void Shutdown()
+    {
+        GameManager.unLoadFinished -= HandleUnLoadLevelFinished;
+        GameManager.loadFinished -= HandleLoadLevelFinished;
+        SpawnManager.mainCharacterSpawned -= HandleCharacterSpawned;
+        PauseGame_Logic_Event.Unregister(ref pauseGame_Logic_Handle);
+        ResumeGame_Logic_Event.Unregister(ref resumeGame_Logic_Handle);
+        EndGame_Logic_Event.Unregister(ref endGame_Logic_Handle);
+        Respawn_Logic_EventEx.Unregister(ref respawn_Logic_Handle);
+        LoadLevel_Logic_EventEx.Unregister(ref loadLevel_Logic_Handle);
+        UnloadLevel_Logic_EventEx.Unregister(ref unloadLevel_Logic_Handle);
+        DisableCamera_Logic_Event.Unregister(ref disableCamera_Logic_Handle);
+        EnableCamera_Logic_Event.Unregister(ref enableCamera_Logic_Handle);
+        ActivateCharacter_Logic_EventEx.Unregister(ref activateCharacter_Logic_Handle);
+        DeactivateCharacter_Logic_Event.Unregister(ref deactivateCharacter_Logic_Handle);
+        ReplaceCharacterModel_LogicEventEx.Unregister(ref replaceCharacterModel_Logic_Handle);
+    }
+
+    public void OnFastEvent(FastEvent sender)
+    {
+        if (sender == PauseGame_Logic_Event || sender == ResumeGame_Logic_Event || sender == EndGame_Logic_Event)
+        {
+            return;
+        }
+
+        if (sender == DisableCamera_Logic_Event)
+        {
+            GameObject? camera = GameObject.FindWithTag(MainCameraTag);
+            if (camera is not null)
+            {
+                disabledCamera = camera;
+                camera.SetActive(false);
+            }
+        }
+        else if (sender == EnableCamera_Logic_Event)
+        {
+            GameObject? camera = GameObject.FindWithTag(MainCameraTag) ?? (disabledCamera ? disabledCamera : null);
+            disabledCamera = null;
+            camera?.SetActive(true);
+        }
+    }
+
+    public void OnFastEventEx(FastEventEx<SavepointManager.SavepointIndex> sender, ref SavepointManager.SavepointIndex arg)
+    {
+        // Input goes on before every request, so a level always starts with input on.
+        if (sender == LoadLevel_Logic_EventEx)
+        {
+            GameInput.Enable();
+            GameManager.LoadSavepoint(arg);
+        }
+        else if (sender == Respawn_Logic_EventEx)
+        {
+            GameInput.Enable();
+            GameManager.Respawn(arg);
+        }
+        else if (sender == UnloadLevel_Logic_EventEx)
+        {
+            GameInput.Enable();
+            GameManager gm = GameManager.instance!;
+            gm.StartCoroutine(gm.BeginUnloadAllCullers_WaiUntilDone(arg));
+        }
+    }
+
+    public void OnFastEventEx(FastEventEx<Transform> sender, ref Transform arg) =>
+        StartCoroutine(GameManager.instance!.spawnManager.SpawnAtTransform(arg));
+
+    public void OnFastEventEx(FastEventEx<GameObject> sender, ref GameObject arg) =>
+        GameManager.instance!.CharacterModel = arg;
+
+    public void HandlePlayerDied()
+    {
+        GameManager.FailLevel();
+        UICommunicationManager.PlayerDied_UI_Event.Dispatch();
+    }
+
+    public void HandleCompletedLevel()
+    {
+        GameManager.CompleteLevel();
+        UICommunicationManager.CompletedLevel_UI_Event.Dispatch();
+    }
+
+    public void HandleLoadLevelFinished(GameManager.Load load, Savepoint.CharacterType characterType)
+    {
+        if (load != GameManager.Load.StartupNull)
+        {
+            GameInput.Enable();
+        }
+
+        UICommunicationManager.LoadLevelFinished_UI_EventEx.Dispatch(ref load);
+    }
+
+    public void HandleUnLoadLevelFinished() => UICommunicationManager.UnLoadLevelFinished_UI_Event.Dispatch();
+
+    public void HandleCharacterSpawned() => UICommunicationManager.CharacterSpawned_UI_Event.Dispatch();
+
+    /// <summary>The entry point for coin pickups.</summary>
+    public void HandleCoinCollected(int CoinCount, System.Numerics.Vector3 CoinPos, System.Numerics.Vector3 CoinSize)
+    {
+        var data = new CoinData(CoinCount, CoinPos, CoinSize);
+        UICommunicationManager.CoinCollected_UI_EventEx.Dispatch(ref data);
+    }
+
+    public void SuspendGameLogic() => GameInput.Disable();
+
+    public int GetAvaliableLevelCount() => SavepointManager.SubsceneCount;
+
+    private void UnsuspendGameLogic() => GameInput.Enable();
+}

@@ -1,0 +1,162 @@
+using Tovrane.Engine;
+using Tovrane.Progress;
+
+namespace Tovrane.Flow;
+
+/// <summary>
+/// The state machine of the level being played. Every change of state is told to the
+/// screens through <see cref="GameStateChanged"/>; entering a state also drives the music
+/// and prepares the level's counters.
+/// </summary>
+public partial class IngameManager : Behaviour
+{
+    public static IngameManager? Instance;
+
+    /// <summary>When not 0, the level index used at start instead of the saved one.</summary>
+    public int testingLevel;
+
+    public float reviveWaitTime = 5f;
+
+    public Dictionary<int, int> FailCount = new();
+    public float TimeElapsedCurrentLevel;
+    public bool CurrentLevelSkiped;
+    public int NumEarnedCoinsShow;
+
+    private IngameState ingameState = IngameState.Ingame_GameOver;
+
+    public static event Action<IngameState> GameStateChanged = static _ => { };
+
+    public float ReviveWaitTime => reviveWaitTime;
+
+    public int CurrentLevel { get; set; }
+
+    public int RewardTime { get; private set; }
+
+    public bool IsRevived { get; set; }
+
+    public IngameState IngameState
+    {
+        get => ingameState;
+        private set
+        {
+            if (ingameState == value)
+            {
+                return;
+            }
+
+            ingameState = value;
+            GameStateChanged(value);
+        }
+    }
+
+    public int CurrentLevelShow => CurrentLevel + 1;
+
+    public int CurrentVirtualLevel
+    {
+        get
+        {
+            GameStatusDataManager s = GameStatusDataManager.Instance!;
+            return CurrentLevel + (s.AvailableLevelCount * s.LifetimeDataCollector.NumLoopsCompleted);
+        }
+    }
+
+    public int CurrentVirtualLevelShow => CurrentVirtualLevel + 1;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        GameStateChanged = static _ => { };
+    }
+
+    public void Reset(int subsceneIndex)
+    {
+        IsRevived = false;
+        CurrentLevel = subsceneIndex;
+        RewardTime = 0;
+    }
+
+    public void PlayingGame()
+    {
+        IngameState = IngameState.Ingame_Playing;
+        GameStatusDataManager s = GameStatusDataManager.Instance!;
+        s.LevelDataCollector.Init(CurrentLevel != s.DailyDataCollector.LastLevelIndex);
+        if (IsRevived)
+        {
+            ResumeBackgroundMusic(MusicDelay);
+        }
+        else
+        {
+            PlayBackgroundMusic(Services.ServicesManager.Instance!.soundManager!.backgroundMusicClip, MusicDelay);
+        }
+    }
+
+    public void Revive()
+    {
+        IngameState = IngameState.Ingame_Revive;
+        PauseBackgroundMusic(MusicDelay);
+    }
+
+    public void GameOver()
+    {
+        IngameState = IngameState.Ingame_GameOver;
+        StopBackgroundMusic(0f);
+    }
+
+    public void CompletedLevel()
+    {
+        IngameState = IngameState.Ingame_CompletedLevel;
+        StopBackgroundMusic(0f);
+        Services.SoundManager sound = Services.ServicesManager.Instance!.soundManager!;
+        sound.PlayOneSound(sound.completedLevel);
+    }
+
+    public void HandlePlayerDied(float delayTime) => StartCoroutine(CRPlayerDied(delayTime));
+
+    public void SetContinueGame()
+    {
+        IsRevived = true;
+        PlayingGame();
+    }
+
+    public void SetRewardime(int amount) => RewardTime = amount;
+
+    /// <summary>Changes the state without telling anybody.</summary>
+    public void SetGameStateSpecial(IngameState _ingameState) => ingameState = _ingameState;
+
+    public void MoveCompleteLevelEffects(System.Numerics.Vector3 pos)
+    {
+    }
+
+    public void EnableCollectableStairItems()
+    {
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is null || !Instance)
+        {
+            Instance = this;
+            DontDestroyOnLoad(GameObject);
+            return;
+        }
+
+        // The newest state machine wins: the older one's object goes.
+        Destroy(Instance.GameObject);
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        IsRevived = false;
+        RewardTime = 0;
+        CurrentLevel = testingLevel != 0 ? testingLevel : UICommunicationManager.GetCurrentLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}

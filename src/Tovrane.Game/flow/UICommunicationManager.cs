@@ -1,0 +1,192 @@
+using Tovrane.Engine;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Screens;
+using Tovrane.Services;
+
+namespace Tovrane.Flow;
+
+/// <summary>
+/// The UI side's hub: hears what the logic side reports and drives the scene change
+/// manager and the in-level state machine; offers the UI side one call per command.
+/// </summary>
+public partial class UICommunicationManager : PersistentBehaviour<UICommunicationManager>,
+    IFastEventListener,
+    IFastEventExListener<GameManager.Load>,
+    IFastEventExListener<CoinData>
+{
+    public static readonly FastEvent PlayerDied_UI_Event = new(8);
+    public static readonly FastEvent CompletedLevel_UI_Event = new(8);
+    public static readonly FastEventEx<GameManager.Load> LoadLevelFinished_UI_EventEx = new(8);
+    public static readonly FastEvent UnLoadLevelFinished_UI_Event = new(8);
+    public static readonly FastEvent CharacterSpawned_UI_Event = new(8);
+    public static readonly FastEventEx<CoinData> CoinCollected_UI_EventEx = new(8);
+
+    private int playerDied_UI_Handle = FastEvent.FREE_HANDLE;
+    private int completedLevel_UI_Handle = FastEvent.FREE_HANDLE;
+    private int loadLevelFinished_UI_Handle = FastEvent.FREE_HANDLE;
+    private int unLoadLevelFinished_UI_Handle = FastEvent.FREE_HANDLE;
+    private int characterSpawned_UI_Handle = FastEvent.FREE_HANDLE;
+    private int coinCollected_UI_Handle = FastEvent.FREE_HANDLE;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        PlayerDied_UI_Event.Clear();
+        CompletedLevel_UI_Event.Clear();
+        LoadLevelFinished_UI_EventEx.Clear();
+        UnLoadLevelFinished_UI_Event.Clear();
+        CharacterSpawned_UI_Event.Clear();
+        CoinCollected_UI_EventEx.Clear();
+    }
+
+    /// <summary>
+    /// The level to open: after the save version was raised (or on a fresh install) the
+    /// highest completed level, once; afterwards the saved level.
+    /// </summary>
+    public static int GetCurrentLevel()
+    {
+        GameStatusDataManager s = GameStatusDataManager.Instance!;
+        if (s.Version > s.LastVersion)
+        {
+            s.LastVersion = s.Version;
+            return s.LifetimeDataCollector.MaxLevelIndexCompleted;
+        }
+
+        return Math.Max(s.LifetimeDataCollector.SavedLevelIndex, 0);
+    }
+
+    public static int GetNextLevel() => GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex + 1;
+
+    public static int GetCurrentSavepointIndex() => 0;
+
+    /// <summary>A skipped level: input off, nothing written; the end-of-level flow settles progress.</summary>
+    public static void ForceCompletedGame(int subsceneIndex, int savepointIndex)
+    {
+        GameLogicCommunicationManager.instance!.SuspendGameLogic();
+        GameLogicCommunicationManager.SaveGame(subsceneIndex, savepointIndex);
+    }
+
+    public static bool IsMainSceneReady() => GameLogicCommunicationManager.IsMainSceneReady();
+
+    public static GameLogicCommunicationManager.LEVELMODE GetLevelMode() => GameLogicCommunicationManager.LEVELMODE.NORMAL;
+
+    public static bool CurrentLevelIsNormal() => true;
+
+    public override void Initialize()
+    {
+        PlayerDied_UI_Event.Register(this, ref playerDied_UI_Handle);
+        CompletedLevel_UI_Event.Register(this, ref completedLevel_UI_Handle);
+        LoadLevelFinished_UI_EventEx.Register(this, ref loadLevelFinished_UI_Handle);
+        UnLoadLevelFinished_UI_Event.Register(this, ref unLoadLevelFinished_UI_Handle);
+        CharacterSpawned_UI_Event.Register(this, ref characterSpawned_UI_Handle);
+        CoinCollected_UI_EventEx.Register(this, ref coinCollected_UI_Handle);
+    }
+
+    public override void Shutdown()
+    {
+        PlayerDied_UI_Event.Unregister(ref playerDied_UI_Handle);
+        CompletedLevel_UI_Event.Unregister(ref completedLevel_UI_Handle);
+        LoadLevelFinished_UI_EventEx.Unregister(ref loadLevelFinished_UI_Handle);
+        UnLoadLevelFinished_UI_Event.Unregister(ref unLoadLevelFinished_UI_Handle);
+        CharacterSpawned_UI_Event.Unregister(ref characterSpawned_UI_Handle);
+        CoinCollected_UI_EventEx.Unregister(ref coinCollected_UI_Handle);
+    }
+
+    public void OnFastEvent(FastEvent sender)
+    {
+        if (sender == PlayerDied_UI_Event)
+        {
+            HandleSuspendGameLogic();
+            IngameManager.Instance!.HandlePlayerDied(0f);
+        }
+        else if (sender == CompletedLevel_UI_Event)
+        {
+            HandleSuspendGameLogic();
+            IngameManager.Instance!.CompletedLevel();
+        }
+        else if (sender == UnLoadLevelFinished_UI_Event)
+        {
+            SceneChangeManager.Instance!.OnUnLoadIngameFinished();
+        }
+        else if (sender == CharacterSpawned_UI_Event)
+        {
+            SceneChangeManager.Instance!.OnCharacterSpawned();
+        }
+    }
+
+    public void OnFastEventEx(FastEventEx<GameManager.Load> sender, ref GameManager.Load arg)
+    {
+        if (arg != GameManager.Load.StartupNull)
+        {
+            SceneChangeManager.Instance!.OnLoadIngameFinished();
+        }
+
+        UIReset();
+        if (arg != GameManager.Load.StartupNull)
+        {
+            IngameManager.Instance!.PlayingGame();
+        }
+    }
+
+    public void OnFastEventEx(FastEventEx<CoinData> sender, ref CoinData arg)
+    {
+        ServicesManager.Instance!.soundManager!.PlayOneSound(ServicesManager.Instance.soundManager.coin);
+        GameStatusDataManager.Instance!.LevelDataCollector.NumEarnedCoin += arg.CoinCount;
+    }
+
+    public void HandlePauseGame() => GameLogicCommunicationManager.PauseGame_Logic_Event.Dispatch();
+
+    public void HandleResumeGame() => GameLogicCommunicationManager.ResumeGame_Logic_Event.Dispatch();
+
+    public void HandleEndGame() => GameLogicCommunicationManager.EndGame_Logic_Event.Dispatch();
+
+    /// <summary>Loads the current level again from its start, through the load event.</summary>
+    public void HandleRespawn()
+    {
+        var position = new SavepointManager.SavepointIndex(IngameManager.Instance!.CurrentLevel, 0);
+        GameLogicCommunicationManager.LoadLevel_Logic_EventEx.Dispatch(ref position);
+    }
+
+    /// <summary>Remembers the level being entered (in memory only) and asks the logic side to load it.</summary>
+    public void HandleLoadLevel(int subsceneIndex, int savepointIndex)
+    {
+        GameStatusDataManager status = GameStatusDataManager.Instance!;
+        if (subsceneIndex != status.LifetimeDataCollector.SavedLevelIndex)
+        {
+            status.LifetimeDataCollector.SavedLevelIndex = subsceneIndex;
+        }
+
+        var position = new SavepointManager.SavepointIndex(subsceneIndex, savepointIndex);
+        GameLogicCommunicationManager.LoadLevel_Logic_EventEx.Dispatch(ref position);
+    }
+
+    public void HandleUnloadLevel()
+    {
+        var position = new SavepointManager.SavepointIndex(IngameManager.Instance!.CurrentLevel, 0);
+        GameLogicCommunicationManager.UnloadLevel_Logic_EventEx.Dispatch(ref position);
+    }
+
+    public void HandleDisableCamera() => GameLogicCommunicationManager.DisableCamera_Logic_Event.Dispatch();
+
+    public void HandleEnableCamera() => GameLogicCommunicationManager.EnableCamera_Logic_Event.Dispatch();
+
+    public void HandleDeactivateCharacter() => GameLogicCommunicationManager.DeactivateCharacter_Logic_Event.Dispatch();
+
+    public void HandleActivateCharacter(Transform activateTransform) =>
+        GameLogicCommunicationManager.ActivateCharacter_Logic_EventEx.Dispatch(ref activateTransform);
+
+    public void HandleReplaceCharacterModel(GameObject characterModelGO) =>
+        GameLogicCommunicationManager.ReplaceCharacterModel_LogicEventEx.Dispatch(ref characterModelGO);
+
+    public void HandleSuspendGameLogic() => GameLogicCommunicationManager.instance!.SuspendGameLogic();
+
+    /// <summary>Clears the advert results and resets the state machine to the saved level.</summary>
+    public void UIReset()
+    {
+        ServicesManager.Instance!.Reset();
+        IngameManager.Instance!.Reset(GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex);
+    }
+
+    public int GetAvaliableLevelCount() => GameLogicCommunicationManager.instance!.GetAvaliableLevelCount();
+}

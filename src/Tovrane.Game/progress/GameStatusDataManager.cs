@@ -1,0 +1,64 @@
+using System.Collections;
+using Tovrane.Engine;
+using Tovrane.Flow;
+
+namespace Tovrane.Progress;
+
+/// <summary>
+/// The player's progress in memory for the whole process; loads it from the save file at
+/// start-up, migrates an older save version, and writes it back when asked.
+/// </summary>
+public partial class GameStatusDataManager : Behaviour
+{
+    public static GameStatusDataManager? Instance;
+
+    /// <summary>
+    /// Loads the save file and sets <see cref="InitFinished"/>. Whatever the file holds
+    /// (or fails to hold), the start-up ends with the flag set, since the first level
+    /// opens only after it.
+    /// </summary>
+    public void Init()
+    {
+        LevelDataCollector.Init(true);
+        DailyDataCollector.Init();
+        LifetimeDataCollector.Init();
+        UICaption.Init();
+        LoadFromFile(Application.PersistentDataPath);
+        AvailableLevelCount = UICommunicationManager.instance!.GetAvaliableLevelCount();
+        IngameManager.Instance!.NumEarnedCoinsShow = LifetimeDataCollector.NumEarnedCoins;
+        InitFinished = true;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start() => StartCoroutine(CRStartup());
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private IEnumerator CRStartup()
+    {
+        while (!UICommunicationManager.IsMainSceneReady())
+        {
+            yield return null;
+        }
+
+        Init();
+        IngameManager.Instance!.CurrentLevel = LifetimeDataCollector.SavedLevelIndex;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using Tovrane.Engine;
+using Tovrane.Engine.Audio;
+using Tovrane.Progress;
+
+namespace Tovrane.Services;
+
+/// <summary>
+/// The game's two audio sources (one-shot effects and music) and its named clips; plays
+/// the looping music with short volume ramps and applies the saved sound switches.
+/// </summary>
+public class SoundManager : Behaviour
+{
+    /// <summary>The music volume when fully up.</summary>
+    public const float MusicVolume = 0.2f;
+
+    public AudioSource? soundSource;
+    public AudioSource? musicSource;
+    public SoundClip? button;
+    public SoundClip? collectStair;
+    public SoundClip? buildStair;
+    public SoundClip? coin;
+    public SoundClip? forceBack;
+    public SoundClip? hitObstacle;
+    public SoundClip? completedLevel;
+    public SoundClip? levelFailed;
+    public SoundClip? tick;
+    public SoundClip? unlock;
+    public SoundClip? rewarded;
+    public SoundClip? backgroundMusicClip;
+    public SoundClip? bgmClipHomeScene;
+    public SoundClip? bgmClipCharacterScene;
+    public SoundClip[] bgmPlayList = [];
+
+    public bool IsSoundOff() => GameStatusDataManager.Instance!.UICaption.SoundOn == 0;
+
+    public bool IsMusicOff() => GameStatusDataManager.Instance!.UICaption.MusicOn == 0;
+
+    /// <summary>Plays <paramref name="clip"/> once on the effect source; its mute applies.</summary>
+    public void PlayOneSound(SoundClip? clip) => PlayOneSound(clip?.AudioClip);
+
+    public void PlayOneSound(AudioClip? audioClip)
+    {
+        if (soundSource && audioClip is not null)
+        {
+            soundSource!.PlayOneShot(audioClip);
+        }
+    }
+
+    /// <summary>Sets and loops the clip; with music on, starts it and ramps the volume up.</summary>
+    public void PlayMusic(SoundClip? clip, float volumeUpTime)
+    {
+        if (!musicSource)
+        {
+            return;
+        }
+
+        musicSource!.Clip = clip?.AudioClip;
+        musicSource.Loop = true;
+        if (!IsMusicOff())
+        {
+            musicSource.Play();
+            StartCoroutine(CRVolumeUp(volumeUpTime));
+        }
+    }
+
+    public void PauseMusic() => musicSource?.Pause();
+
+    public void ResumeMusic() => musicSource?.UnPause();
+
+    /// <summary>Stops the music at once; the ramp down that follows is silent and leaves the volume at 0.</summary>
+    public void StopMusic(float volumeDownTime)
+    {
+        if (!musicSource)
+        {
+            return;
+        }
+
+        musicSource!.Stop();
+        StartCoroutine(CRVolumeDown(volumeDownTime));
+    }
+
+    /// <summary>Mutes the effects when the saved switch is on, unmutes them when it is off; the switch is not changed.</summary>
+    public void ToggleSound()
+    {
+        if (soundSource)
+        {
+            soundSource!.Mute = !IsSoundOff();
+        }
+    }
+
+    public void ToggleMusic()
+    {
+        if (!musicSource)
+        {
+            return;
+        }
+
+        musicSource!.Mute = !IsMusicOff();
+        if (!musicSource.Mute && musicSource.Clip is not null)
+        {
+            musicSource.Volume = MusicVolume;
+            musicSource.Play();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (soundSource && IsSoundOff())
+        {
+            soundSource!.Mute = true;
+        }
+
+        if (musicSource && IsMusicOff())
+        {
+            musicSource!.Mute = true;
+        }
+    }
+
+    private IEnumerator CRVolumeUp(float time)
+    {
+        float t = 0f;
+        while (t < time)
+        {
+            t += Time.UnscaledDeltaTime;
+            musicSource!.Volume = MusicVolume * Math.Min(t / time, 1f);
+            yield return null;
+        }
+    }
+
+    private IEnumerator CRVolumeDown(float time)
+    {
+        float t = 0f;
+        float start = musicSource!.Volume;
+        while (t < time)
+        {
+            t += Time.UnscaledDeltaTime;
+            musicSource.Volume = start * (1f - Math.Min(t / time, 1f));
+            yield return null;
+        }
+    }
+}
