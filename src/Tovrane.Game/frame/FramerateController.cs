@@ -1,0 +1,44 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Frame;
+
+/// <summary>Keeps a virtual vertical-sync count and writes it through to the engine when it changes.</summary>
+public sealed class FramerateController : Behaviour
+{
+    public static bool automatic;
+
+    public static int virtualVsyncCount = 1;
+
+    private static int captureFramerate;
+
+    public static int GetRealVSyncCount() => QualitySettings.VSyncCount;
+
+    public static int GetVirtualVSyncCount() => virtualVsyncCount;
+
+    /// <summary>Sets the virtual count; returns the previous one (or the same value when unchanged).</summary>
+    public static int SetVSyncCount(int vSyncCount)
+    {
+        if (vSyncCount == virtualVsyncCount)
+        {
+            return vSyncCount;
+        }
+        var previous = virtualVsyncCount;
+        virtualVsyncCount = vSyncCount;
+        if (QualitySettings.VSyncCount != vSyncCount)
+        {
+            QualitySettings.VSyncCount = vSyncCount;
+        }
+        return previous;
+    }
+
+    public static int GetCaptureFrameRate() => captureFramerate;
+
+    public static int SetCaptureFrameRate(int value)
+    {
+        var previous = captureFramerate;
+        captureFramerate = value;
+        return previous;
+    }
+
+    protected override void Start() => virtualVsyncCount = QualitySettings.VSyncCount;
+}
