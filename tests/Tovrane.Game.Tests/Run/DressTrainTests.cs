@@ -1,0 +1,139 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Run;
+
+namespace Tovrane.Game.Tests.Run;
+
+public sealed class DressTrainTests : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private int WrongCountLogs(string count) =>
+        world.LogEntries.Count(e => e.Level == LogLevel.Error && e.Message == "Wrong Count:" + count);
+
+    [Fact]
+    public void InitKeepsTheRootAndAddsTheNodes()
+    {
+        var rig = new TrainRig(15f);
+        rig.Manager.Init(5);
+        Assert.Equal(5, rig.Nodes);
+        Assert.Equal(6, rig.Points);
+        Assert.Equal(5f, rig.Manager.GetSplinePointValidCountSmooth());
+    }
+
+    [Fact]
+    public void InitWithZeroLogsTheWrongCount()
+    {
+        var rig = new TrainRig(0f);
+        Assert.Equal(0, rig.Nodes);
+        Assert.Equal(1, rig.Points);
+        Assert.Equal(1, WrongCountLogs("0"));
+    }
+
+    [Fact]
+    public void AddingPastCapacityRaisesOnlyTheLogicalCount()
+    {
+        var rig = new TrainRig(45f, maxPoints: 16);
+        Assert.Equal(15, rig.Nodes);
+        rig.Manager.DoAddNodes(3);
+        Assert.Equal(18, rig.Nodes);
+        Assert.Equal(16, rig.Points);
+        Assert.Equal(1, WrongCountLogs("0"));
+
+        rig.Manager.DoAddNode();
+        Assert.Equal(19, rig.Nodes);
+        Assert.Equal(16, rig.Points);
+
+        rig.Manager.DoCutNode(10, false);
+        Assert.Equal(10, rig.Nodes);
+        Assert.Equal(11, rig.Points);
+        Assert.True(rig.Manager.IsNodeValid(9));
+        Assert.False(rig.Manager.IsNodeValid(10));
+    }
+
+    [Fact]
+    public void NegativeCutEmptiesTheTrainDownToTheRoot()
+    {
+        var rig = new TrainRig(30f);
+        rig.Manager.DoCutNode(-2, false);
+        Assert.Equal(0, rig.Nodes);
+        Assert.Equal(1, rig.Points);
+    }
+
+    [Theory]
+    [InlineData(14, 2)]
+    [InlineData(13, 3)]
+    [InlineData(0, 16)]
+    [InlineData(15, 0)]
+    public void CutWithCopyLeavesTheSeveredEndBehind(int at, int copyPoints)
+    {
+        var rig = new TrainRig(45f);
+        rig.Manager.DoCutNode(at, true);
+        Assert.Equal(at, rig.Nodes);
+        Assert.Equal(at + 1, rig.Points);
+        var copies = new List<SpinePointSyncRiverPoint>();
+        rig.Recycle.GetComponentsInChildren(copies, includeInactive: true);
+        if (copyPoints == 0)
+        {
+            Assert.Empty(copies);
+            return;
+        }
+        var copy = Assert.Single(copies);
+        Assert.Equal(SpinePointSyncRiverPoint.CutOffName, copy.GameObject.Name);
+        Assert.Equal(copyPoints, copy.ControlPointCount);
+        Assert.False(copy.Enabled);
+    }
+
+    [Fact]
+    public void CountEventFiresOnlyOnChange()
+    {
+        var rig = new TrainRig(9f);
+        var seen = new List<int>();
+        rig.Manager.OnSplineValidCountChangeEvent += seen.Add;
+        rig.Manager.DoCutNode(3, false);
+        rig.Manager.DoAddNode();
+        rig.Manager.DoCutNode(2, false);
+        Assert.Equal(new[] { 4, 2 }, seen);
+    }
+
+    [Fact]
+    public void NodeColliderCutsAtItsIndexAndKnowsWhenItIsGone()
+    {
+        var rig = new TrainRig(30f);
+        var node = new GameObject("Node5").AddComponent<SplinePointNode>();
+        node.SplinePointMgr = rig.Manager;
+        node.Index = 5;
+        Assert.True(node.IsValid());
+        node.DoCut(false);
+        Assert.Equal(5, rig.Nodes);
+        Assert.False(node.IsValid());
+    }
+
+    [Fact]
+    public void SyncCopiesBonesRelativeToTheSplineAndKeepsWidths()
+    {
+        var rig = new TrainRig(6f);
+        rig.Root.Transform.Position = new Vector3(0f, 0f, 10f);
+        for (var i = 0; i < 4; i++)
+        {
+            var bone = new GameObject("Bone" + i);
+            bone.Transform.Position = new Vector3(i, 1f, 10f - (2f * i));
+            bone.Transform.Rotation = QuaternionEx.Euler(0f, 10f * i, 0f);
+            rig.Sync.Bones.Add(bone.Transform);
+        }
+        world.Step(1);
+        Assert.Equal(3, rig.Points);
+        for (var i = 0; i < rig.Points; i++)
+        {
+            var p = rig.Sync.GetControlPoint(i);
+            Assert.Equal(new Vector3(i, 1f, -2f * i), new Vector3(p.X, p.Y, p.Z));
+            Assert.True(QuaternionEx.Angle(QuaternionEx.Euler(0f, 10f * i, 0f), rig.Sync.GetOrientation(i)) < 0.01f);
+        }
+        Assert.Equal(rig.Sync.SplinePointScale, rig.Sync.GetControlPoint(2).W);
+
+        rig.Manager.SetNodesSmooth(1.5f);
+        Assert.Equal(new Vector3(1.5f, 1f, 7f), rig.Manager.GetSplineTailPosition());
+    }
+}
