@@ -25,6 +25,12 @@ public sealed class AppState
 
     public bool IsHeadless { get; set; } = true;
 
+    /// <summary>Vibration, web addresses and screen capture; the host replaces the logging default.</summary>
+    public IPlatformServices Services { get; set; } = HeadlessPlatformServices.Instance;
+
+    /// <summary>What the command line asked for.</summary>
+    public LaunchOptions Launch { get; set; } = new();
+
     /// <summary>Raised when the game asks to quit; the host closes the window.</summary>
     public event Action? QuitRequestedEvent;
 

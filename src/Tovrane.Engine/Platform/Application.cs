@@ -28,6 +28,9 @@ public static class Application
 
     public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
 
+    /// <summary>Opens an http or https address with the system's opener (never through a shell).</summary>
+    public static bool OpenUrl(string url) => State.Services.OpenUrl(url);
+
     /// <summary>Asks the host to close; hooks see OnApplicationQuit first.</summary>
     public static void Quit() => World.Current.RequestQuit();
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Tovrane.Engine;
+
+public sealed partial class ParticleEmitter
+{
+    private void Age(float delta)
+    {
+        var fall = new Vector3(0f, -gravity * delta, 0f);
+        var keep = drag > 0f ? MathF.Max(0f, 1f - (drag * delta)) : 1f;
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref pool[i];
+            p.Age += delta;
+            if (p.Age >= p.Lifetime)
+            {
+                // The last particle fills the hole; look at this slot again.
+                pool[i] = pool[--count];
+                i--;
+                continue;
+            }
+            p.Velocity = (p.Velocity + fall) * keep;
+            p.Position += p.Velocity * delta;
+            p.Rotation += p.AngularVelocity * delta;
+            var t = p.Age / p.Lifetime;
+            p.Size = startSize + ((endSize - startSize) * t);
+            p.Color = Color.Lerp(p.StartColor, p.StartColor * endColor, t);
+        }
+    }
+
+    private void Spawn(RandomSource random)
+    {
+        var rotation = Transform.Rotation;
+        var origin = Transform.Position;
+        if (shapeRadius > 0f)
+        {
+            origin += RandomInSphere(random) * shapeRadius;
+        }
+
+        // A direction in the cone around +z, then turned to the emitter's forward.
+        var cosMax = MathF.Cos(spread * Mathf.Deg2Rad);
+        var cosTheta = 1f - (random.Value * (1f - cosMax));
+        var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
+        var phi = random.Value * MathF.Tau;
+        var local = new Vector3(MathF.Cos(phi) * sinTheta, MathF.Sin(phi) * sinTheta, cosTheta);
+        var direction = Vector3.Transform(local, rotation);
+        var speed = startSpeed * (1f + (speedVariation * ((random.Value * 2f) - 1f)));
+        var life = lifetime * (1f + (lifetimeVariation * ((random.Value * 2f) - 1f)));
+        var colour = palette is { Length: > 0 } ? palette[random.Range(0, palette.Length)] * startColor : startColor;
+
+        pool[count++] = new Particle
+        {
+            Position = origin,
+            Velocity = direction * speed,
+            Size = startSize,
+            Rotation = random.Value * 360f,
+            AngularVelocity = spin * ((random.Value * 2f) - 1f),
+            Color = colour,
+            StartColor = colour,
+            Age = 0f,
+            Lifetime = MathF.Max(0.01f, life),
+        };
+    }
+
+    private static Vector3 RandomInSphere(RandomSource random)
+    {
+        // Rejection sampling: a handful of tries at most on average.
+        for (var i = 0; i < 16; i++)
+        {
+            var p = new Vector3((random.Value * 2f) - 1f, (random.Value * 2f) - 1f, (random.Value * 2f) - 1f);
+            if (p.LengthSquared() <= 1f)
+            {
+                return p;
+            }
+        }
+        return Vector3.Zero;
+    }
+}
