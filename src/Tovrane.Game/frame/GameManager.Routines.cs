@@ -24,7 +24,9 @@ public partial class GameManager
         TXUtilities.SafeExecute(loadStarted, load, CharacterType);
         if (load != Load.StartupNull)
         {
-            yield return StartCoroutine(IsMasterScene() ? ReloadOnlySubscenes(index) : ReloadWholeScene(index));
+            // Run nested, not as a routine of its own: a failure inside ends this reload too,
+            // so loadFinished is never reported for a load that did not happen.
+            yield return IsMasterScene() ? ReloadOnlySubscenes(index) : ReloadWholeScene(index);
         }
 
         UnfreezeGame();
