@@ -63,6 +63,7 @@ public static class MasterScene
         holder.adManager = Child(services, "AdManager").AddComponent<AdManager>();
         holder.characterContainer = Child(services, "CharacterContainer").AddComponent<CharacterContainer>();
         holder.leaderboardManager = Child(services, "LeaderboardManager").AddComponent<LeaderboardManager>();
+        holder.shareManager = Child(services, "ShareManager").AddComponent<ShareManager>();
     }
 
     private static GameObject Child(GameObject parent, string name)

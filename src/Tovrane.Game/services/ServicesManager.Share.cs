@@ -1,0 +1,8 @@
+namespace Tovrane.Services;
+
+public partial class ServicesManager
+{
+    public ShareManager? shareManager;
+
+    public ShareManager? ShareManager => shareManager;
+}
