@@ -11,6 +11,9 @@ public sealed class ItemAudioManager : Behaviour
     public AudioClip? CutAudio;
     public AudioClip? MultiRewardAudio;
 
+    /// <summary>Played when fever starts.</summary>
+    public AudioClip? FeverAudio;
+
     /// <summary>Pickups closer than this (seconds) continue the series.</summary>
     public float CollectableSequenceTimeLimit = 1f;
 
@@ -43,6 +46,8 @@ public sealed class ItemAudioManager : Behaviour
     public void PlayCutAudio() => Play(CutAudio);
 
     public void PlayMutliRewardAudio() => Play(MultiRewardAudio);
+
+    public void PlayFeverAudio() => Play(FeverAudio);
 
     protected override void Start()
     {

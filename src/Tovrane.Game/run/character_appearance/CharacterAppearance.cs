@@ -182,6 +182,7 @@ public sealed partial class CharacterAppearance : Behaviour
         }
         SetTriggerRadius(FeverTriggerRadius);
         LovingHeartsParticle?.SetActive(true);
+        itemAudioManager?.PlayFeverAudio();
 
         yield return new WaitForSecondsRealtime(FeverModePeriod);
 
