@@ -16,12 +16,18 @@ public sealed class DressTrainTests : IDisposable
     [Fact]
     public void InitKeepsTheRootAndAddsTheNodes()
     {
+        // The character's start is the first Init: it must not buzz.
         var rig = new TrainRig(15f);
-        rig.Manager.Init(5);
         Assert.Equal(5, rig.Nodes);
         Assert.Equal(6, rig.Points);
         Assert.Equal(5f, rig.Manager.GetSplinePointValidCountSmooth());
+        Assert.Equal(0, Vibrations());
+
+        rig.Manager.DoCutNode(2, false);
+        Assert.Equal(1, Vibrations());
     }
+
+    private int Vibrations() => world.LogEntries.Count(e => e.Message.StartsWith("Vibrate", StringComparison.Ordinal));
 
     [Fact]
     public void InitWithZeroLogsTheWrongCount()

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
 
@@ -11,16 +9,34 @@ public sealed partial class CharacterAppearance
     private const float NormalTriggerRadius = 0.5f;
 
     /// <summary>Body animation state shown when the run is lost.</summary>
-    public static int FailedStateId = StableHash("FailedIdle");
+    public static int FailedStateId = Animator.StringToHash(FailedStateName);
+
+    private const string FailedStateName = "FailedIdle";
 
     /// <summary>Plays the failed pose at once.</summary>
-    public void PlayFailedAnim()
+    public void PlayFailedAnim() => characterBodyAnimator?.Play(FailedStateName, 0, 0f);
+
+    /// <summary>Gives the dress and the train new materials.</summary>
+    public void ChangeMaterial(Material? dressMaterial, Material? tailMaterial)
     {
+        if (characterDressMeshRender is not null)
+        {
+            characterDressMeshRender.SharedMaterial = dressMaterial;
+        }
+        if (characterTailMeshRenderer is not null)
+        {
+            characterTailMeshRenderer.SharedMaterial = tailMaterial;
+        }
     }
 
-    private void ApplyInitMaterials()
+    /// <summary>Shows or hides the push effect; the material argument is not used.</summary>
+    public void EnablePushParticle(Material? material, bool enable)
     {
+        _ = material;
+        OnPushParticle?.SetActive(enable);
     }
+
+    private void ApplyInitMaterials() => ChangeMaterial(characterDressInitMaterial, characterTailInitMaterial);
 
     private void SetTriggerRadius(float radius)
     {
@@ -28,46 +44,4 @@ public sealed partial class CharacterAppearance
     }
 
     private static void ReportPlayerDied() => GameLogicCommunicationManager.instance?.HandlePlayerDied();
-
-    // Eases out (quadratic), on real time, so a frozen game clock does not stall the fever bar.
-    private IEnumerator CRRunDownAccumulator(float from, float duration)
-    {
-        float t = 0f;
-        while (t < duration)
-        {
-            yield return null;
-            t += Time.UnscaledDeltaTime;
-            float k = Math.Min(t / duration, 1f);
-            accumulatePusherCount = from + ((0f - from) * (1f - ((1f - k) * (1f - k))));
-        }
-    }
-
-    // Winds the spin back to upright; the angles travel as numbers, so a turn past 360 unwinds fully.
-    private static IEnumerator CRSettleSpin(Transform target, float duration)
-    {
-        Vector3 from = target.LocalEulerAngles;
-        var to = new Vector3(0f, 0f, 1f);
-        float t = 0f;
-        while (t < duration)
-        {
-            yield return null;
-            t += Time.UnscaledDeltaTime;
-            float k = Math.Min(t / duration, 1f);
-            float e = 1f - ((1f - k) * (1f - k));
-            target.LocalRotation = QuaternionEx.Euler(Vector3.Lerp(from, to, e));
-        }
-    }
-
-    private static int StableHash(string name)
-    {
-        unchecked
-        {
-            int h = (int)2166136261;
-            foreach (char c in name)
-            {
-                h = (h ^ c) * 16777619;
-            }
-            return h;
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tovrane.Engine;
 
 namespace Tovrane.Run;
@@ -21,12 +22,26 @@ public sealed partial class CharacterAppearance : Behaviour
     /// <summary>The accumulator must exceed this to start fever; also the fever bar's full scale.</summary>
     public static float FeverPusherCount = 48f;
 
+    /// <summary>The dress on the body; pickups recolour it.</summary>
+    public MeshRenderer? characterDressMeshRender;
+
+    /// <summary>The train's ribbon; coloured like the dress.</summary>
+    public MeshRenderer? characterTailMeshRenderer;
+
     public SplinePointManager? splinePointMgr;
     public ItemAudioManager? itemAudioManager;
+
+    /// <summary>Animates the train's bone chain; a trigger on the track sets its go-back speed to 0.</summary>
+    public Component? SpineAnimator;
+
     public GameObject? LovingHeartsParticle;
 
     /// <summary>Train nodes needed to pass a charm door.</summary>
     public int CharmRequirements = 8;
+
+    public Animator? characterBodyAnimator;
+    public Material? characterDressInitMaterial;
+    public Material? characterTailInitMaterial;
 
     /// <summary>Shown while a pusher or stair is pushed, kept at the train's tail; may be absent.</summary>
     public GameObject? OnPushParticle;
@@ -186,10 +201,11 @@ public sealed partial class CharacterAppearance : Behaviour
 
         yield return new WaitForSecondsRealtime(FeverModePeriod);
 
-        StartCoroutine(CRRunDownAccumulator(accumulatePusherCount, 1f));
+        // The bar drains with the accumulator, on real time like every ramp of the game.
+        Tween.To(() => accumulatePusherCount, v => accumulatePusherCount = v, 0f, 1f).SetUnscaled().SetTarget(this);
         if (FeverRotate is not null)
         {
-            StartCoroutine(CRSettleSpin(FeverRotate.Transform, 0.5f));
+            Tween.RotateLocal(FeverRotate.Transform, new Vector3(0f, 0f, 1f), 0.5f, RotateMode.Beyond360).SetUnscaled();
             FeverRotate.Enabled = false;
         }
         LovingHeartsParticle?.SetActive(false);
@@ -217,6 +233,8 @@ public sealed partial class CharacterAppearance : Behaviour
             splinePointMgr.OnSplineValidCountChangeEvent -= OnUpdateDressTailCount;
         }
     }
+
+    protected override void OnDestroy() => Tween.Kill(this);
 
     protected override void Start()
     {

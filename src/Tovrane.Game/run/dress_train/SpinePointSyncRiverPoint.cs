@@ -163,7 +163,5 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
         clip = Math.Min(clip, points.Count);
     }
 
-    private static void Vibrate()
-    {
-    }
+    private static void Vibrate() => Handheld.Vibrate();
 }
