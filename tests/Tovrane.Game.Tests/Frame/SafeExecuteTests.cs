@@ -1,3 +1,4 @@
+using Tovrane.Engine;
 using Tovrane.Util;
 
 namespace Tovrane.Game.Tests.Frame;
@@ -15,9 +16,13 @@ public class SafeExecuteTests
         e += () => throw new InvalidOperationException("second fails");
         e += () => calls.Add("third");
 
+        using var world = new World();
         TXUtilities.SafeExecute(e);
 
         Assert.Equal(["first"], calls);
+        LogEntry logged = Assert.Single(world.LogEntries);
+        Assert.Equal(LogLevel.Exception, logged.Level);
+        Assert.Contains("second fails", logged.Message, StringComparison.Ordinal);
     }
 
     [Fact]
