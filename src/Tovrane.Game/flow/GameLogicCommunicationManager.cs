@@ -25,9 +25,6 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
     public static readonly FastEvent DeactivateCharacter_Logic_Event = new(8);
     public static readonly FastEventEx<GameObject> ReplaceCharacterModel_LogicEventEx = new(8);
 
-    /// <summary>The tag that marks the main camera's object.</summary>
-    public const string MainCameraTag = "MainCamera";
-
     private int pauseGame_Logic_Handle = FastEvent.FREE_HANDLE;
     private int resumeGame_Logic_Handle = FastEvent.FREE_HANDLE;
     private int endGame_Logic_Handle = FastEvent.FREE_HANDLE;
@@ -114,18 +111,23 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
 
         if (sender == DisableCamera_Logic_Event)
         {
-            GameObject? camera = GameObject.FindWithTag(MainCameraTag);
-            if (camera is not null)
+            Camera? camera = Camera.Main;
+            if (camera)
             {
-                disabledCamera = camera;
-                camera.SetActive(false);
+                disabledCamera = camera!.GameObject;
+                disabledCamera.SetActive(false);
             }
         }
         else if (sender == EnableCamera_Logic_Event)
         {
-            GameObject? camera = GameObject.FindWithTag(MainCameraTag) ?? (disabledCamera ? disabledCamera : null);
+            // A switched-off camera is no longer the main one, so the one this hub switched off is remembered.
+            Camera? main = Camera.Main;
+            GameObject? camera = main ? main!.GameObject : disabledCamera;
             disabledCamera = null;
-            camera?.SetActive(true);
+            if (camera)
+            {
+                camera!.SetActive(true);
+            }
         }
     }
 
