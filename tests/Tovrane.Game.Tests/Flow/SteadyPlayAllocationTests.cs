@@ -1,0 +1,27 @@
+using Tovrane.Flow;
+using Tovrane.Frame;
+using Tovrane.Game.Tests.Content;
+
+namespace Tovrane.Game.Tests.Flow;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class SteadyPlayAllocationTests : IDisposable
+{
+    private readonly GameWorld game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void PlayingTheLevelWithMusicAllocatesNothingPerFrame()
+    {
+        game.Boot();
+        UICommunicationManager.instance!.HandleLoadLevel(0, 0);
+        Assert.True(game.StepUntil(GameManager.IsPlaying));
+        game.Step(90);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(60);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        Assert.True(perFrame == 0, $"{perFrame} bytes a frame");
+    }
+}
