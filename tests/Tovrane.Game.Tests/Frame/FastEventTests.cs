@@ -183,3 +183,33 @@ public class FastEventTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }
+
+public sealed class FastEventDebugTests : IDisposable
+{
+    private readonly Tovrane.Engine.World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void DebugCountsDestroyedListenersAndChangesNothing()
+    {
+        var e = new FastEvent(2);
+        var alive = new Tovrane.Engine.GameObject("alive").AddComponent<ListenerComponent>();
+        var gone = new Tovrane.Engine.GameObject("gone").AddComponent<ListenerComponent>();
+        e.Register(alive, ref alive.Handle);
+        e.Register(gone, ref gone.Handle);
+        Assert.Equal(0, e.Debug());
+        Tovrane.Engine.EngineObject.DestroyImmediate(gone.GameObject);
+        Assert.Equal(1, e.Debug());
+        Assert.Equal(2, e.Size);
+    }
+
+    public sealed class ListenerComponent : Tovrane.Engine.Behaviour, IFastEventListener
+    {
+        public int Handle = FastEvent.FREE_HANDLE;
+
+        public void OnFastEvent(FastEvent sender)
+        {
+        }
+    }
+}
