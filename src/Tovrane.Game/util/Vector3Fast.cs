@@ -67,10 +67,10 @@ public static class Vector3Fast
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(in Vector3 a, float s) => (a.X + a.Y + a.Z) * s;
 
-    /// <summary>c = a × b.</summary>
+    /// <summary>c = a × b: (a.y·b.z − a.z·b.y, a.z·b.x − a.x·b.z, a.x·b.y − a.y·b.x).</summary>
+    /// <remarks>The library cross product does these same products and differences in SIMD lanes.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Cross(in Vector3 a, in Vector3 b, out Vector3 c) =>
-        c = new Vector3(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
+    public static void Cross(in Vector3 a, in Vector3 b, out Vector3 c) => c = Vector3.Cross(a, b);
 
     /// <summary>a = (0, 0, 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -108,7 +108,8 @@ public static class Vector3Fast
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Normalize(ref Vector3 v)
     {
-        float sqr = NormSqr(v);
+        // SIMD squared length: a scalar sum here doubled the cost of the whole call.
+        float sqr = v.LengthSquared();
         if (sqr != 0f)
         {
             v *= 1f / MathF.Sqrt(sqr);
