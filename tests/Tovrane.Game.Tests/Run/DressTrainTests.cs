@@ -79,7 +79,7 @@ public sealed class DressTrainTests : IDisposable
         rig.Manager.DoCutNode(at, true);
         Assert.Equal(at, rig.Nodes);
         Assert.Equal(at + 1, rig.Points);
-        var copies = new List<SpinePointSyncRiverPoint>();
+        var copies = new List<SplineRibbon>();
         rig.Recycle.GetComponentsInChildren(copies, includeInactive: true);
         if (copyPoints == 0)
         {
@@ -88,8 +88,9 @@ public sealed class DressTrainTests : IDisposable
         }
         var copy = Assert.Single(copies);
         Assert.Equal(SpinePointSyncRiverPoint.CutOffName, copy.GameObject.Name);
-        Assert.Equal(copyPoints, copy.ControlPointCount);
-        Assert.False(copy.Enabled);
+        Assert.True(copy.Mesh.VertexCount > 0);
+        Assert.Equal(copyPoints, copy.PointCount);
+        Assert.Equal(rig.Ribbon.GetPoint(at), copy.GetPoint(0));
     }
 
     [Fact]
@@ -118,28 +119,43 @@ public sealed class DressTrainTests : IDisposable
     }
 
     [Fact]
-    public void SyncCopiesBonesRelativeToTheSplineAndKeepsWidths()
+    public void SyncCopiesBonesRelativeToTheRibbonKeepsWidthsAndAlternatesProfiles()
     {
         var rig = new TrainRig(6f);
         rig.Root.Transform.Position = new Vector3(0f, 0f, 10f);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < rig.Spine.Bones.Count; i++)
         {
-            var bone = new GameObject("Bone" + i);
-            bone.Transform.Position = new Vector3(i, 1f, 10f - (2f * i));
-            bone.Transform.Rotation = QuaternionEx.Euler(0f, 10f * i, 0f);
-            rig.Sync.Bones.Add(bone.Transform);
+            rig.Spine.Bones[i].Position = new Vector3(i, 1f, 10f - (2f * i));
+            rig.Spine.Bones[i].Rotation = QuaternionEx.Euler(0f, 10f * i, 0f);
         }
         world.Step(1);
         Assert.Equal(3, rig.Points);
         for (var i = 0; i < rig.Points; i++)
         {
-            var p = rig.Sync.GetControlPoint(i);
+            var p = rig.Ribbon.GetPoint(i);
             Assert.Equal(new Vector3(i, 1f, -2f * i), new Vector3(p.X, p.Y, p.Z));
-            Assert.True(QuaternionEx.Angle(QuaternionEx.Euler(0f, 10f * i, 0f), rig.Sync.GetOrientation(i)) < 0.01f);
+            Assert.True(QuaternionEx.Angle(QuaternionEx.Euler(0f, 10f * i, 0f), rig.Ribbon.GetOrientation(i)) < 0.01f);
         }
-        Assert.Equal(rig.Sync.SplinePointScale, rig.Sync.GetControlPoint(2).W);
+        Assert.Equal(rig.Sync.SplinePointScale, rig.Ribbon.GetPoint(2).W);
+        Assert.Same(rig.Sync.MeshCurves[1], rig.Ribbon.GetProfile(1));
+        Assert.Same(rig.Sync.MeshCurves[0], rig.Ribbon.GetProfile(2));
 
+        // The visible end sits inside the segment between the points it falls between.
         rig.Manager.SetNodesSmooth(1.5f);
-        Assert.Equal(new Vector3(1.5f, 1f, 7f), rig.Manager.GetSplineTailPosition());
+        var tail = rig.Manager.GetSplineTailPosition();
+        Assert.InRange(tail.X, 1f, 2f);
+        Assert.InRange(tail.Z, 6f, 8f);
+    }
+
+    [Fact]
+    public void TooFewBonesLeavesThePointsAlone()
+    {
+        var rig = new TrainRig(6f);
+        rig.Spine.Bones.RemoveRange(2, rig.Spine.Bones.Count - 2);
+        var before = rig.Ribbon.GetPoint(2);
+        rig.Spine.Bones[1].Position += new Vector3(3f, 0f, 0f);
+        world.Step(1);
+        Assert.Equal(before, rig.Ribbon.GetPoint(2));
+        Assert.Equal(0f, rig.Ribbon.GetPoint(1).X);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Run;
 
@@ -12,9 +13,28 @@ internal sealed class TrainRig
         {
             Root = new GameObject("Character");
             Recycle = new GameObject("Recycle");
+            // A still chain of bones every half unit behind the character; tests move them by hand.
+            var spineObject = new GameObject("Spine");
+            spineObject.Transform.SetParent(Root.Transform);
+            Spine = spineObject.AddComponent<SpineAnimator>();
+            Spine.Enabled = false;
+            for (var i = 0; i < maxPoints; i++)
+            {
+                var bone = new GameObject("Bone" + i);
+                bone.Transform.SetParent(spineObject.Transform);
+                bone.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f * i);
+                Spine.Bones.Add(bone.Transform);
+            }
             var trainObject = new GameObject("Train");
             trainObject.Transform.SetParent(Root.Transform);
+            trainObject.AddComponent<MeshRenderer>();
+            Ribbon = trainObject.AddComponent<SplineRibbon>();
+            Ribbon.AddPoint(new Vector4(0f, 0f, 0f, 1.5f));
             Sync = trainObject.AddComponent<SpinePointSyncRiverPoint>();
+            Sync.RiverSpline = Ribbon;
+            Sync.SpineAnimator = Spine;
+            Sync.MeshCurves.Add(new RibbonProfile(0f, 0.1f, 0f));
+            Sync.MeshCurves.Add(new RibbonProfile(0f, 0.2f, 0f));
             Sync.RiverSplineRecycleRoot = Recycle;
             Manager = Root.AddComponent<SplinePointManager>();
             Manager.SplinePointMaxCount = maxPoints;
@@ -42,6 +62,10 @@ internal sealed class TrainRig
     public GameObject Recycle { get; }
 
     public SpinePointSyncRiverPoint Sync { get; }
+
+    public SpineAnimator Spine { get; }
+
+    public SplineRibbon Ribbon { get; }
 
     public SplinePointManager Manager { get; }
 

@@ -1,71 +1,75 @@
+using System.Globalization;
 using System.Numerics;
 using Tovrane.Engine;
 
 namespace Tovrane.Run;
 
 /// <summary>
-/// Owns the train's spline: adds and removes control points, copies the spine bones into them
+/// Owns the train's ribbon: adds and removes its control points, copies the spine bones into them
 /// every frame, and leaves a copy of any cut-off piece lying on the track.
 /// </summary>
 public sealed class SpinePointSyncRiverPoint : Behaviour
 {
+    /// <summary>Name of the pieces left behind by a cut.</summary>
     public const string CutOffName = "DressTrainCutOff";
+
+    public SpineAnimator? SpineAnimator;
+
+    public SplineRibbon? RiverSpline;
 
     /// <summary>Width given to every new control point.</summary>
     public float SplinePointScale = 1.5f;
 
+    /// <summary>Cross-section profiles; new points alternate between the first two.</summary>
+    public List<RibbonProfile> MeshCurves = new();
+
     /// <summary>Parent of the cut-off copies.</summary>
     public GameObject? RiverSplineRecycleRoot;
 
-    /// <summary>Bones of the spine chain, root first; control point i follows bone i.</summary>
-    public List<Transform> Bones = new();
-
-    [SerializeField]
-    private List<Vector4> points = new() { new Vector4(0f, 0f, 0f, 1.5f) };
-
-    [SerializeField]
-    private List<Quaternion> orientations = new() { Quaternion.Identity };
-
-    [SerializeField]
-    private float clip = 1f;
-
     private Vector4 pointPosInfo = Vector4.One;
+
+    [SerializeField]
     private bool firstCut = true;
 
-    public int ControlPointCount => points.Count;
-
-    public Vector4 GetControlPoint(int index) => points[index];
-
-    public Quaternion GetOrientation(int index) => orientations[index];
+    public int ControlPointCount => RiverSpline is null ? 0 : RiverSpline.PointCount;
 
     /// <summary>Appends one point and syncs it to its bone.</summary>
     public void Add()
     {
-        AppendPoint();
+        if (RiverSpline is null)
+        {
+            return;
+        }
+        AppendPoint(RiverSpline);
+        RiverSpline.GenerateMesh();
         Sync();
     }
 
-    /// <summary>Appends <paramref name="count"/> points, then syncs once.</summary>
+    /// <summary>Appends <paramref name="count"/> points, then regenerates and syncs once.</summary>
     public void Add(int count)
     {
         if (count <= 0)
         {
-            Log.Error("Wrong Count:" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Error("Wrong Count:" + count.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        if (RiverSpline is null)
+        {
             return;
         }
         for (var i = 0; i < count; i++)
         {
-            AppendPoint();
+            AppendPoint(RiverSpline);
         }
+        RiverSpline.GenerateMesh();
         Sync();
     }
 
     /// <summary>Removes every point after the root.</summary>
     public void Cut()
     {
-        Vibrate();
+        Handheld.Vibrate();
         RemoveAfter(0);
-        Sync();
     }
 
     /// <summary>Removes every point after <paramref name="fromIndex"/>, optionally leaving the severed piece behind.</summary>
@@ -78,90 +82,106 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
         }
         else
         {
-            Vibrate();
+            Handheld.Vibrate();
         }
         if (respawnCutOff)
         {
             RespawnCutOff(fromIndex, cutOffRoot);
         }
         RemoveAfter(fromIndex);
-        Sync();
     }
 
     /// <summary>Leaves a still copy of points fromIndex … end under <paramref name="parent"/>.</summary>
     public void RespawnCutOff(int fromIndex, GameObject? parent)
     {
-        if (fromIndex < 0 || fromIndex > points.Count - 2)
+        if (RiverSpline is null || fromIndex < 0 || fromIndex > RiverSpline.PointCount - 2)
         {
             return;
         }
-        var copy = Instantiate(this, parent?.Transform);
-        copy.GameObject.Name = CutOffName;
-        copy.Transform.Position = Transform.Position;
-        copy.Bones.Clear();
-        copy.points.RemoveRange(0, fromIndex);
-        copy.orientations.RemoveRange(0, fromIndex);
-        copy.clip = copy.points.Count;
-        copy.firstCut = false;
-        // A cut-off piece lies still: it never follows the bones again.
-        copy.Enabled = false;
+        var copyObject = parent is not null && parent.IsTemplate
+            ? GameObject.CreateTemplate(CutOffName)
+            : new GameObject(CutOffName);
+        copyObject.Transform.SetParent(parent?.Transform);
+        copyObject.Transform.Position = RiverSpline.Transform.Position;
+        if (RiverSpline.GetComponent<MeshRenderer>() is { } sourceRenderer)
+        {
+            var r = copyObject.AddComponent<MeshRenderer>();
+            r.SharedMaterial = sourceRenderer.SharedMaterial;
+            r.CastShadow = sourceRenderer.CastShadow;
+        }
+        var copy = copyObject.AddComponent<SplineRibbon>();
+        copy.SegmentsPerSpan = RiverSpline.SegmentsPerSpan;
+        copy.CrossSectionVertices = RiverSpline.CrossSectionVertices;
+        copy.HeadColor = RiverSpline.HeadColor;
+        copy.TailColor = RiverSpline.TailColor;
+        for (var i = 0; i < RiverSpline.PointCount; i++)
+        {
+            copy.AddPoint(RiverSpline.GetPoint(i), RiverSpline.GetOrientation(i), RiverSpline.GetProfile(i));
+        }
+        for (var i = 0; i < fromIndex; i++)
+        {
+            copy.RemovePoint(0);
+        }
+        copy.GenerateMesh();
     }
 
-    /// <summary>Copies bone positions (relative to this object) and rotations into the control points.</summary>
+    /// <summary>Copies bone positions (relative to the ribbon) and rotations into the control points.</summary>
     public void Sync()
     {
-        if (Bones.Count < points.Count)
+        if (SpineAnimator is null || RiverSpline is null)
         {
             return;
         }
-        var origin = Transform.Position;
-        for (var i = 0; i < points.Count; i++)
+        var bones = SpineAnimator.Bones;
+        int n = RiverSpline.PointCount;
+        if (bones.Count < n)
         {
-            var bone = Bones[i];
+            return;
+        }
+        var origin = RiverSpline.Transform.Position;
+        for (var i = 0; i < n; i++)
+        {
+            var bone = bones[i];
             var p = bone.Position - origin;
-            pointPosInfo = new Vector4(p, points[i].W);
-            points[i] = pointPosInfo;
-            orientations[i] = bone.Rotation;
+            pointPosInfo = RiverSpline.GetPoint(i);
+            pointPosInfo = new Vector4(p, pointPosInfo.W);
+            RiverSpline.SetPoint(i, pointPosInfo);
+            RiverSpline.SetOrientation(i, bone.Rotation);
+        }
+        RiverSpline.GenerateMesh();
+    }
+
+    public void SetControlNodesCountSmooth(float count)
+    {
+        if (RiverSpline is not null)
+        {
+            RiverSpline.ClipCount = count;
         }
     }
 
-    public void SetControlNodesCountSmooth(float count) => clip = count;
-
-    public float GetControlNodesCountSmooth() => clip;
+    public float GetControlNodesCountSmooth() => RiverSpline is null ? 0f : RiverSpline.ClipCount;
 
     /// <summary>World position of the middle of the train's visible end.</summary>
-    public Vector3 GetTailPosition()
-    {
-        var c = Math.Clamp(clip, 1f, points.Count);
-        var i = Math.Min((int)c, points.Count) - 1;
-        var next = Math.Min(i + 1, points.Count - 1);
-        var t = c - (i + 1);
-        var a = points[i];
-        var b = points[next];
-        var local = Vector3.Lerp(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z), t);
-        return Transform.Position + local;
-    }
+    public Vector3 GetTailPosition() => RiverSpline is null ? Transform.Position : RiverSpline.GetClipEndPosition();
 
     protected override void LateUpdate() => Sync();
 
-    private void AppendPoint()
+    private void AppendPoint(SplineRibbon ribbon)
     {
+        int count = ribbon.PointCount;
+        var profile = MeshCurves.Count == 0 ? null : MeshCurves[count % 2 % MeshCurves.Count];
         // The position is a placeholder: Sync takes it from the bone straight away.
-        points.Add(new Vector4(1f, 1f, 1f, SplinePointScale));
-        orientations.Add(Quaternion.Identity);
-        clip = points.Count;
+        ribbon.AddPoint(new Vector4(1f, 1f, 1f, SplinePointScale), profile);
     }
 
     private void RemoveAfter(int index)
     {
-        var keep = Math.Max(index + 1, 1);
-        if (points.Count > keep)
+        if (RiverSpline is null)
         {
-            points.RemoveRange(keep, points.Count - keep);
-            orientations.RemoveRange(keep, orientations.Count - keep);
+            return;
         }
-        clip = Math.Min(clip, points.Count);
+        RiverSpline.RemovePointsAfter(index);
+        RiverSpline.GenerateMesh();
+        Sync();
     }
-
-    private static void Vibrate() => Handheld.Vibrate();
 }

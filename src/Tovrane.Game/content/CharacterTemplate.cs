@@ -1,0 +1,145 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Run;
+
+namespace Tovrane.Content;
+
+/// <summary>
+/// The running character, built from primitives: a girl in a flared dress whose long train trails
+/// behind her on the floor. The train's length is her health, so it is wide, bright and always in view.
+/// </summary>
+public static partial class CharacterTemplate
+{
+    public const string RigName = "PlayerRig";
+    public const string CharacterName = "Character";
+    public const string PlayerTag = "Player";
+
+    /// <summary>Control points of the train, root included: up to 15 nodes.</summary>
+    public const int TrainPoints = 16;
+
+    /// <summary>Floor distance between two train nodes.</summary>
+    public const float NodeSpacing = 0.62f;
+
+    /// <summary>A template of the whole rig, cloned into a level with <see cref="EngineObject.Instantiate{T}(T, Vector3, Quaternion, Transform?)"/>.</summary>
+    public static GameObject CreateTemplate(float initHealth = 30f, int dressColor = 0) =>
+        Build(GameObject.CreateTemplate(RigName), initHealth, dressColor);
+
+    /// <summary>Builds the rig in the current scene, at <paramref name="position"/>.</summary>
+    public static PlayerRig Spawn(Vector3 position, float initHealth = 30f, int dressColor = 0, Transform? parent = null)
+    {
+        GameObject root;
+        using (World.Current.DeferActivation())
+        {
+            root = Build(new GameObject(RigName), initHealth, dressColor);
+            root.Transform.SetParent(parent, false);
+            root.Transform.Position = position;
+        }
+        return root.GetComponent<PlayerRig>()!;
+    }
+
+    private static GameObject Build(GameObject root, float initHealth, int dressColor)
+    {
+        var dress = CharacterMaterials.Dress(dressColor);
+        var train = CharacterMaterials.Train(dressColor);
+
+        var character = Child(root, CharacterName, Vector3.Zero);
+        character.Tag = PlayerTag;
+
+        var model = Child(character, "Model", Vector3.Zero);
+        var spin = model.AddComponent<AutoRotate>();
+        spin.targetTransform = model.Transform;
+        spin.RotateAround = AutoRotate.Axis.Y;
+        spin.rotateVelocity = 2.2f;
+        spin.Enabled = false;
+        var bodyAnimator = model.AddComponent<Animator>();
+        var pose = BuildFigure(model, dress, out var dressRenderer, out var umbrella);
+        pose.body = bodyAnimator;
+        pose.rig = model.AddComponent<PoseRig>();
+        var dressAnimator = dressRenderer.GameObject.AddComponent<Animator>();
+        _ = umbrella;
+        _ = dressAnimator;
+
+        var (spine, ribbon, sync) = BuildTrain(character, train);
+        var manager = character.AddComponent<SplinePointManager>();
+        manager.SplinePointMaxCount = TrainPoints;
+        manager.SplineAnimator = spine;
+        manager.SPSRPSystem = sync;
+
+        var audio = character.AddComponent<ItemAudioManager>();
+        audio.CollectableAudios.AddRange(DressSounds.CollectSeries);
+        audio.CutAudio = DressSounds.Cut;
+        audio.MultiRewardAudio = DressSounds.MultiReward;
+        audio.FeverAudio = DressSounds.Fever;
+
+        var appearance = character.AddComponent<CharacterAppearance>();
+        appearance.characterDressMeshRender = dressRenderer;
+        appearance.characterTailMeshRenderer = ribbon.GetComponent<MeshRenderer>();
+        appearance.characterDressInitMaterial = dress;
+        appearance.characterTailInitMaterial = train;
+        appearance.splinePointMgr = manager;
+        appearance.itemAudioManager = audio;
+        appearance.SpineAnimator = spine;
+        appearance.characterBodyAnimator = bodyAnimator;
+        appearance.FeverRotate = spin;
+        appearance.LovingHeartsParticle = BuildFeverEffects(character);
+        appearance.OnPushParticle = BuildPushEffect(root, train);
+        appearance.InitHealth = initHealth;
+        manager.characterAppearance = appearance;
+
+        var cameraTarget = Child(character, "CameraTarget", new Vector3(0f, 1.6f, 0f));
+
+        var rig = root.AddComponent<PlayerRig>();
+        rig.character = character;
+        rig.appearance = appearance;
+        rig.train = manager;
+        rig.cameraTarget = cameraTarget.Transform;
+        return root;
+    }
+
+    /// <summary>
+    /// The train: a chain of bones lying on the floor behind the skirt, and a ribbon that follows them.
+    /// Every bone after the root carries the node collider that cutting obstacles hit.
+    /// </summary>
+    private static (SpineAnimator Spine, SplineRibbon Ribbon, SpinePointSyncRiverPoint Sync) BuildTrain(GameObject character, Material material)
+    {
+        var spineObject = Child(character, "Spine", Vector3.Zero);
+        var spine = spineObject.AddComponent<SpineAnimator>();
+        // Tuned so the train swings about a unit behind a weave without whipping; gravity and the floor keep it down.
+        spine.GoBackSpeed = 12f;
+        spine.Stiffness = 0.7f;
+        spine.Momentum = 0.0001f;
+        spine.Gravity = new Vector3(0f, -25f, 0f);
+        for (var i = 0; i < TrainPoints; i++)
+        {
+            // The first node drops from the waist to the floor, the rest lie flat.
+            var y = i == 0 ? 0.95f : i == 1 ? 0.3f : 0.06f;
+            var z = -0.35f - (i * NodeSpacing);
+            var bone = Child(spineObject, "Node" + i, new Vector3(0f, y, z));
+            spine.Bones.Add(bone.Transform);
+        }
+
+        var floor = spineObject.AddComponent<TrainFloor>();
+        floor.spine = spine;
+        floor.character = character.Transform;
+
+        var trainObject = Child(character, "Train", Vector3.Zero);
+        var renderer = trainObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.CastShadow = false;
+        var ribbon = trainObject.AddComponent<SplineRibbon>();
+        ribbon.SegmentsPerSpan = 4;
+        ribbon.CrossSectionVertices = 5;
+        ribbon.HeadColor = Color.White;
+        ribbon.TailColor = new Color(1f, 0.86f, 0.92f);
+        ribbon.AddPoint(new Vector4(0f, 0.95f, -0.35f, 1.1f));
+
+        var sync = trainObject.AddComponent<SpinePointSyncRiverPoint>();
+        sync.SpineAnimator = spine;
+        sync.RiverSpline = ribbon;
+        sync.SplinePointScale = 1.6f;
+        // Two gently ruffled cross-sections, alternating, so the train reads as cloth.
+        sync.MeshCurves.Add(new RibbonProfile(0.02f, 0.12f, 0.16f, 0.12f, 0.02f));
+        sync.MeshCurves.Add(new RibbonProfile(0.05f, 0.08f, 0.2f, 0.08f, 0.05f));
+        return (spine, ribbon, sync);
+    }
+}
