@@ -4,7 +4,7 @@ public sealed partial class World
 {
     /// <summary>
     /// Runs one whole frame. The order, in one place:
-    /// 1. clock and input edges; 2. Start of new behaviours;
+    /// 1. clock and input edges, then UI layout and pointer routing (so game code sees whether the UI took the pointer); 2. Start of new behaviours;
     /// 3. fixed steps while due: FixedUpdate, physics with trigger enter/stay/exit, WaitForFixedUpdate;
     /// 4. Start of behaviours made during the fixed steps; 5. Update;
     /// 6. coroutines (null, seconds, real seconds, operations, nested routines);
@@ -24,6 +24,7 @@ public sealed partial class World
         current = this;
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
+        Ui.BeginFrame();
         RunStarts();
 
         while (Clock.TakeFixedStep())

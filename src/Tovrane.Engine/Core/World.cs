@@ -32,6 +32,7 @@ public sealed partial class World : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneRuntime(this);
         Physics = new PhysicsWorld(this);
+        Ui = new UI.UiSystem(this);
     }
 
     /// <summary>The world of the calling thread.</summary>
@@ -52,6 +53,9 @@ public sealed partial class World : IDisposable
     public SceneRuntime Scenes { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Canvases, the UI draw list and the pointer router.</summary>
+    public UI.UiSystem Ui { get; }
 
     /// <summary>Messages logged while this world was current (the last 2,000).</summary>
     public IReadOnlyList<LogEntry> LogEntries => captured;

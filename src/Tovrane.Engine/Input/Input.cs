@@ -13,6 +13,8 @@ public static class Input
 
     public static Vector2 MousePosition => State.MousePosition;
 
+    public static Vector2 MouseScrollDelta => State.MouseScrollDelta;
+
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);

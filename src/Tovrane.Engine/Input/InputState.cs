@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly Touch[] touches = new Touch[MaxFingers];
     private int touchCount;
     private Vector2 mouseRaw;
+    private Vector2 wheelRaw;
 
     /// <summary>When false, the left mouse button is not reported as finger 0.</summary>
     public bool MouseIsFinger { get; set; } = true;
@@ -38,6 +39,9 @@ public sealed class InputState
             fingerHeld[0] = leftButtonDown;
         }
     }
+
+    /// <summary>Adds a mouse wheel turn (notches; y positive away from the user); consumed by the next frame.</summary>
+    public void AddMouseWheel(Vector2 notches) => wheelRaw += notches;
 
     public void SetMouseButton(int button, bool down)
     {
@@ -69,6 +73,9 @@ public sealed class InputState
     // ---- read by the game ----
 
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Mouse wheel turn this frame, in notches (y positive away from the user).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
 
     public int TouchCount => touchCount;
 
@@ -102,6 +109,8 @@ public sealed class InputState
             }
         }
         MousePosition = mouseRaw;
+        MouseScrollDelta = wheelRaw;
+        wheelRaw = Vector2.Zero;
 
         touchCount = 0;
         for (var id = 0; id < MaxFingers; id++)

@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Tovrane.Engine.UI;
+
+/// <summary>A coloured (optionally rounded, outlined, shadowed, gradient) rectangle with a fill amount.</summary>
+public sealed class Image : Graphic
+{
+    [SerializeField]
+    private ImageType type;
+    [SerializeField]
+    private FillMethod fillMethod;
+    [SerializeField]
+    private FillOrigin fillOrigin;
+    [SerializeField]
+    private bool fillClockwise = true;
+    [SerializeField]
+    private float fillAmount = 1f;
+    [SerializeField]
+    private float cornerRadius;
+    [SerializeField]
+    private float outlineWidth;
+    [SerializeField]
+    private Color outlineColor = Color.Black;
+    [SerializeField]
+    private Color shadowColor = Color.Clear;
+    [SerializeField]
+    private Vector2 shadowOffset = new(0f, -8f);
+    [SerializeField]
+    private float shadowSoftness = 16f;
+    [SerializeField]
+    private bool useGradient;
+    [SerializeField]
+    private Color gradientBottom = Color.White;
+    [SerializeField]
+    private string sprite = string.Empty;
+
+    public ImageType Type
+    {
+        get => type;
+        set => type = value;
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => fillMethod = value;
+    }
+
+    /// <summary>Left/Right for horizontal, Bottom/Top for vertical, the start direction for radial.</summary>
+    public FillOrigin FillOrigin
+    {
+        get => fillOrigin;
+        set => fillOrigin = value;
+    }
+
+    /// <summary>Radial fills sweep clockwise when set.</summary>
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => fillClockwise = value;
+    }
+
+    /// <summary>The shown part, 0..1 (clamped); used when <see cref="Type"/> is Filled.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Mathf.Clamp01(value);
+    }
+
+    /// <summary>Corner radius in canvas units (clamped to half the shorter side when drawn).</summary>
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => cornerRadius = MathF.Max(0f, value);
+    }
+
+    /// <summary>Outline thickness in canvas units, drawn inside the edge; 0 for none.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => outlineWidth = MathF.Max(0f, value);
+    }
+
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => outlineColor = value;
+    }
+
+    /// <summary>Colour of the soft drop shadow; fully transparent for none.</summary>
+    public Color ShadowColor
+    {
+        get => shadowColor;
+        set => shadowColor = value;
+    }
+
+    /// <summary>Shadow offset in canvas units (y up, so negative drops it below).</summary>
+    public Vector2 ShadowOffset
+    {
+        get => shadowOffset;
+        set => shadowOffset = value;
+    }
+
+    /// <summary>Width of the shadow's fade-out border in canvas units.</summary>
+    public float ShadowSoftness
+    {
+        get => shadowSoftness;
+        set => shadowSoftness = MathF.Max(0f, value);
+    }
+
+    /// <summary>When set the image blends from <see cref="Graphic.Color"/> at the top to <see cref="GradientBottom"/>.</summary>
+    public bool UseGradient
+    {
+        get => useGradient;
+        set => useGradient = value;
+    }
+
+    public Color GradientBottom
+    {
+        get => gradientBottom;
+        set => gradientBottom = value;
+    }
+
+    /// <summary>A named picture the host may draw instead of the plain colour (empty: none).</summary>
+    public string Sprite
+    {
+        get => sprite;
+        set => sprite = value ?? string.Empty;
+    }
+
+    public bool HasShadow => shadowColor.A > 0f;
+
+    /// <summary>The drawn part when filled: 1 for simple images.</summary>
+    public float EffectiveFill => type == ImageType.Filled ? fillAmount : 1f;
+
+    /// <summary>Sets up a horizontal, vertical or radial fill in one call.</summary>
+    public Image SetFill(FillMethod method, float amount, FillOrigin origin = FillOrigin.Left)
+    {
+        type = ImageType.Filled;
+        fillMethod = method;
+        fillOrigin = origin;
+        FillAmount = amount;
+        return this;
+    }
+
+    /// <summary>Adds a soft shadow below the image.</summary>
+    public Image SetShadow(Color color, Vector2 offset, float softness)
+    {
+        shadowColor = color;
+        shadowOffset = offset;
+        ShadowSoftness = softness;
+        return this;
+    }
+
+    /// <summary>The part of a bar fill that is shown, in the image's own units (whole rect when not a bar).</summary>
+    public Rect FilledRect(in Rect rect)
+    {
+        var fill = EffectiveFill;
+        if (fill >= 1f || fillMethod == FillMethod.Radial360)
+        {
+            return rect;
+        }
+        if (fillMethod == FillMethod.Horizontal)
+        {
+            var w = rect.Width * fill;
+            return fillOrigin == FillOrigin.Right ? rect with { X = rect.XMax - w, Width = w } : rect with { Width = w };
+        }
+        var h = rect.Height * fill;
+        return fillOrigin == FillOrigin.Top ? rect with { Y = rect.YMax - h, Height = h } : rect with { Height = h };
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+
+namespace Tovrane.Engine.UI;
+
+/// <summary>
+/// A scroll view: drags (and the mouse wheel) move its content inside the viewport, with inertia
+/// and an elastic or hard stop at the edges. The content should be a child of the viewport.
+/// </summary>
+public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    [SerializeField]
+    private RectTransform? content;
+    [SerializeField]
+    private RectTransform? viewport;
+    [SerializeField]
+    private bool horizontal = true;
+    [SerializeField]
+    private bool vertical = true;
+    [SerializeField]
+    private MovementType movementType = MovementType.Elastic;
+    [SerializeField]
+    private float elasticity = 0.1f;
+    [SerializeField]
+    private bool inertia = true;
+    [SerializeField]
+    private float decelerationRate = 0.135f;
+    [SerializeField]
+    private float scrollSensitivity = 60f;
+
+    private Vector2 velocity;
+    private bool dragging;
+    private Vector2 pointerStart;
+    private Vector2 contentStart;
+    private Vector2 previousPosition;
+    private Vector2 lastNotified = new(float.NaN, float.NaN);
+
+    /// <summary>Raised with the normalized position whenever the content moves.</summary>
+    public event Action<Vector2>? OnValueChanged;
+
+    /// <summary>The moved rectangle.</summary>
+    public RectTransform? Content
+    {
+        get => content;
+        set => content = value;
+    }
+
+    /// <summary>The visible window (this object's rectangle when not set).</summary>
+    public RectTransform? Viewport
+    {
+        get => viewport;
+        set => viewport = value;
+    }
+
+    public bool Horizontal
+    {
+        get => horizontal;
+        set => horizontal = value;
+    }
+
+    public bool Vertical
+    {
+        get => vertical;
+        set => vertical = value;
+    }
+
+    public MovementType MovementType
+    {
+        get => movementType;
+        set => movementType = value;
+    }
+
+    /// <summary>Seconds-ish time of the spring back from past an edge.</summary>
+    public float Elasticity
+    {
+        get => elasticity;
+        set => elasticity = MathF.Max(0.001f, value);
+    }
+
+    /// <summary>When set, the content keeps gliding after a drag is let go.</summary>
+    public bool Inertia
+    {
+        get => inertia;
+        set => inertia = value;
+    }
+
+    /// <summary>Fraction of the glide speed left after one second.</summary>
+    public float DecelerationRate
+    {
+        get => decelerationRate;
+        set => decelerationRate = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Canvas units moved per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity
+    {
+        get => scrollSensitivity;
+        set => scrollSensitivity = value;
+    }
+
+    /// <summary>Glide speed in canvas units per second.</summary>
+    public Vector2 Velocity
+    {
+        get => velocity;
+        set => velocity = value;
+    }
+
+    /// <summary>True while a drag is under way.</summary>
+    public bool IsDragging => dragging;
+
+    private RectTransform? ViewRect => viewport ?? GetComponent<RectTransform>();
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (content is null || ViewRect is not { } view || !view.ScreenPointToLocal(eventData.Position, out pointerStart))
+        {
+            return;
+        }
+        velocity = Vector2.Zero;
+        contentStart = content.AnchoredPosition;
+        dragging = true;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging || content is null || ViewRect is not { } view || !view.ScreenPointToLocal(eventData.Position, out var local))
+        {
+            return;
+        }
+        var position = contentStart + Mask(local - pointerStart);
+        var offset = CalculateOffset(position - content.AnchoredPosition);
+        position += offset;
+        if (movementType == MovementType.Elastic)
+        {
+            var viewSize = ViewBounds().Size;
+            if (offset.X != 0f)
+            {
+                position.X -= RubberDelta(offset.X, viewSize.X);
+            }
+            if (offset.Y != 0f)
+            {
+                position.Y -= RubberDelta(offset.Y, viewSize.Y);
+            }
+        }
+        SetContentPosition(position);
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content is null)
+        {
+            return;
+        }
+        var wheel = eventData.ScrollDelta;
+        // A vertical-only list also scrolls with a sideways wheel, and the other way round.
+        if (vertical && !horizontal && MathF.Abs(wheel.X) > MathF.Abs(wheel.Y))
+        {
+            wheel = new Vector2(0f, wheel.X);
+        }
+        if (horizontal && !vertical && MathF.Abs(wheel.Y) > MathF.Abs(wheel.X))
+        {
+            wheel = new Vector2(wheel.Y, 0f);
+        }
+        // Turning the wheel away from the user shows what lies above: the content moves down.
+        var position = content.AnchoredPosition + Mask(new Vector2(wheel.X, -wheel.Y) * scrollSensitivity);
+        if (movementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - content.AnchoredPosition);
+        }
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
+    /// <summary>Stops any glide at once.</summary>
+    public void StopMovement() => velocity = Vector2.Zero;
+
+    protected override void LateUpdate()
+    {
+        if (content is null)
+        {
+            return;
+        }
+        var dt = Time.UnscaledDeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+        var position = content.AnchoredPosition;
+        var offset = CalculateOffset(Vector2.Zero);
+        if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
+        {
+            position.X = Settle(position.X, offset.X, ref velocity.X, dt);
+            position.Y = Settle(position.Y, offset.Y, ref velocity.Y, dt);
+            if (movementType == MovementType.Clamped)
+            {
+                position += CalculateOffset(position - content.AnchoredPosition);
+            }
+            SetContentPosition(position);
+        }
+        if (dragging && inertia)
+        {
+            var measured = (content.AnchoredPosition - previousPosition) / dt;
+            velocity = Vector2.Lerp(velocity, measured, MathF.Min(1f, dt * 10f));
+        }
+        previousPosition = content.AnchoredPosition;
+        NotifyIfMoved();
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        velocity = Vector2.Zero;
+        dragging = false;
+    }
+
+    private float Settle(float position, float offset, ref float speed, float dt)
+    {
+        if (movementType == MovementType.Elastic && offset != 0f)
+        {
+            var s = speed;
+            var result = Mathf.SmoothDamp(position, position + offset, ref s, elasticity, dt);
+            speed = MathF.Abs(s) < 1f ? 0f : s;
+            return result;
+        }
+        if (inertia)
+        {
+            speed *= MathF.Pow(decelerationRate, dt);
+            if (MathF.Abs(speed) < 1f)
+            {
+                speed = 0f;
+            }
+            return position + (speed * dt);
+        }
+        speed = 0f;
+        return position;
+    }
+
+    private Vector2 Mask(Vector2 v) => new(horizontal ? v.X : 0f, vertical ? v.Y : 0f);
+
+    private void SetContentPosition(Vector2 position)
+    {
+        if (content is null)
+        {
+            return;
+        }
+        var current = content.AnchoredPosition;
+        content.AnchoredPosition = new Vector2(horizontal ? position.X : current.X, vertical ? position.Y : current.Y);
+        NotifyIfMoved();
+    }
+
+    private void NotifyIfMoved()
+    {
+        var n = NormalizedPosition;
+        if (n != lastNotified)
+        {
+            lastNotified = n;
+            OnValueChanged?.Invoke(n);
+        }
+    }
+
+    // Overshoot is shown shrunk: the further past the edge, the harder the pull.
+    private static float RubberDelta(float overStretching, float viewSize)
+    {
+        if (viewSize <= 0f)
+        {
+            return 0f;
+        }
+        return (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
+    }
+}

@@ -1,0 +1,162 @@
+namespace Tovrane.Engine.UI;
+
+/// <summary>
+/// Base of buttons and toggles: tracks hover and press, tints a target graphic per state with
+/// an eased fade, and squashes slightly while pressed. Animations run on real time.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    [SerializeField]
+    private bool interactable = true;
+    [SerializeField]
+    private Graphic? targetGraphic;
+    [SerializeField]
+    private ColorBlock colors = ColorBlock.Default;
+    [SerializeField]
+    private float pressedScale = 0.95f;
+
+    private bool hovered;
+    private bool held;
+    private Color fadeFrom = Color.White;
+    private Color fadeTo = Color.White;
+    private float fadeTime = 1f;
+    private bool fading;
+    private SelectionState shown = SelectionState.Normal;
+
+    /// <summary>When cleared the control ignores the pointer and shows its disabled tint.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set => interactable = value;
+    }
+
+    /// <summary>The graphic tinted by the state colours (by default the image on the same object).</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set => targetGraphic = value;
+    }
+
+    public ColorBlock Colors
+    {
+        get => colors;
+        set => colors = value;
+    }
+
+    /// <summary>Drawn scale while held down (1 for none).</summary>
+    public float PressedScale
+    {
+        get => pressedScale;
+        set => pressedScale = value;
+    }
+
+    /// <summary>The state after groups above and the interactable switch are taken into account.</summary>
+    public SelectionState CurrentState
+    {
+        get
+        {
+            if (!IsInteractable())
+            {
+                return SelectionState.Disabled;
+            }
+            if (held)
+            {
+                return SelectionState.Pressed;
+            }
+            return hovered ? SelectionState.Highlighted : SelectionState.Normal;
+        }
+    }
+
+    /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
+    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
+
+    public void OnPointerEnter(PointerEventData eventData) => hovered = true;
+
+    public void OnPointerExit(PointerEventData eventData) => hovered = false;
+
+    public void OnPointerDown(PointerEventData eventData) => held = IsInteractable();
+
+    public void OnPointerUp(PointerEventData eventData) => held = false;
+
+    protected override void Awake()
+    {
+        targetGraphic ??= GetComponent<Image>();
+        ApplyAtOnce(CurrentState);
+    }
+
+    protected override void OnDisable()
+    {
+        hovered = false;
+        held = false;
+        ApplyAtOnce(IsInteractable() ? SelectionState.Normal : SelectionState.Disabled);
+    }
+
+    protected override void Update()
+    {
+        var state = CurrentState;
+        if (state != shown)
+        {
+            shown = state;
+            fadeFrom = targetGraphic is null ? Color.White : targetGraphic.tint;
+            fadeTo = ColorOf(state);
+            fadeTime = 0f;
+            fading = true;
+        }
+        var dt = Time.UnscaledDeltaTime;
+        if (fading && targetGraphic is not null)
+        {
+            fadeTime += dt;
+            var k = colors.FadeDuration <= 0f ? 1f : Mathf.Clamp01(fadeTime / colors.FadeDuration);
+            targetGraphic.tint = Color.Lerp(fadeFrom, fadeTo, EaseOut(k));
+            fading = k < 1f;
+        }
+        var rect = GetComponent<RectTransform>();
+        if (rect is not null)
+        {
+            var goal = state == SelectionState.Pressed ? pressedScale : 1f;
+            if (rect.pressScale != goal)
+            {
+                // Exponential approach: snappy on press, settles within a few frames.
+                var step = 1f - MathF.Exp(-dt * 30f);
+                rect.pressScale += (goal - rect.pressScale) * step;
+                if (MathF.Abs(rect.pressScale - goal) < 0.002f)
+                {
+                    rect.pressScale = goal;
+                }
+            }
+        }
+    }
+
+    protected Color ColorOf(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => colors.Highlighted,
+        SelectionState.Pressed => colors.Pressed,
+        SelectionState.Disabled => colors.Disabled,
+        _ => colors.Normal,
+    };
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        hovered = false;
+        held = false;
+        fading = false;
+        shown = SelectionState.Normal;
+    }
+
+    private void ApplyAtOnce(SelectionState state)
+    {
+        shown = state;
+        fading = false;
+        if (targetGraphic is not null)
+        {
+            targetGraphic.tint = ColorOf(state);
+        }
+        var rect = GetComponent<RectTransform>();
+        if (rect is not null)
+        {
+            rect.pressScale = 1f;
+        }
+    }
+
+    private static float EaseOut(float t) => 1f - ((1f - t) * (1f - t));
+}

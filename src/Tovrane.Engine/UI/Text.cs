@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Text;
+
+namespace Tovrane.Engine.UI;
+
+/// <summary>A UI text: a string drawn with the game's font inside its rectangle.</summary>
+/// <remarks>
+/// The string is decoded to codepoints once per change and laid out only when the string, the size
+/// or the rectangle changes, so an unchanged label costs nothing per frame.
+/// </remarks>
+public sealed partial class Text : Graphic
+{
+    [SerializeField]
+    private string content = string.Empty;
+    [SerializeField]
+    private float fontSize = 48f;
+    [SerializeField]
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
+    [SerializeField]
+    private bool bold = true;
+    [SerializeField]
+    private bool wrap = true;
+    [SerializeField]
+    private bool bestFit;
+    [SerializeField]
+    private float minFontSize = 12f;
+    [SerializeField]
+    private float lineSpacing = 1f;
+    [SerializeField]
+    private float outlineWidth;
+    [SerializeField]
+    private Color outlineColor = Color.Black;
+    [SerializeField]
+    private Color shadowColor = Color.Clear;
+    [SerializeField]
+    private Vector2 shadowOffset = new(0f, -4f);
+
+    private int[] codepoints = new int[16];
+    private int codepointCount;
+    private bool decoded;
+    private string? cachedValue = string.Empty;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>The shown string.</summary>
+    public string Value
+    {
+        get => cachedValue ??= BuildString();
+        set
+        {
+            value ??= string.Empty;
+            if (decoded && cachedValue is not null && string.Equals(cachedValue, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+            content = value;
+            cachedValue = value;
+            Decode(value);
+        }
+    }
+
+    /// <summary>Shows a whole number without making a string (for counters that change every frame).</summary>
+    public void SetNumber(long number)
+    {
+        EnsureDecoded();
+        Span<char> digits = stackalloc char[24];
+        number.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (n == codepointCount)
+        {
+            var same = true;
+            for (var i = 0; i < n && same; i++)
+            {
+                same = codepoints[i] == digits[i];
+            }
+            if (same)
+            {
+                return;
+            }
+        }
+        Reserve(n);
+        for (var i = 0; i < n; i++)
+        {
+            codepoints[i] = digits[i];
+        }
+        codepointCount = n;
+        cachedValue = null;
+        Changed();
+    }
+
+    /// <summary>Font size in canvas units (the height of a line).</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            value = MathF.Max(1f, value);
+            if (fontSize != value)
+            {
+                fontSize = value;
+                Changed();
+            }
+        }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => alignment = value;
+    }
+
+    /// <summary>The game's face is bold; a host with a regular face may use this to pick one.</summary>
+    public bool Bold
+    {
+        get => bold;
+        set => bold = value;
+    }
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set
+        {
+            if (wrap != value)
+            {
+                wrap = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set
+        {
+            if (bestFit != value)
+            {
+                bestFit = value;
+                Changed();
+            }
+        }
+    }
+
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set
+        {
+            minFontSize = MathF.Max(1f, value);
+            Changed();
+        }
+    }
+
+    /// <summary>Line pitch as a multiple of the font size.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set
+        {
+            lineSpacing = MathF.Max(0.1f, value);
+            Changed();
+        }
+    }
+
+    /// <summary>Outline thickness in canvas units; 0 for none.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => outlineWidth = MathF.Max(0f, value);
+    }
+
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => outlineColor = value;
+    }
+
+    /// <summary>Drop shadow colour; fully transparent for none.</summary>
+    public Color ShadowColor
+    {
+        get => shadowColor;
+        set => shadowColor = value;
+    }
+
+    /// <summary>Shadow offset in canvas units (y up).</summary>
+    public Vector2 ShadowOffset
+    {
+        get => shadowOffset;
+        set => shadowOffset = value;
+    }
+
+    /// <summary>The decoded codepoints of the string.</summary>
+    public ReadOnlySpan<int> Codepoints
+    {
+        get
+        {
+            EnsureDecoded();
+            return codepoints.AsSpan(0, codepointCount);
+        }
+    }
+
+    /// <summary>Adds an outline in one call.</summary>
+    public Text SetOutline(Color color, float width)
+    {
+        outlineColor = color;
+        OutlineWidth = width;
+        return this;
+    }
+
+    /// <summary>Adds a drop shadow in one call.</summary>
+    public Text SetShadow(Color color, Vector2 offset)
+    {
+        shadowColor = color;
+        shadowOffset = offset;
+        return this;
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+        codepoints = new int[16];
+        codepointCount = 0;
+        decoded = false;
+        cachedValue = content;
+        Changed();
+    }
+
+    private void EnsureDecoded()
+    {
+        if (!decoded)
+        {
+            Decode(content);
+        }
+    }
+
+    private void Decode(string text)
+    {
+        Reserve(text.Length);
+        var n = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            codepoints[n++] = rune.Value;
+        }
+        codepointCount = n;
+        decoded = true;
+        Changed();
+    }
+
+    private void Reserve(int count)
+    {
+        if (codepoints.Length < count)
+        {
+            Array.Resize(ref codepoints, Math.Max(count, codepoints.Length * 2));
+        }
+    }
+
+    private string BuildString()
+    {
+        var sb = new StringBuilder(codepointCount);
+        for (var i = 0; i < codepointCount; i++)
+        {
+            sb.Append(char.ConvertFromUtf32(codepoints[i]));
+        }
+        content = sb.ToString();
+        return content;
+    }
+}

@@ -1,0 +1,67 @@
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+
+namespace Tovrane.Engine.Tests.UI;
+
+public sealed class GraphicTests : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void FillAmountIsClampedToZeroOne(float set, float expected)
+    {
+        var image = UiBuild.Image(UiKit.Canvas(world).Transform, "bar", Color.White);
+        image.FillAmount = set;
+        Assert.Equal(expected, image.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, -100f, -50f, 50f, 100f)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Right, 50f, -50f, 50f, 100f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, -100f, -50f, 200f, 25f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Top, -100f, 25f, 200f, 25f)]
+    [InlineData(FillMethod.Radial360, FillOrigin.Top, -100f, -50f, 200f, 100f)]
+    public void ABarFillShowsTheFilledPartFromItsOrigin(FillMethod method, FillOrigin origin, float x, float y, float w, float h)
+    {
+        var image = UiBuild.Image(UiKit.Canvas(world).Transform, "bar", Color.White);
+        image.RectTransform!.Size(200f, 100f);
+        image.SetFill(method, 0.25f, origin);
+        UiKit.AssertRect(new Rect(x, y, w, h), image.FilledRect(image.RectTransform!.Rect));
+    }
+
+    [Fact]
+    public void TextWrapsAtSpacesAndBestFitShrinksItIntoItsRectangle()
+    {
+        var text = UiBuild.Text(UiKit.Canvas(world).Transform, "t", "AAAA AAAA\nAAAA AAAA AAAA", 100f, Color.White);
+        var measurer = ApproximateTextMeasurer.Instance;
+        text.UpdateLayout(700f, 1000f, measurer);
+        Assert.Equal(3, text.Lines.Length);
+        Assert.Equal(new TextLine(10, 9, 627f), text.Lines[1] with { Width = MathF.Round(text.Lines[1].Width) });
+        Assert.Equal(4, text.Lines[2].Length);
+
+        text.Value = "AAAA AAAA";
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 10f;
+        text.UpdateLayout(300f, 100f, measurer);
+        Assert.InRange(text.ResolvedFontSize, 40f, 300f / 6.27f);
+        Assert.True(text.Lines[0].Width <= 300f);
+    }
+
+    [Fact]
+    public void SetNumberShowsDigitsAndTheValueReadsBack()
+    {
+        var text = UiBuild.Text(UiKit.Canvas(world).Transform, "coins", "÷2", 40f, Color.White);
+        Assert.Equal([0xF7, '2'], text.Codepoints.ToArray());
+        text.SetNumber(-1250);
+        Assert.Equal("-1250", text.Value);
+        text.Value = "×3";
+        Assert.Equal(2, text.Codepoints.Length);
+    }
+}
