@@ -21,6 +21,13 @@ public sealed class Transform : Component
     {
     }
 
+    // Physics compares these to know which shapes to refresh: Version per transform, ChangeStamp
+    // for the thread (worlds are per thread), so a query skips the refresh when nothing moved.
+    [ThreadStatic]
+    internal static int ChangeStamp;
+
+    internal int Version;
+
     /// <summary>Set whenever this transform or an ancestor changes; game code clears it.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -383,6 +390,8 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         HasChanged = true;
+        Version++;
+        ChangeStamp++;
         if (dirty)
         {
             return;

@@ -10,10 +10,6 @@ public sealed class EngineExTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private sealed class TestCollider : Collider
-    {
-    }
-
     [Fact]
     public void RandomSeedReseedsTheWorldsGenerator()
     {
@@ -27,7 +23,7 @@ public sealed class EngineExTests : IDisposable
     [Fact]
     public void ColliderUserDataLivesOnAnAddedColliderEx()
     {
-        var collider = new GameObject("c").AddComponent<TestCollider>();
+        var collider = new GameObject("c").AddComponent<SphereCollider>();
         Assert.Null(EngineEx.GetUserData(collider));
         ColliderEx? data = collider.GameObject.GetComponent<ColliderEx>();
         Assert.NotNull(data);
