@@ -29,6 +29,13 @@ public static class MasterScene
         gameManager.sceneNames.AddRange(LevelSceneNames);
         frame.AddComponent<SavepointManager>();
 
+        // Engine notifications for non-components, the screen layers and the title rig that both follow loads.
+        var callbacks = new GameObject("RuntimeCallbacks");
+        callbacks.AddComponent<RuntimeCallbacks>();
+        EngineObject.DontDestroyOnLoad(callbacks);
+        new GameObject("GameEventManager").AddComponent<GameEventManager>();
+        TitleOverlay.Build();
+
         var hubs = new GameObject("CommunicationManagers");
         hubs.AddComponent<GameLogicCommunicationManager>();
         hubs.AddComponent<UICommunicationManager>();
