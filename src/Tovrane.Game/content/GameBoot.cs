@@ -39,8 +39,6 @@ public static class GameBoot
     public static void ResetStatics()
     {
         GameManager.ResetStatics();
-        TitleManager.ResetStatics();
-        GameEventManager.instance = null;
         SpawnManager.ResetStatics();
         GameInput.ResetStatics();
         SavepointManager.instance = null;

@@ -23,20 +23,7 @@ public partial class GameStatusDataManager : Behaviour
         DailyDataCollector.Init();
         LifetimeDataCollector.Init();
         UICaption.Init();
-        try
-        {
-            LoadFromFile(Application.PersistentDataPath);
-        }
-        catch (Exception e)
-        {
-            // Whatever went wrong, the game starts; without a known-good file state nothing is written over it.
-            Log.Exception(e, "Loading the save file");
-            saveFile = null;
-            LevelDataCollector.Init(true);
-            DailyDataCollector.Init();
-            LifetimeDataCollector.Init();
-            UICaption.Init();
-        }
+        LoadFromFile(Application.PersistentDataPath);
         AvailableLevelCount = UICommunicationManager.instance!.GetAvaliableLevelCount();
         IngameManager.Instance!.NumEarnedCoinsShow = LifetimeDataCollector.NumEarnedCoins;
         InitFinished = true;

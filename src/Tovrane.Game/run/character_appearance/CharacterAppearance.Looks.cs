@@ -40,10 +40,7 @@ public sealed partial class CharacterAppearance
 
     private void SetTriggerRadius(float radius)
     {
-        if (CharacterTrigger is not null)
-        {
-            CharacterTrigger.Radius = radius;
-        }
+        _ = radius;
     }
 
     private static void ReportPlayerDied() => GameLogicCommunicationManager.instance?.HandlePlayerDied();

@@ -1,0 +1,163 @@
+using System.Text.Json;
+
+namespace Tovrane.Content;
+
+/// <summary>Reads the fields of one JSON object, reporting wrong types, missing and unknown fields.</summary>
+internal readonly struct JsonFields
+{
+    private readonly JsonElement element;
+    private readonly ContentProblems problems;
+    private readonly string entry;
+
+    public JsonFields(JsonElement element, ContentProblems problems, string entry, params string[] known)
+    {
+        this.element = element;
+        this.problems = problems;
+        this.entry = entry;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add(entry, "(entry)", "expected an object");
+            return;
+        }
+        foreach (var property in element.EnumerateObject())
+        {
+            if (Array.IndexOf(known, property.Name) < 0)
+            {
+                problems.Add(entry, property.Name, $"unknown field (expected one of {string.Join(", ", known)})");
+            }
+        }
+    }
+
+    private JsonFields(JsonElement element, ContentProblems problems, string entry)
+    {
+        this.element = element;
+        this.problems = problems;
+        this.entry = entry;
+    }
+
+    /// <summary>The same object, with problems reported under a more telling entry name.</summary>
+    public JsonFields Named(string name) => new(element, problems, name);
+
+    public bool IsObject => element.ValueKind == JsonValueKind.Object;
+
+    public bool Has(string name) => IsObject && element.TryGetProperty(name, out _);
+
+    public JsonElement Get(string name) => element.GetProperty(name);
+
+    public string? String(string name, bool required, string? fallback = null)
+    {
+        if (!TryGet(name, required, out var value))
+        {
+            return fallback;
+        }
+        if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+        {
+            problems.Add(entry, name, "expected a non-empty text");
+            return fallback;
+        }
+        return value.GetString();
+    }
+
+    public int Int(string name, bool required, int fallback, int min, int max)
+    {
+        if (!TryGet(name, required, out var value))
+        {
+            return fallback;
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var result))
+        {
+            problems.Add(entry, name, "expected a whole number");
+            return fallback;
+        }
+        if (result < min || result > max)
+        {
+            problems.Add(entry, name, $"{result} is outside {min} … {max}");
+            return fallback;
+        }
+        return result;
+    }
+
+    public float Float(string name, bool required, float fallback, float min, float max)
+    {
+        if (!TryGet(name, required, out var value))
+        {
+            return fallback;
+        }
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            problems.Add(entry, name, "expected a number");
+            return fallback;
+        }
+        var result = value.GetSingle();
+        if (result < min || result > max || float.IsNaN(result))
+        {
+            problems.Add(entry, name, $"{result} is outside {min} … {max}");
+            return fallback;
+        }
+        return result;
+    }
+
+    public bool Bool(string name, bool fallback)
+    {
+        if (!TryGet(name, false, out var value))
+        {
+            return fallback;
+        }
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            problems.Add(entry, name, "expected true or false");
+            return fallback;
+        }
+        return value.GetBoolean();
+    }
+
+    public List<string> Strings(string name, bool required, int minCount)
+    {
+        var list = new List<string>();
+        if (!TryGet(name, required, out var value))
+        {
+            return list;
+        }
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add(entry, name, "expected a list of texts");
+            return list;
+        }
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(item.GetString()))
+            {
+                problems.Add(entry, $"{name}[{i}]", "expected a non-empty text");
+            }
+            else
+            {
+                list.Add(item.GetString()!);
+            }
+            i++;
+        }
+        if (list.Count < minCount)
+        {
+            problems.Add(entry, name, $"needs at least {minCount} entries, has {list.Count}");
+        }
+        return list;
+    }
+
+    private bool TryGet(string name, bool required, out JsonElement value)
+    {
+        value = default;
+        if (!IsObject)
+        {
+            return false;
+        }
+        if (element.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null)
+        {
+            return true;
+        }
+        if (required)
+        {
+            problems.Add(entry, name, "is missing");
+        }
+        return false;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Text.Json;
+using Tovrane.Engine;
+
+namespace Tovrane.Content;
+
+/// <summary>
+/// Reads content/levels/index.json, each level it lists and the segments they name. A level with any
+/// problem (its own or one of its segments') is reported in the log and left out, so one bad file
+/// never stops the game.
+/// </summary>
+public sealed class LevelLibrary
+{
+    public const string IndexResource = "levels/index";
+
+    private static readonly string[] IndexFields = ["levels", "note"];
+    private static readonly string[] LevelFields =
+        ["title", "track", "startHealth", "charm", "random", "theme", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
+
+    private readonly Func<string, string?> load;
+    private readonly Dictionary<string, SegmentDefinition?> segments = new(StringComparer.Ordinal);
+    private readonly List<string> problems = new();
+
+    public LevelLibrary(Func<string, string?>? load = null) => this.load = load ?? Resources.LoadText;
+
+    /// <summary>Every problem found, already logged.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    /// <summary>The playable levels, in index order.</summary>
+    public List<LevelDefinition> LoadAll()
+    {
+        var result = new List<LevelDefinition>();
+        var index = new ContentProblems("levels/index.json");
+        var text = load(IndexResource);
+        if (text is null)
+        {
+            index.AddFile("is missing");
+            Report(index);
+            return result;
+        }
+        List<string> names;
+        try
+        {
+            using var document = JsonDocument.Parse(text, Options);
+            names = new JsonFields(document.RootElement, index, "index", IndexFields).Strings("levels", true, 1);
+        }
+        catch (JsonException e)
+        {
+            index.AddFile($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            names = new List<string>();
+        }
+        Report(index);
+        for (var i = 0; i < names.Count; i++)
+        {
+            var level = Load(names[i]);
+            if (level is not null)
+            {
+                result.Add(level);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>One level by file name ("level_01"), or null when it has problems.</summary>
+    public LevelDefinition? Load(string name)
+    {
+        var file = new ContentProblems($"levels/{name}.json");
+        var text = load("levels/" + name);
+        if (text is null)
+        {
+            file.AddFile("is missing");
+            Report(file);
+            return null;
+        }
+        LevelDefinition? level = null;
+        try
+        {
+            using var document = JsonDocument.Parse(text, Options);
+            level = Read(name, document.RootElement, file);
+        }
+        catch (JsonException e)
+        {
+            file.AddFile($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+        }
+        if (file.Any)
+        {
+            file.AddFile("the level is skipped");
+            Report(file);
+            return null;
+        }
+        return level;
+    }
+
+    private static JsonDocumentOptions Options => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private LevelDefinition? Read(string name, JsonElement root, ContentProblems file)
+    {
+        var f = new JsonFields(root, file, "level", LevelFields);
+        var title = f.String("title", true, name)!;
+        var trackText = f.String("track", true, "fixed")!;
+        TrackLayoutKind track;
+        switch (trackText)
+        {
+            case "fixed":
+                track = TrackLayoutKind.Fixed;
+                break;
+            case "pusher":
+                track = TrackLayoutKind.Pusher;
+                break;
+            case "random":
+                track = TrackLayoutKind.Random;
+                break;
+            default:
+                file.Add("level", "track", $"\"{trackText}\" is not a layout (fixed, pusher, random)");
+                return null;
+        }
+        var randomOn = f.Bool("random", true);
+        var level = new LevelDefinition
+        {
+            File = name,
+            Title = title,
+            Track = track,
+            StartHealth = f.Float("startHealth", true, 9f, 3f, 45f),
+            Charm = f.Int("charm", false, 8, 1, 15),
+            RandomOn = randomOn,
+            Theme = Theme(f, file),
+            Segments = track == TrackLayoutKind.Fixed ? Segments(f, "segments", 1, file) : [],
+            Safe = track == TrackLayoutKind.Fixed ? null : Segment(f, "safe", file),
+            Finish = track == TrackLayoutKind.Fixed ? null : Segment(f, "finish", file),
+            Preparation = track == TrackLayoutKind.Pusher ? Segments(f, "preparation", randomOn ? 3 : 1, file) : [],
+            Pushing = track == TrackLayoutKind.Pusher ? Segments(f, "pushing", randomOn ? 3 : 1, file) : [],
+            Pool = track == TrackLayoutKind.Random ? Segments(f, "pool", randomOn ? 4 : 1, file) : [],
+        };
+        return level;
+    }
+
+    private static string Theme(JsonFields f, ContentProblems file)
+    {
+        var theme = f.String("theme", false, "meadow")!;
+        if (!Palette.IsTheme(theme))
+        {
+            file.Add("level", "theme", $"\"{theme}\" is not a theme ({string.Join(", ", Palette.ThemeNames)})");
+        }
+        return theme;
+    }
+
+    private List<SegmentDefinition> Segments(JsonFields f, string field, int minCount, ContentProblems file)
+    {
+        var names = f.Strings(field, true, minCount);
+        var list = new List<SegmentDefinition>(names.Count);
+        for (var i = 0; i < names.Count; i++)
+        {
+            var segment = LoadSegment(names[i], $"{field}[{i}]", file);
+            if (segment is not null)
+            {
+                list.Add(segment);
+            }
+        }
+        return list;
+    }
+
+    private SegmentDefinition? Segment(JsonFields f, string field, ContentProblems file)
+    {
+        var name = f.String(field, true);
+        return name is null ? null : LoadSegment(name, field, file);
+    }
+
+    private SegmentDefinition? LoadSegment(string name, string field, ContentProblems level)
+    {
+        if (!segments.TryGetValue(name, out var segment))
+        {
+            var file = new ContentProblems($"segments/{name}.json");
+            var text = load("segments/" + name);
+            if (text is null)
+            {
+                file.AddFile("is missing");
+            }
+            else
+            {
+                segment = SegmentReader.Parse(name, text, file);
+            }
+            Report(file);
+            segments[name] = segment;
+        }
+        if (segment is null)
+        {
+            level.Add("level", field, $"segment \"{name}\" is missing or has problems (see above)");
+        }
+        return segment;
+    }
+
+    private void Report(ContentProblems file)
+    {
+        file.LogAll();
+        problems.AddRange(file.Messages);
+    }
+}

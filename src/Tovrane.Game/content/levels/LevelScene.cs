@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Run;
+using Tovrane.Track;
+
+namespace Tovrane.Content;
+
+/// <summary>Builds a level subscene from its definition: light, sky, the character, the track and the end logic.</summary>
+public static class LevelScene
+{
+    /// <summary>Where the character stands at the start, a little way onto the first segment.</summary>
+    public static readonly Vector3 StartPosition = new(0f, 0f, 3f);
+
+    public static void Build(LevelDefinition level)
+    {
+        var kit = new TemplateKit();
+        var items = new ItemTemplates(kit, level.Charm);
+        var root = new GameObject("Level " + level.Title);
+        BuildEnvironment(root, level.Theme);
+
+        var trackRoot = new GameObject("TrackRoot");
+        trackRoot.Transform.SetParent(root.Transform, false);
+        var managerObject = new GameObject("TrackManager");
+        managerObject.Transform.SetParent(root.Transform, false);
+        GameObject Segment(SegmentDefinition d) => SegmentTemplates.Create(kit, d, items, level.Theme);
+        switch (level.Track)
+        {
+            case TrackLayoutKind.Fixed:
+                var fixedManager = managerObject.AddComponent<TrackManager>();
+                fixedManager.TrackRoot = trackRoot.Transform;
+                fixedManager.TrackTemplates = level.Segments.Select(Segment).ToList();
+                break;
+            case TrackLayoutKind.Pusher:
+                var pusher = managerObject.AddComponent<TrackManagerPusher>();
+                pusher.TrackRoot = trackRoot.Transform;
+                pusher.RandomOn = level.RandomOn;
+                pusher.SafePlatform = Segment(level.Safe!);
+                pusher.TrackTemplatesPreparation = level.Preparation.Select(Segment).ToList();
+                pusher.TrackTemplatesPushing = level.Pushing.Select(Segment).ToList();
+                pusher.TrackTemplateFinish = Segment(level.Finish!);
+                break;
+            case TrackLayoutKind.Random:
+                var random = managerObject.AddComponent<TrackManagerRandomRuntime>();
+                random.TrackRoot = trackRoot.Transform;
+                random.RandomOn = level.RandomOn;
+                random.SafePlatform = Segment(level.Safe!);
+                random.TrackTemplates = level.Pool.Select(Segment).ToList();
+                random.TrackTemplateFinish = Segment(level.Finish!);
+                break;
+        }
+
+        var rig = CharacterTemplate.Spawn(StartPosition, level.StartHealth, 0, root.Transform);
+        if (rig.appearance is not null)
+        {
+            rig.appearance.CharmRequirements = level.Charm;
+        }
+        LevelCamera.Build(root, rig, level.Theme);
+        root.AddComponent<LevelInfo>().Definition = level;
+    }
+
+    private static void BuildEnvironment(GameObject root, string theme)
+    {
+        var colours = Palette.Theme(theme);
+        var sun = new GameObject("Sun");
+        sun.Transform.SetParent(root.Transform, false);
+        sun.Transform.Rotation = QuaternionEx.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Palette.White;
+        light.Intensity = 1f;
+        light.AmbientSkyColor = Color.Lerp(colours.Sky, Palette.White, 0.5f);
+        light.AmbientGroundColor = Color.Lerp(colours.Ground, colours.Edge, 0.5f);
+
+        var floor = Primitives.CreateObject(PrimitiveType.Cube, "Floor", new Material("floor_" + theme, Color.Lerp(colours.Sky, colours.Edge, 0.35f)));
+        floor.Transform.SetParent(root.Transform, false);
+        floor.Transform.LocalPosition = new Vector3(0f, -4f, 200f);
+        floor.Transform.LocalScale = new Vector3(400f, 1f, 800f);
+        floor.GetComponent<MeshRenderer>()!.IsStatic = true;
+    }
+}

@@ -1,0 +1,72 @@
+using Tovrane.Engine;
+using Tovrane.Run;
+
+namespace Tovrane.Content;
+
+public static partial class Palette
+{
+    // Helpful gates are blue (add) or green (multiply); harmful ones red (subtract) or deep red (divide).
+    public static readonly Color GateAdd = Hex("2F8CFF");
+    public static readonly Color GateMultiply = Hex("22C36B");
+    public static readonly Color GateSubtract = Hex("FF3B4E");
+    public static readonly Color GateDivide = Hex("C4162F");
+
+    // Pusher bands step down in brightness as they step up in cost, so they read without hue too.
+    public static readonly Color[] PusherBands =
+    [
+        Hex("B9F5C4"), // easy: pale mint, brightest
+        Hex("FFD84A"), // normal: yellow
+        Hex("FF8A2A"), // hard: orange
+        Hex("D6246E"), // super: raspberry
+        Hex("4A1A78"), // impossible: deep purple, darkest
+    ];
+
+    public static readonly Color[] PusherBandText =
+    [
+        Hex("1B4D2A"), Hex("5A3D00"), Hex("FFFFFF"), Hex("FFFFFF"), Hex("FFFFFF"),
+    ];
+
+    public static readonly Color Cutter = Hex("E63946");
+    public static readonly Color Steel = Hex("D9DEE6");
+    public static readonly Color Gold = Hex("FFC93C");
+    public static readonly Color Heart = Hex("FF5FA2");
+    public static readonly Color White = Hex("FFFFFF");
+    public static readonly Color Ink = Hex("2B2D42");
+
+    /// <summary>x1 … x10: a rainbow from warm to cool, bright throughout.</summary>
+    public static readonly Color[] Zones =
+    [
+        Hex("FF5D5D"), Hex("FF8C42"), Hex("FFC93C"), Hex("C5E34A"), Hex("5BD98C"),
+        Hex("3CC9D6"), Hex("4A9BFF"), Hex("7B6CFF"), Hex("B05CFF"), Hex("FF5FD2"),
+    ];
+
+    public static Color GateColour(OnTriggerDressMultipleReward.Operation op) => op switch
+    {
+        OnTriggerDressMultipleReward.Operation.Add => GateAdd,
+        OnTriggerDressMultipleReward.Operation.Multiply => GateMultiply,
+        OnTriggerDressMultipleReward.Operation.Subtract => GateSubtract,
+        _ => GateDivide,
+    };
+
+    public static Color DressColour(string name) => name switch
+    {
+        "lilac" => Hex("B58CFF"),
+        "sky" => Hex("6EC6FF"),
+        "mint" => Hex("5FE3B0"),
+        "gold" => Hex("FFCF4A"),
+        "coral" => Hex("FF7F6B"),
+        _ => Hex("FF6FB5"),
+    };
+
+    /// <summary>Sky, ground, second ground tile, track edge.</summary>
+    public static (Color Sky, Color Ground, Color GroundAlt, Color Edge) Theme(string name) => name switch
+    {
+        "sunset" => (Hex("FFB38A"), Hex("F6E7D8"), Hex("EED8C4"), Hex("B5838D")),
+        "candy" => (Hex("FFD1EC"), Hex("FFF4FA"), Hex("FCE3F1"), Hex("C77DFF")),
+        "night" => (Hex("2E3A6B"), Hex("C9D3F2"), Hex("B7C3EA"), Hex("5A4FCF")),
+        "ocean" => (Hex("8FE3FF"), Hex("E8FBFF"), Hex("D3F3FB"), Hex("2A9D8F")),
+        _ => (Hex("9ED8FF"), Hex("F2F7EC"), Hex("E3EEDB"), Hex("7FB77E")),
+    };
+
+    private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+}

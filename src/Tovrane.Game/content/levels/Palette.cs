@@ -1,0 +1,13 @@
+namespace Tovrane.Content;
+
+/// <summary>Dress colours a designer can name in a segment file.</summary>
+public static partial class Palette
+{
+    public static readonly string[] DressColourNames = ["pink", "lilac", "sky", "mint", "gold", "coral"];
+
+    public static readonly string[] ThemeNames = ["meadow", "sunset", "candy", "night", "ocean"];
+
+    public static bool IsTheme(string name) => Array.IndexOf(ThemeNames, name) >= 0;
+
+    public static bool IsDressColour(string name) => Array.IndexOf(DressColourNames, name) >= 0;
+}

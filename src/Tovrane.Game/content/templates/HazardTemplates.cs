@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Run;
+
+namespace Tovrane.Content;
+
+/// <summary>Things that cut the train (saws, spinners, sliders), fever-only bubbles and the charm door.</summary>
+public static class HazardTemplates
+{
+    /// <summary>A spinning saw standing in a lane: the first train node through it cuts the train there.</summary>
+    public static GameObject Cutter(TemplateKit kit)
+    {
+        var root = TemplateKit.Root("Cutter");
+        for (var i = 0; i < 4; i++)
+        {
+            kit.Box(root, "Stripe", new Vector3(-1.6f + (i * 1.07f), 0.15f, 0f), new Vector3(1.07f, 0.3f, 0.9f), i % 2 == 0 ? Palette.Cutter : Palette.White);
+        }
+        var saw = TemplateKit.Child(root, "Saw", new Vector3(0f, 0.7f, 0f));
+        AddSaw(kit, saw, 1.3f);
+        var blade = TemplateKit.Child(root, "Blade");
+        blade.AddComponent<OnTriggerDressPunishment>();
+        TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(4.3f, 1.6f, 0.6f), kinematicBody: true);
+        return root;
+    }
+
+    /// <summary>A bar sweeping round a post; it catches the tail of a train that passes too close.</summary>
+    public static GameObject Spinner(TemplateKit kit, float turnsPerSecond)
+    {
+        var root = TemplateKit.Root("Spinner");
+        kit.Shape(root, "Post", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Palette.Ink);
+        var arm = TemplateKit.Child(root, "Arm", new Vector3(0f, 0.7f, 0f));
+        kit.Box(arm, "Bar", Vector3.Zero, new Vector3(6.4f, 0.35f, 0.35f), Palette.Cutter);
+        kit.Box(arm, "TipL", new Vector3(-3.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Steel);
+        kit.Box(arm, "TipR", new Vector3(3.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Steel);
+        PickupTemplates.Spin(arm, turnsPerSecond);
+        arm.AddComponent<OnTriggerDressPunishment>();
+        TemplateKit.Trigger(arm, Vector3.Zero, new Vector3(6.4f, 1.2f, 0.5f), kinematicBody: true);
+        return root;
+    }
+
+    /// <summary>A saw sliding from side to side across the whole track.</summary>
+    public static GameObject Slider(TemplateKit kit, float crossingsPerSecond)
+    {
+        var root = TemplateKit.Root("Slider");
+        kit.Box(root, "Rail", new Vector3(0f, 0.05f, 0f), new Vector3(13.6f, 0.1f, 0.5f), Palette.Ink);
+        var left = TemplateKit.Child(root, "Left", new Vector3(-5f, 0f, 0f));
+        var right = TemplateKit.Child(root, "Right", new Vector3(5f, 0f, 0f));
+        var blade = TemplateKit.Child(root, "Blade", new Vector3(-5f, 0f, 0f));
+        var saw = TemplateKit.Child(blade, "Saw", new Vector3(0f, 0.8f, 0f));
+        AddSaw(kit, saw, 1.2f);
+        blade.AddComponent<OnTriggerDressPunishment>();
+        TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(2.4f, 1.6f, 0.6f), kinematicBody: true);
+        var mover = root.AddComponent<MoveTowardsSequence>();
+        mover.objectToMove = blade;
+        mover.targetObjects = [left, right];
+        mover.maxSpeed = 10f * crossingsPerSecond;
+        mover.movemode = MoveTowardsSequence.MOVEMODE.PINGPONG;
+        mover.loopcount = -1;
+        mover.easeInTime = 0.25f;
+        mover.easeInStartFraction = 0.2f;
+        mover.easeOutTime = 0.2f;
+        mover.easeOutEndFraction = 0.1f;
+        mover.segementFinishWaitTime = 0.15f;
+        return root;
+    }
+
+    /// <summary>Heart bubbles that only a character in fever pops.</summary>
+    public static GameObject FeverBubbles(TemplateKit kit)
+    {
+        var root = TemplateKit.Root("FeverBubbles");
+        var bubbles = TemplateKit.Child(root, "Bubbles");
+        kit.Shape(bubbles, "B0", PrimitiveType.Sphere, new Vector3(-1.1f, 0.8f, 0f), new Vector3(1.5f, 1.5f, 1.5f), Palette.Heart.WithAlpha(0.5f));
+        kit.Shape(bubbles, "B1", PrimitiveType.Sphere, new Vector3(1.0f, 0.9f, 0.3f), new Vector3(1.7f, 1.7f, 1.7f), Palette.Heart.WithAlpha(0.5f));
+        kit.Shape(bubbles, "B2", PrimitiveType.Sphere, new Vector3(0f, 2.0f, 0f), new Vector3(1.3f, 1.3f, 1.3f), Palette.Heart.WithAlpha(0.5f));
+        var effect = root.AddComponent<OnTriggerFeverEffect>();
+        effect.TargetObject = bubbles;
+        effect.FeverParticle = TemplateKit.Burst(root, "Pop", new Vector3(0f, 1.2f, 0f), [Palette.Heart, Palette.White, Palette.Gold], 50, 7f);
+        TemplateKit.Trigger(root, new Vector3(0f, 1.2f, 0f), new Vector3(4.2f, 2.4f, 1.6f));
+        return root;
+    }
+
+    /// <summary>A door across the track that opens only for a train of at least <paramref name="requirement"/> nodes.</summary>
+    public static GameObject CharmDoor(TemplateKit kit, int requirement)
+    {
+        var root = TemplateKit.Root("CharmDoor");
+        kit.Box(root, "PillarL", new Vector3(-6.9f, 2.5f, 0f), new Vector3(0.8f, 5f, 0.8f), Palette.Gold);
+        kit.Box(root, "PillarR", new Vector3(6.9f, 2.5f, 0f), new Vector3(0.8f, 5f, 0.8f), Palette.Gold);
+        kit.Box(root, "Lintel", new Vector3(0f, 5.2f, 0f), new Vector3(14.6f, 0.8f, 0.8f), Palette.Gold);
+        TemplateKit.Label(root, $"{requirement}+", new Vector3(0f, 6.4f, -0.5f), 1.6f, Palette.Heart, Palette.White);
+        var doorL = TemplateKit.Child(root, "DoorL", new Vector3(-3.25f, 0f, 0f));
+        kit.Box(doorL, "Panel", new Vector3(0f, 2.4f, 0f), new Vector3(6.5f, 4.8f, 0.3f), Palette.Heart.WithAlpha(0.8f));
+        var doorR = TemplateKit.Child(root, "DoorR", new Vector3(3.25f, 0f, 0f));
+        kit.Box(doorR, "Panel", new Vector3(0f, 2.4f, 0f), new Vector3(6.5f, 4.8f, 0.3f), Palette.Heart.WithAlpha(0.8f));
+
+        var stop = TemplateKit.Child(root, "GateStop", new Vector3(0f, 0f, 0f));
+        stop.AddComponent<OnTriggerLevelFailed>();
+        TemplateKit.Trigger(stop, new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 0.6f));
+
+        var door = root.AddComponent<OnTriggerOpenCharmDoor>();
+        door.GateStopTrigger = stop;
+        door.DoorAnimator = root.AddComponent<Animator>();
+        door.GuardAnimatorL = Guard(kit, root, "GuardL", -5.6f);
+        door.GuardAnimatorR = Guard(kit, root, "GuardR", 5.6f);
+        var look = root.AddComponent<CharmDoorLook>();
+        look.doorLeft = doorL.Transform;
+        look.doorRight = doorR.Transform;
+        look.doorAnimator = door.DoorAnimator;
+        // The check stands well before the door, so an opening door is already open when she arrives.
+        TemplateKit.Trigger(root, new Vector3(0f, 2f, -6f), new Vector3(14f, 4f, 0.8f));
+        return root;
+    }
+
+    private static Animator Guard(TemplateKit kit, GameObject parent, string name, float x)
+    {
+        var guard = TemplateKit.Child(parent, name, new Vector3(x, 0f, -1.2f));
+        kit.Shape(guard, "Body", PrimitiveType.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.8f, 1.1f, 0.8f), Palette.Ink);
+        kit.Shape(guard, "Head", PrimitiveType.Sphere, new Vector3(0f, 2.5f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Palette.DressColour("coral"));
+        var arm = TemplateKit.Child(guard, "Arm", new Vector3(x < 0f ? 0.45f : -0.45f, 1.8f, 0f));
+        kit.Box(arm, "Sleeve", new Vector3(0f, -0.5f, 0f), new Vector3(0.25f, 1f, 0.25f), Palette.Ink);
+        var animator = guard.AddComponent<Animator>();
+        var look = guard.AddComponent<GuardLook>();
+        look.animator = animator;
+        look.arm = arm.Transform;
+        look.side = x < 0f ? 1f : -1f;
+        return animator;
+    }
+
+    private static void AddSaw(TemplateKit kit, GameObject saw, float radius)
+    {
+        var disc = kit.Shape(saw, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(radius * 2f, 0.12f, radius * 2f), Palette.Steel);
+        disc.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, 90f);
+        for (var i = 0; i < 6; i++)
+        {
+            var tooth = kit.Box(saw, "Tooth", Vector3.Zero, new Vector3(0.14f, 0.3f, 0.3f), Palette.Cutter);
+            var a = i * 60f;
+            tooth.Transform.LocalPosition = new Vector3(0f, MathF.Sin(a * MathF.PI / 180f) * radius, MathF.Cos(a * MathF.PI / 180f) * radius);
+            tooth.Transform.LocalRotation = QuaternionEx.Euler(a, 0f, 0f);
+        }
+        PickupTemplates.Spin(saw, 1.5f, AutoRotate.Axis.X);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Run;
+
+namespace Tovrane.Content;
+
+/// <summary>Rows of numbered pusher blocks across the track, and flights of stair steps.</summary>
+public static class PusherTemplates
+{
+    /// <summary>How far a block slides while it is pushed all the way.</summary>
+    public const float PushPath = 4f;
+
+    public const float BlockDepth = 1.8f;
+
+    public static GameObject Group(TemplateKit kit, IReadOnlyList<DressPushGroup.PUSHERLEVEL> bands)
+    {
+        var root = TemplateKit.Root("Pushers");
+        var group = root.AddComponent<DressPushGroup>();
+        group.PusherLevelPool = new List<DressPushGroup.PUSHERLEVEL>(bands);
+        for (var b = 0; b < (int)DressPushGroup.PUSHERLEVEL.COUNT; b++)
+        {
+            var colour = Palette.PusherBands[b];
+            group.MaterialsOnPush[b] = kit.Mat(colour);
+            group.MaterialsOnInversePush[b] = kit.Mat(Color.Lerp(colour, Palette.White, 0.55f).WithAlpha(0.6f), transparent: true);
+            var burst = TemplateKit.Root($"Burst_{b}");
+            var effect = TemplateKit.Burst(burst, "Effect", new Vector3(0f, 1.2f, 0f), [colour, Palette.White, Palette.Heart], 60, 8f);
+            effect.SetActive(true);
+            group.ParticlesPushFinished[b] = burst;
+        }
+        var n = Math.Max(1, bands.Count);
+        var width = 14f / n;
+        for (var i = 0; i < n; i++)
+        {
+            Member(kit, root, i, -7f + (width * (i + 0.5f)), width, bands.Count > i ? (int)bands[i] : 0);
+        }
+        return root;
+    }
+
+    private static void Member(TemplateKit kit, GameObject root, int index, float x, float width, int band)
+    {
+        var member = TemplateKit.Child(root, $"Pusher_{index}", new Vector3(x, 0f, 0f));
+        var start = TemplateKit.Child(member, "Start", new Vector3(0f, 0f, 0f));
+        var end = TemplateKit.Child(member, "End", new Vector3(0f, 0f, PushPath));
+        var block = TemplateKit.Child(member, "Block");
+        var size = new Vector3(width - 0.35f, 2.2f, BlockDepth);
+        var body = kit.Box(block, "Body", new Vector3(0f, size.Y / 2f, 0f), size, Palette.PusherBands[band]);
+        kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Palette.White);
+        TemplateKit.Solid(block, new Vector3(0f, size.Y / 2f, 0f), size);
+        var label = TemplateKit.Label(block, "0", new Vector3(0f, 1.3f, -(BlockDepth / 2f) - 0.1f), 1.3f, Palette.White, Palette.Ink);
+
+        var pusher = member.AddComponent<OnTriggerDressPusher>();
+        pusher.PusherRoot = block;
+        pusher.StartTransform = start.Transform;
+        pusher.EndTransform = end.Transform;
+        pusher.CountText = label;
+        pusher.pusherMeshRenderer = body;
+        pusher.DestoryParticle = TemplateKit.Burst(member, "Break", new Vector3(0f, 1.2f, PushPath), [Palette.PusherBands[band], Palette.White], 40, 7f);
+        // The contact volume covers the block over its whole path, so a held character keeps touching it.
+        var depth = PushPath + BlockDepth + 1.2f;
+        TemplateKit.Trigger(member, new Vector3(0f, 1.2f, (depth / 2f) - (BlockDepth / 2f) - 0.6f), new Vector3(width - 0.2f, 2.4f, depth));
+
+        var fever = TemplateKit.Child(member, "FeverBurst");
+        var burst = fever.AddComponent<BlockFeverEffectTrigger>();
+        burst.Block = pusher;
+        burst.TargetObject = block;
+        TemplateKit.Trigger(fever, new Vector3(0f, 1.2f, 0f), new Vector3(width - 0.2f, 2.4f, BlockDepth + 1.2f));
+    }
+
+    /// <summary>A flight of <paramref name="steps"/> steps, one block deep each, across the track.</summary>
+    public static GameObject Stairs(TemplateKit kit, int steps, int rate, float blockUnit)
+    {
+        var root = TemplateKit.Root("Stairs");
+        root.AddComponent<StairGroup>();
+        var touch = kit.Mat(Palette.DressColour("lilac"));
+        var inverse = kit.Mat(Color.Lerp(Palette.DressColour("lilac"), Palette.White, 0.6f));
+        for (var k = 0; k < steps; k++)
+        {
+            var step = TemplateKit.Child(root, $"Step_{k}", new Vector3(0f, 0f, k * blockUnit));
+            var visual = TemplateKit.Child(step, "Visual");
+            var riserHeight = 0.35f + (0.3f * k);
+            kit.Box(visual, "Tread", new Vector3(0f, 0.03f, 0f), new Vector3(13.4f, 0.06f, blockUnit - 0.15f), Palette.DressColour("lilac"));
+            kit.Box(visual, "RiserL", new Vector3(-6.6f, riserHeight / 2f, 0f), new Vector3(0.7f, riserHeight, blockUnit - 0.1f), Palette.DressColour("lilac"));
+            kit.Box(visual, "RiserR", new Vector3(6.6f, riserHeight / 2f, 0f), new Vector3(0.7f, riserHeight, blockUnit - 0.1f), Palette.DressColour("lilac"));
+            var stair = step.AddComponent<StairTrigger>();
+            stair.StairRoot = visual;
+            stair.CountVelocity = rate;
+            stair.OnTouchMaterial = touch;
+            stair.OnInverseTouchMaterial = inverse;
+            TemplateKit.Trigger(step, new Vector3(0f, 1.2f, 0f), new Vector3(14f, 2.4f, blockUnit - 0.05f));
+        }
+        return root;
+    }
+}

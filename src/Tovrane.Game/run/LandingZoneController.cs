@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Flow;
+
+namespace Tovrane.Run;
+
+/// <summary>One reward zone: the first time the player lands on it, it pays its multiplier and completes the level.</summary>
+public class LandingZoneController : Behaviour
+{
+    private static readonly Vector3 HalfExtents = new(2.5f, 0.1f, 2.5f);
+
+    public TextLabel? rewardLabel;
+
+    private readonly Collider[] overlaps = new Collider[16];
+    private bool isHitPlayer;
+    private int rewardAmount = 1;
+
+    public int RewardAmount => rewardAmount;
+
+    public bool IsHitPlayer => isHitPlayer;
+
+    public void OnSetup(int amount)
+    {
+        isHitPlayer = false;
+        rewardAmount = amount;
+        if (rewardLabel is not null)
+        {
+            rewardLabel.Text = "x" + NumberText.Of(amount);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (isHitPlayer)
+        {
+            return;
+        }
+        var count = Physics.OverlapBoxNonAlloc(Transform.Position, HalfExtents, overlaps, Transform.Rotation);
+        for (var i = 0; i < count; i++)
+        {
+            if (!overlaps[i].CompareTag("Player"))
+            {
+                continue;
+            }
+            isHitPlayer = true;
+            var ingame = IngameManager.Instance;
+            if (ingame is not null)
+            {
+                ingame.SetRewardime(rewardAmount);
+                ingame.MoveCompleteLevelEffects(Transform.Position);
+                ingame.CompletedLevel();
+            }
+            return;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Run;
+
+/// <summary>A single dress pickup: one node longer, and the dress takes the pickup's colour.</summary>
+public class OnTriggerDressReward : Behaviour
+{
+    public Material? characterDressMaterial;
+    public Material? characterTailMaterial;
+    public GameObject? collectParticle;
+    public GameObject? collectCloth;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var character = other.GetComponent<CharacterAppearance>();
+        if (character is null)
+        {
+            return;
+        }
+        character.itemAudioManager?.PlayCollectableAudio();
+        character.ChangeMaterial(characterDressMaterial, characterTailMaterial);
+        character.SetHPCollectSingle(true);
+        collectParticle?.SetActive(true);
+        collectCloth?.SetActive(false);
+    }
+}

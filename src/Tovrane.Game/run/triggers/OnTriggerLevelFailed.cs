@@ -1,0 +1,19 @@
+using Tovrane.Engine;
+using Tovrane.Flow;
+
+namespace Tovrane.Run;
+
+/// <summary>The fail line: the run is lost whatever the dress.</summary>
+public class OnTriggerLevelFailed : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var character = other.GetComponent<CharacterAppearance>();
+        if (character is null)
+        {
+            return;
+        }
+        character.PlayFailedAnim();
+        GameLogicCommunicationManager.instance?.HandlePlayerDied();
+    }
+}

@@ -1,0 +1,137 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Run;
+
+/// <summary>A stair step: drains the dress while climbed, but never below zero and never fatally.</summary>
+public class StairTrigger : Behaviour
+{
+    public readonly int TotalHPCount = 10000;
+
+    public GameObject? StairRoot;
+    public int CountVelocity = 15;
+    public Material? OnTouchMaterial;
+    public Material? OnInverseTouchMaterial;
+
+    private float accuTouchTime;
+    private MeshRenderer[] stairRenderers = [];
+    private bool onTouch;
+    private CharacterAppearance? cacheCharacterAppearance;
+    private float currentHPCount;
+    private float lastHPCount;
+    private List<StairTrigger>? groupNeighbors;
+    private StairGroup? hostGroup;
+
+    public float CurrentHPCount => currentHPCount;
+
+    public bool OnTouch => onTouch;
+
+    public StairGroup? HostGroup => hostGroup;
+
+    public int GetCurrentHPCount() => (int)MathF.Ceiling(currentHPCount);
+
+    public void SetMaterial(Material? material)
+    {
+        if (material is null)
+        {
+            return;
+        }
+        for (var i = 0; i < stairRenderers.Length; i++)
+        {
+            stairRenderers[i].SharedMaterial = material;
+        }
+    }
+
+    public void StopTouch(CharacterAppearance? character)
+    {
+        character?.EnablePushParticle(null, false);
+        onTouch = false;
+    }
+
+    public void FinishTouch() => onTouch = false;
+
+    public void OnInverseTouch() => SetMaterial(OnInverseTouchMaterial);
+
+    public void AddGroupNeighbor(StairTrigger neighbor)
+    {
+        groupNeighbors ??= new List<StairTrigger>();
+        groupNeighbors.Add(neighbor);
+    }
+
+    public void SetHostGroup(StairGroup group) => hostGroup = group;
+
+    protected override void Start()
+    {
+        cacheCharacterAppearance = null;
+        accuTouchTime = 0f;
+        onTouch = false;
+        currentHPCount = TotalHPCount;
+        lastHPCount = TotalHPCount;
+        var found = new List<MeshRenderer>();
+        (StairRoot ?? GameObject).GetComponentsInChildren(found, includeInactive: true);
+        stairRenderers = found.ToArray();
+        SetMaterial(OnTouchMaterial);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var character = other.GetComponent<CharacterAppearance>();
+        if (character is null || character.FeverEnable)
+        {
+            return;
+        }
+        onTouch = true;
+        cacheCharacterAppearance = character;
+        SetMaterial(OnTouchMaterial);
+        if (groupNeighbors is not null)
+        {
+            for (var i = 0; i < groupNeighbors.Count; i++)
+            {
+                groupNeighbors[i].OnInverseTouch();
+            }
+        }
+        character.EnablePushParticle(null, true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var character = other.GetComponent<CharacterAppearance>();
+        if (character is not null)
+        {
+            StopTouch(character);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!onTouch)
+        {
+            return;
+        }
+        var character = cacheCharacterAppearance;
+        if (character is not null && character.FeverEnable)
+        {
+            onTouch = false;
+            return;
+        }
+        accuTouchTime += Time.DeltaTime;
+        var t = TotalHPCount > 0 ? accuTouchTime * CountVelocity / TotalHPCount : 1f;
+        lastHPCount = currentHPCount;
+        currentHPCount = Mathf.Lerp(TotalHPCount, 0f, Math.Clamp(t, 0f, 1f));
+        Drain(character);
+        if (t >= 1f)
+        {
+            lastHPCount = currentHPCount;
+            currentHPCount = 0f;
+            Drain(character);
+            onTouch = false;
+        }
+    }
+
+    private void Drain(CharacterAppearance? character)
+    {
+        if (character is not null)
+        {
+            character.SetHPStair(MathF.Max(character.healthPoints + (currentHPCount - lastHPCount), 0f));
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.Run;
+using static Tovrane.Run.OnTriggerDressMultipleReward;
+
+namespace Tovrane.Game.Tests.Run.Triggers;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class PickupAndGateTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly TemplateKit kit = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static GameObject Place(GameObject template, float z) =>
+        EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);
+
+    [Fact]
+    public void ADressPickupAddsOneNodeOnceAndTakesOnItsColour()
+    {
+        using var runner = new RunnerFixture(world, 9f);
+        var pickup = Place(PickupTemplates.Dress(kit, "mint"), 5f);
+        var reward = pickup.GetComponent<OnTriggerDressReward>()!;
+
+        runner.Run(0f, 0f, 10f);
+
+        Assert.Equal(12f, runner.Character.healthPoints);
+        Assert.Equal(4, runner.Rig.Nodes);
+        Assert.False(reward.collectCloth!.ActiveSelf);
+        Assert.True(reward.collectParticle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ScissorsCutOneNodeEvenInFeverAndNeverBelowZero()
+    {
+        using var runner = new RunnerFixture(world, 2f);
+        runner.Character.FeverEnable = true;
+        Place(PickupTemplates.Scissors(kit), 5f);
+
+        runner.Run(0f, 0f, 10f);
+
+        Assert.Equal(0f, runner.Character.healthPoints);
+        Assert.Equal(0, runner.Rig.Nodes);
+        Assert.Equal(0, runner.Deaths);
+    }
+
+    [Theory]
+    [InlineData(Operation.Multiply, 3, 12f, 36f, 12)]
+    [InlineData(Operation.Multiply, 3, 18f, 45f, 15)]
+    [InlineData(Operation.Divide, 2, 15f, 6f, 2)]
+    [InlineData(Operation.Divide, 0, 15f, 0f, 0)]
+    [InlineData(Operation.Subtract, 10, 12f, 0f, 0)]
+    [InlineData(Operation.Add, 1, 13.4f, 18f, 6)]
+    [InlineData(Operation.Add, 10, 45f, 45f, 15)]
+    public void AGateWorksOnWholeNodesAndClampsTheResult(Operation op, int factor, float health, float expectedHealth, int expectedNodes)
+    {
+        using var runner = new RunnerFixture(world, health);
+        // A pusher-style smooth resize leaves a fractional health with the node count rounded up.
+        runner.Character.SetHPStair(health);
+        var gate = Place(GateTemplates.Gate(kit, op, factor), 5f).GetComponent<OnTriggerDressMultipleReward>()!;
+
+        runner.Run(0f, 0f, 10f);
+
+        Assert.Equal(expectedHealth, runner.Character.healthPoints);
+        Assert.Equal(expectedNodes, runner.Rig.Nodes);
+        Assert.False(gate.wallRoot!.ActiveSelf);
+        Assert.True(gate.ActiveObject!.ActiveSelf);
+        Assert.Equal(gate.GetTextString(), gate.VisualText!.Text);
+        Assert.Equal(0, runner.Deaths);
+    }
+
+    [Fact]
+    public void AGateBesideHerLaneIsNotTouched()
+    {
+        using var runner = new RunnerFixture(world, 9f);
+        var gate = EngineObject.Instantiate(GateTemplates.Gate(kit, Operation.Multiply, 2), new Vector3(14f / 3f, 0f, 5f), Quaternion.Identity);
+
+        runner.Run(-14f / 3f, 0f, 10f);
+
+        Assert.Equal(9f, runner.Character.healthPoints);
+        Assert.True(gate.GetComponent<OnTriggerDressMultipleReward>()!.wallRoot!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACharmDoorOpensAtTheRequirementAndFailsTheRunBelowIt()
+    {
+        using var runner = new RunnerFixture(world, 24f);
+        runner.Character.CharmRequirements = 8;
+        var door = Place(HazardTemplates.CharmDoor(kit, 8), 10f).GetComponent<OnTriggerOpenCharmDoor>()!;
+        runner.Run(0f, 0f, 14f);
+        Assert.False(door.GateStopTrigger!.ActiveSelf);
+        Assert.True(door.GuardAnimatorL!.IsInState("BodyguardInvite"));
+        Assert.Equal(0, runner.Deaths);
+    }
+
+    [Fact]
+    public void ACharmDoorStaysShutForATrainTooShort()
+    {
+        using var runner = new RunnerFixture(world, 21f);
+        runner.Character.CharmRequirements = 8;
+        var door = Place(HazardTemplates.CharmDoor(kit, 8), 10f).GetComponent<OnTriggerOpenCharmDoor>()!;
+        runner.Run(0f, 0f, 14f);
+        Assert.True(door.GateStopTrigger!.ActiveSelf);
+        Assert.Equal(1, runner.Deaths);
+    }
+
+    [Fact]
+    public void TheFinishLineCompletesTheLevelWhateverTheDress()
+    {
+        using var runner = new RunnerFixture(world, 0f);
+        Place(LineTemplates.FinishLine(kit), 5f);
+        runner.Run(0f, 0f, 10f);
+        Assert.Equal(1, runner.Completions);
+        Assert.Equal(0, runner.Deaths);
+    }
+}

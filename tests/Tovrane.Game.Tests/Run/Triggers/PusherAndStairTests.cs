@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.Run;
+using static Tovrane.Run.DressPushGroup;
+
+namespace Tovrane.Game.Tests.Run.Triggers;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class PusherAndStairTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly World world = new();
+    private readonly TemplateKit kit = new();
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>A row of one pusher whose number is set by hand (its pool is left empty).</summary>
+    private OnTriggerDressPusher Pusher(int number, float z = 5f)
+    {
+        var template = PusherTemplates.Group(kit, [PUSHERLEVEL.EASY_01_13]);
+        template.GetComponent<DressPushGroup>()!.PusherLevelPool.Clear();
+        template.GetComponentInChildren<OnTriggerDressPusher>()!.TotalHPCount = number;
+        var row = EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);
+        world.Step(1);
+        return row.GetComponentInChildren<OnTriggerDressPusher>()!;
+    }
+
+    private int StepWhile(Func<bool> condition, int maxFrames = 2000)
+    {
+        var frames = 0;
+        while (condition() && frames < maxFrames)
+        {
+            world.Tick(Dt);
+            frames++;
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void APusherDrainsFifteenASecondUntilItBreaks()
+    {
+        using var runner = new RunnerFixture(world, 30f);
+        var pusher = Pusher(13);
+        Assert.Equal("13", pusher.CountText!.Text);
+        runner.Place(0f, 4.5f);
+
+        world.Step(30);
+        Assert.True(pusher.OnPush);
+        Assert.InRange(runner.Character.healthPoints, 30f - 8.2f, 30f - 6.8f);
+        Assert.InRange(pusher.GetCurrentHPCount(), 5, 7);
+        Assert.Equal(pusher.GetCurrentHPCount().ToString(System.Globalization.CultureInfo.InvariantCulture), pusher.CountText.Text);
+
+        var frames = 30 + StepWhile(() => !pusher.IsBroken);
+        Assert.InRange(frames * Dt, 13f / 15f - 0.05f, 13f / 15f + 0.05f);
+        Assert.Equal(17f, runner.Character.healthPoints, 3);
+        Assert.False(pusher.PusherRoot!.ActiveSelf);
+        Assert.True(pusher.DestoryParticle!.ActiveSelf);
+        Assert.Equal(0, runner.Deaths);
+        // The block slid to the end of its path while it was pushed.
+        Assert.Equal(pusher.EndTransform!.Position.Z, pusher.PusherRoot.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void APusherThatTakesTheLastDressKillsAndKeepsItsNumber()
+    {
+        using var runner = new RunnerFixture(world, 10f);
+        var pusher = Pusher(13);
+        runner.Place(0f, 4.5f);
+
+        var frames = StepWhile(() => runner.Deaths == 0, 200);
+
+        Assert.Equal(1, runner.Deaths);
+        Assert.InRange(frames * Dt, 0.62f, 0.72f);
+        Assert.False(pusher.OnPush);
+        Assert.False(pusher.IsBroken);
+        Assert.InRange(pusher.CurrentHPCount, 2.5f, 3.5f);
+    }
+
+    [Fact]
+    public void LeavingABlockHalfWayAndComingBackResumesFromItsNumber()
+    {
+        using var runner = new RunnerFixture(world, 40f);
+        var pusher = Pusher(30);
+        runner.Place(0f, 4.5f);
+        world.Step(60);
+        runner.Place(-20f, 4.5f);
+        world.Step(10);
+        Assert.False(pusher.OnPush);
+        var left = pusher.CurrentHPCount;
+        Assert.InRange(left, 14.5f, 15.5f);
+        Assert.Equal(left, pusher.CurrentHPCount);
+
+        runner.Place(0f, 4.5f);
+        var frames = StepWhile(() => !pusher.IsBroken);
+        Assert.InRange(frames * Dt, 0.95f, 1.1f);
+        Assert.Equal(10f, runner.Character.healthPoints, 1);
+    }
+
+    [Fact]
+    public void FeverBreaksABlockBeingPushedAndBurstsOneRunInto()
+    {
+        using var runner = new RunnerFixture(world, 40f);
+        var pushed = Pusher(40);
+        var other = Pusher(40, z: 30f);
+        runner.Place(0f, 4.5f);
+        world.Step(10);
+        Assert.True(pushed.OnPush);
+
+        runner.Character.FeverEnable = true;
+        world.Step(2);
+        Assert.True(pushed.IsBroken);
+        Assert.False(pushed.PusherRoot!.ActiveSelf);
+
+        // Entering a block in fever takes nothing; its fever volume bursts it.
+        var health = runner.Character.healthPoints;
+        runner.Run(0f, 25f, 31f);
+        Assert.False(other.OnPush);
+        Assert.False(other.PusherRoot!.ActiveSelf);
+        Assert.Equal(health, runner.Character.healthPoints);
+    }
+
+    [Fact]
+    public void PushingMembersGiveTheOthersTheirInverseLookAndBandMaterialsFollowTheNumber()
+    {
+        using var runner = new RunnerFixture(world, 45f);
+        var template = PusherTemplates.Group(kit, [PUSHERLEVEL.EASY_01_13, PUSHERLEVEL.NORMAL_14_23, PUSHERLEVEL.HARD_24_33]);
+        template.GetComponent<DressPushGroup>()!.PusherLevelPool.Clear();
+        var members = new List<OnTriggerDressPusher>();
+        template.GetComponentsInChildren(members);
+        members[0].TotalHPCount = 15;
+        members[1].TotalHPCount = 20;
+        members[2].TotalHPCount = 30;
+        var row = EngineObject.Instantiate(template, new Vector3(0f, 0f, 5f), Quaternion.Identity);
+        world.Step(1);
+        members.Clear();
+        row.GetComponentsInChildren(members);
+        var group = row.GetComponent<DressPushGroup>()!;
+        Assert.Same(group.MaterialsOnPush[1], members[0].pusherMeshRenderer!.SharedMaterial);
+
+        runner.Place(members[0].Transform.Position.X, 4.5f);
+        world.Step(12);
+        Assert.Same(group.MaterialsOnInversePush[1], members[1].pusherMeshRenderer!.SharedMaterial);
+        Assert.Same(group.MaterialsOnInversePush[2], members[2].pusherMeshRenderer!.SharedMaterial);
+        // 15 drops below 14 within a few frames: the block takes band 0's colour.
+        Assert.Same(group.MaterialsOnPush[0], members[0].pusherMeshRenderer!.SharedMaterial);
+    }
+
+    [Fact]
+    public void AStairDrainsFifteenASecondButNeverKills()
+    {
+        using var runner = new RunnerFixture(world, 12f);
+        var stairs = EngineObject.Instantiate(PusherTemplates.Stairs(kit, 3, 15, 2.7794f), new Vector3(0f, 0f, 5f), Quaternion.Identity);
+        world.Step(1);
+        var step = stairs.GetComponentInChildren<StairTrigger>()!;
+        runner.Place(0f, 5f);
+
+        world.Step(30);
+        Assert.True(step.OnTouch);
+        Assert.InRange(runner.Character.healthPoints, 12f - 8f, 12f - 7f);
+
+        world.Step(120);
+        Assert.Equal(0f, runner.Character.healthPoints);
+        Assert.Equal(0, runner.Rig.Nodes);
+        Assert.Equal(0, runner.Deaths);
+        Assert.Equal(0f, runner.Character.accumulatePusherCount);
+    }
+
+    [Fact]
+    public void AGroupDealsItsMembersNumbersFromTheirBands()
+    {
+        var row = EngineObject.Instantiate(PusherTemplates.Group(kit, [PUSHERLEVEL.EASY_01_13, PUSHERLEVEL.SUPER_34_43, PUSHERLEVEL.EASY_01_13]));
+        world.Step(1);
+        var members = new List<OnTriggerDressPusher>();
+        row.GetComponentsInChildren(members);
+        var numbers = members.Select(m => m.TotalHPCount).OrderBy(n => n).ToArray();
+        Assert.InRange(numbers[0], 5, 13);
+        Assert.InRange(numbers[1], 5, 13);
+        Assert.NotEqual(numbers[0], numbers[1]);
+        Assert.InRange(numbers[2], 34, 43);
+        Assert.All(members, m => Assert.Equal(m.TotalHPCount, m.GetCurrentHPCount()));
+    }
+}
