@@ -1,6 +1,4 @@
-using Tovrane.Engine;
+using Tovrane.Desktop.Hosting;
 
-// The window host arrives next; until then the program runs the engine headless for a few frames.
-using var world = new World();
-world.Step(60);
-Console.WriteLine($"Tovrane: ran {world.Clock.FrameCount} frames headless");
+// Everything the program does starts from the command line; --help lists it.
+return Launcher.Run(args, Console.Out, Console.Error);

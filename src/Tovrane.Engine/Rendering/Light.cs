@@ -11,11 +11,11 @@ public sealed class Light : Behaviour, IRegistrySlot
     [SerializeField]
     private Color color = new(1f, 0.96f, 0.9f);
     [SerializeField]
-    private float intensity = 1f;
+    private float intensity = 0.85f;
     [SerializeField]
-    private Color ambientSkyColor = new(0.62f, 0.68f, 0.8f);
+    private Color ambientSkyColor = new(0.44f, 0.48f, 0.58f);
     [SerializeField]
-    private Color ambientGroundColor = new(0.38f, 0.34f, 0.36f);
+    private Color ambientGroundColor = new(0.3f, 0.27f, 0.3f);
 
     private int registrySlot = -1;
 

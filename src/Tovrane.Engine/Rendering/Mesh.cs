@@ -73,6 +73,9 @@ public sealed class Mesh
     /// <summary>The box around the used vertices, as of the last <see cref="RecalculateBounds"/>.</summary>
     public Bounds Bounds { get; set; }
 
+    /// <summary>The backend's own record of this mesh (its GPU copy); the engine never reads it.</summary>
+    internal object? BackendData { get; set; }
+
     /// <summary>Tells the backend the contents changed.</summary>
     public void MarkChanged() => Version++;
 

@@ -82,6 +82,9 @@ public sealed class TextLabel : Renderer, IRegistrySlot
         }
     }
 
+    /// <summary>The backend's own record of this label (encoded text); the engine never reads it.</summary>
+    internal object? BackendData { get; set; }
+
     int IRegistrySlot.RegistrySlot
     {
         get => registrySlot;

@@ -1,0 +1,201 @@
+using Raylib_cs;
+using Tovrane.Engine;
+using Tovrane.Engine.Audio;
+
+namespace Tovrane.Desktop.Audio;
+
+/// <summary>
+/// Plays a world's audio through Raylib: one-shots as sounds (a few copies per clip so they can
+/// overlap), each source's main clip as its own sound that follows the source's play, pause,
+/// volume and loop. Without a sound device it runs silent on purpose and says so once.
+/// </summary>
+public sealed unsafe class RaylibAudio : IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, MainVoice> mains = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = new();
+
+    private RaylibAudio(bool ready) => IsReady = ready;
+
+    /// <summary>True when a sound device opened.</summary>
+    public bool IsReady { get; }
+
+    /// <summary>Opens the sound device once; a machine without one gets a silent output.</summary>
+    public static RaylibAudio Open()
+    {
+        Raylib.InitAudioDevice();
+        var ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            Log.Info("Audio: no sound device; the game runs silent");
+        }
+        return new RaylibAudio(ready);
+    }
+
+    /// <summary>Mirrors the world's audio state; call once per frame after the world's update.</summary>
+    public void Update(World world)
+    {
+        var output = AudioOutput.ForWorld(world);
+        if (!IsReady)
+        {
+            output.ClearPendingOneShots();
+            return;
+        }
+        var shots = output.PendingOneShots;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            var volume = shot.Source.EffectiveVolume * Math.Clamp(shot.VolumeScale, 0f, 1f);
+            if (volume > 0f)
+            {
+                Voices(shot.Clip).Play(volume);
+            }
+        }
+        output.ClearPendingOneShots();
+        var sources = output.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            Follow(sources[i]);
+        }
+        // Sources that were disabled stop sounding.
+        foreach (var (source, voice) in mains)
+        {
+            if (!source.IsActiveAndEnabled)
+            {
+                Raylib.StopSound(voice.Sound);
+                gone.Add(source);
+            }
+        }
+        for (var i = 0; i < gone.Count; i++)
+        {
+            mains.Remove(gone[i]);
+        }
+        gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voices in clips.Values)
+        {
+            voices.Dispose();
+        }
+        clips.Clear();
+        mains.Clear();
+        if (IsReady)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    private void Follow(AudioSource source)
+    {
+        var clip = source.Clip;
+        mains.TryGetValue(source, out var voice);
+        if (clip is null || (!source.IsPlaying && !source.IsPaused))
+        {
+            if (voice.Clip is not null)
+            {
+                Raylib.StopSound(voice.Sound);
+                mains.Remove(source);
+            }
+            return;
+        }
+        if (!ReferenceEquals(voice.Clip, clip))
+        {
+            if (voice.Clip is not null)
+            {
+                Raylib.StopSound(voice.Sound);
+            }
+            voice = new MainVoice(clip, Voices(clip).Main, -1, false);
+        }
+        Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
+        if (source.IsWaitingToStart)
+        {
+            mains[source] = voice;
+            return;
+        }
+        if (voice.Generation != source.PlayGeneration)
+        {
+            Raylib.PlaySound(voice.Sound);
+            voice = voice with { Generation = source.PlayGeneration, Paused = false };
+        }
+        else if (source.IsPaused != voice.Paused)
+        {
+            if (source.IsPaused)
+            {
+                Raylib.PauseSound(voice.Sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(voice.Sound);
+            }
+            voice = voice with { Paused = source.IsPaused };
+        }
+        else if (!voice.Paused && source.Loop && !Raylib.IsSoundPlaying(voice.Sound))
+        {
+            // A looping clip starts over when the device has played it out.
+            Raylib.PlaySound(voice.Sound);
+        }
+        mains[source] = voice;
+    }
+
+    private ClipVoices Voices(AudioClip clip)
+    {
+        if (!clips.TryGetValue(clip, out var voices))
+        {
+            voices = new ClipVoices(clip);
+            clips[clip] = voices;
+        }
+        return voices;
+    }
+
+    private readonly record struct MainVoice(AudioClip? Clip, Sound Sound, int Generation, bool Paused);
+
+    /// <summary>A clip on the device: one sound for main playback, a few aliases for overlapping one-shots.</summary>
+    private sealed class ClipVoices : IDisposable
+    {
+        private readonly Sound[] shots = new Sound[VoicesPerClip];
+        private int next;
+
+        public ClipVoices(AudioClip clip)
+        {
+            fixed (float* samples = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)clip.SampleFrames,
+                    SampleRate = (uint)clip.Frequency,
+                    SampleSize = 32,
+                    Channels = (uint)clip.Channels,
+                    Data = samples,
+                };
+                Main = Raylib.LoadSoundFromWave(wave);
+            }
+            for (var i = 0; i < shots.Length; i++)
+            {
+                shots[i] = Raylib.LoadSoundAlias(Main);
+            }
+        }
+
+        public Sound Main { get; }
+
+        public void Play(float volume)
+        {
+            var sound = shots[next];
+            next = (next + 1) % shots.Length;
+            Raylib.SetSoundVolume(sound, volume);
+            Raylib.PlaySound(sound);
+        }
+
+        public void Dispose()
+        {
+            foreach (var s in shots)
+            {
+                Raylib.UnloadSoundAlias(s);
+            }
+            Raylib.UnloadSound(Main);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tovrane.Desktop.Hosting;
+
+/// <summary>The program's command line: options, their checks and the help text.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for arguments that do not parse or do not fit together.</summary>
+    public const int BadArguments = 2;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options to run with, or null with the exit code to
+    /// leave with (0 after --help, 2 after an error, which is written to <paramref name="error"/>).
+    /// </summary>
+    public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var o = new Options();
+        var result = o.Root.Parse(args);
+        exitCode = 0;
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+            {
+                error.WriteLine($"tovrane: {e.Message}");
+            }
+            error.WriteLine("Run with --help to list the options.");
+            exitCode = BadArguments;
+            return null;
+        }
+        if (result.Action is not null)
+        {
+            // Only --help and --version carry an action: the game itself runs outside the parser.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        var size = result.GetValue(o.Size);
+        var options = new HostOptions
+        {
+            Headless = result.GetValue(o.Headless),
+            Frames = result.GetValue(o.Frames),
+            Seed = result.GetValue(o.Seed),
+            SaveDir = result.GetValue(o.SaveDir),
+            ScreenshotPath = result.GetValue(o.Screenshot),
+            ScreenshotFrame = result.GetValue(o.ScreenshotFrame),
+            Scene = result.GetValue(o.Scene),
+            InputFile = result.GetValue(o.Input),
+            Stats = result.GetValue(o.Stats),
+            Width = size.Width,
+            Height = size.Height,
+            Fullscreen = result.GetValue(o.Fullscreen),
+            Autoplay = result.GetValue(o.Autoplay),
+            Mode = result.GetValue(o.Mode),
+            AnalyticsLog = result.GetValue(o.AnalyticsLog),
+        };
+        var problems = Check(options);
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems)
+            {
+                error.WriteLine($"tovrane: {p}");
+            }
+            error.WriteLine("Run with --help to list the options.");
+            exitCode = BadArguments;
+            return null;
+        }
+        return options;
+    }
+
+    // Checks across options, made once every option has parsed on its own.
+    private static List<string> Check(HostOptions o)
+    {
+        var problems = new List<string>();
+        if (o.Frames is < 1)
+        {
+            problems.Add("--frames must be 1 or more");
+        }
+        if (o.ScreenshotFrame is < 1)
+        {
+            problems.Add("--screenshot-frame must be 1 or more");
+        }
+        if (o.ScreenshotPath is not null && o.Headless)
+        {
+            problems.Add("--screenshot needs a window; it cannot be combined with --headless");
+        }
+        if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
+        {
+            problems.Add("--screenshot-frame needs --screenshot");
+        }
+        if (o.ScreenshotFrame > o.Frames)
+        {
+            problems.Add($"--screenshot-frame {o.ScreenshotFrame} is after the last frame ({o.Frames})");
+        }
+        if (o.InputFile is not null && !File.Exists(o.InputFile))
+        {
+            problems.Add($"--input: no file \"{o.InputFile}\"");
+        }
+        return problems;
+    }
+
+    /// <summary>Parses "WxH" (e.g. "540x960"); false for anything else or sizes outside 64..8192.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+
+    private sealed class Options
+    {
+        public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window: fixed 1/60 s frames, nothing drawn, no sound" };
+        public readonly Option<int?> Frames = new("--frames") { Description = "Run N frames, then exit (frames are then a fixed 1/60 s)", HelpName = "N" };
+        public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random generator", HelpName = "S" };
+        public readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the save file instead of the user's data folder", HelpName = "DIR" };
+        public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write the picture to a PNG file and exit (after the last frame, or --screenshot-frame)", HelpName = "PATH" };
+        public readonly Option<int?> ScreenshotFrame = new("--screenshot-frame") { Description = $"The frame the screenshot is taken after (default: the last frame, or {HostOptions.DefaultScreenshotFrame})", HelpName = "K" };
+        public readonly Option<string?> Scene = new("--scene") { Description = "Start in the named scene (e.g. Sandbox) instead of the boot scene", HelpName = "NAME" };
+        public readonly Option<string?> Input = new("--input") { Description = "Play scripted input from a text file: lines of \"<seconds> <action> ...\" with the actions down X Y, move X Y, up, tap X Y, drag X1 Y1 X2 Y2 SECONDS, key NAME down|up|tap (X, Y in pixels from the picture's top-left corner; # starts a comment)", HelpName = "FILE" };
+        public readonly Option<bool> Stats = new("--stats") { Description = "Print frame times (median, p99, worst), time to first frame and managed bytes per frame at exit" };
+        public readonly Option<(int Width, int Height)> Size = new("--size") { Description = "Window size in pixels", HelpName = "WxH" };
+        public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
+        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself" };
+        public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs", HelpName = "MODE" };
+        public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
+        public readonly RootCommand Root = new("Tovrane: a portrait 3D runner.");
+
+        public Options()
+        {
+            Size.DefaultValueFactory = _ => (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+            Size.CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+                if (TryParseSize(text, out var w, out var h))
+                {
+                    return (w, h);
+                }
+                r.AddError($"--size expects WxH between 64 and 8192, e.g. 540x960 (got \"{text}\")");
+                return default;
+            };
+            Mode.AcceptOnlyFromAmong("runner", "stairs");
+            Root.Options.Add(Headless);
+            Root.Options.Add(Frames);
+            Root.Options.Add(Seed);
+            Root.Options.Add(SaveDir);
+            Root.Options.Add(Screenshot);
+            Root.Options.Add(ScreenshotFrame);
+            Root.Options.Add(Scene);
+            Root.Options.Add(Input);
+            Root.Options.Add(Stats);
+            Root.Options.Add(Size);
+            Root.Options.Add(Fullscreen);
+            Root.Options.Add(Autoplay);
+            Root.Options.Add(Mode);
+            Root.Options.Add(AnalyticsLog);
+        }
+    }
+}

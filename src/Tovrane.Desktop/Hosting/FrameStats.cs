@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tovrane.Desktop.Hosting;
+
+/// <summary>
+/// Frame times and managed allocation of a run, reported at exit. Times are kept in a fixed array,
+/// so measuring allocates nothing itself.
+/// </summary>
+public sealed class FrameStats
+{
+    /// <summary>Frames left out of the allocation figure while caches and pools fill.</summary>
+    public const int WarmUpFrames = 120;
+
+    private readonly double[] times;
+    private readonly long startTicks = Stopwatch.GetTimestamp();
+    private int count;
+    private long frameStart;
+    private double firstFrameMs = -1;
+    private long allocatedAtWarmUp = -1;
+    private long allocatedAtEnd;
+    private int measuredFrames;
+
+    public FrameStats(int capacity = 1 << 17) => times = new double[capacity];
+
+    public int Frames { get; private set; }
+
+    public void BeginFrame()
+    {
+        // Read here, the count covers every finished frame but not the one running, so the last
+        // frame's one-off work (writing a screenshot, printing this report) stays out of it.
+        if (Frames > WarmUpFrames)
+        {
+            allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            measuredFrames = Frames - WarmUpFrames;
+        }
+        frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        var end = Stopwatch.GetTimestamp();
+        if (firstFrameMs < 0)
+        {
+            firstFrameMs = Stopwatch.GetElapsedTime(startTicks, end).TotalMilliseconds;
+        }
+        if (count < times.Length)
+        {
+            times[count++] = Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds;
+        }
+        Frames++;
+        if (Frames == WarmUpFrames)
+        {
+            allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    /// <summary>Managed bytes allocated per frame after the warm-up, or null when the run was too short.</summary>
+    public double? BytesPerFrame
+        => allocatedAtWarmUp < 0 || measuredFrames == 0 ? null : (double)(allocatedAtEnd - allocatedAtWarmUp) / measuredFrames;
+
+    /// <summary>The p-th percentile (0..100) of the recorded frame times in milliseconds.</summary>
+    public double Percentile(double p)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+        var sorted = times.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>One line for the console.</summary>
+    public string Report(string label)
+    {
+        var bytes = BytesPerFrame is { } b ? b.ToString("F1", CultureInfo.InvariantCulture) : "n/a (too few frames)";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{label}: {Frames} frames, frame time p50 {Percentile(50):F2} ms, p99 {Percentile(99):F2} ms, max {Percentile(100):F2} ms, first frame after {firstFrameMs:F0} ms, managed bytes per frame {bytes}");
+    }
+}

@@ -1,0 +1,107 @@
+using Tovrane.Content;
+using Tovrane.Desktop.Input;
+using Tovrane.Desktop.Sandbox;
+using Tovrane.Engine;
+
+namespace Tovrane.Desktop.Hosting;
+
+/// <summary>
+/// The world a run plays: made from the options, with the game's scenes and the sandbox registered,
+/// the first scene queued and the scripted input, if any, ready to play.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private GameSession(World world, InputScriptPlayer? script)
+    {
+        World = world;
+        Script = script;
+    }
+
+    public World World { get; }
+
+    public InputScriptPlayer? Script { get; }
+
+    /// <summary>Seconds of game input time so far (what scripted input is timed against).</summary>
+    public double InputTime { get; private set; }
+
+    /// <summary>Builds the session, or returns null after writing why to <paramref name="error"/> (bad scene name, bad script).</summary>
+    public static GameSession? Create(HostOptions options, bool headless, TextWriter error)
+    {
+        InputScriptPlayer? script = null;
+        if (options.InputFile is { } file)
+        {
+            try
+            {
+                script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(file), file));
+            }
+            catch (FormatException e)
+            {
+                error.WriteLine($"tovrane: --input: {e.Message}");
+                return null;
+            }
+        }
+
+        var world = new World(options.Seed ?? Environment.TickCount);
+        var app = world.App;
+        app.IsHeadless = headless;
+        app.ScreenWidth = options.Width;
+        app.ScreenHeight = options.Height;
+        if (options.SaveDir is { } dir)
+        {
+            app.PersistentDataPath = Path.GetFullPath(dir);
+        }
+        app.Launch = new LaunchOptions
+        {
+            Scene = options.Scene,
+            Autoplay = options.Autoplay,
+            Mode = options.Mode,
+            AnalyticsLogPath = options.AnalyticsLog,
+            Seed = options.Seed,
+        };
+
+        if (options.Scene is null)
+        {
+            GameBoot.Start(world);
+            world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
+        }
+        else
+        {
+            GameBoot.ResetStatics();
+            GameBoot.Register(world);
+            world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
+            if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)
+            {
+                error.WriteLine($"tovrane: --scene: no scene named \"{options.Scene}\" (known: {KnownScenes(world)})");
+                world.Dispose();
+                return null;
+            }
+            world.MakeCurrent();
+            SceneManager.LoadScene(options.Scene);
+        }
+        return new GameSession(world, script);
+    }
+
+    /// <summary>Feeds scripted input for the frame about to run; true when a script drives the pointer.</summary>
+    public bool ApplyScript(float delta)
+    {
+        InputTime += delta;
+        if (Script is null)
+        {
+            return false;
+        }
+        Script.Apply(World.Input, InputTime, World.App.ScreenHeight);
+        return true;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    private static string KnownScenes(World world)
+    {
+        var names = new List<string>();
+        for (var i = 0; i < world.Scenes.Catalogue.Count; i++)
+        {
+            names.Add(world.Scenes.Catalogue.NameAt(i));
+        }
+        return string.Join(", ", names);
+    }
+}

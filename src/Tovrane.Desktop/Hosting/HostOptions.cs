@@ -1,0 +1,49 @@
+namespace Tovrane.Desktop.Hosting;
+
+/// <summary>Everything the command line chose, checked and ready for the host.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The screenshot frame when neither --frames nor --screenshot-frame says.</summary>
+    public const int DefaultScreenshotFrame = 60;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? SaveDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame after which the screenshot is written (1-based).</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public bool Stats { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? Mode { get; init; }
+
+    public string? AnalyticsLog { get; init; }
+
+    /// <summary>Scripted runs (a frame budget or a screenshot) step a fixed 1/60 s so they repeat exactly.</summary>
+    public bool FixedStep => Headless || Frames.HasValue || ScreenshotPath is not null;
+
+    /// <summary>The frame count after which the run ends, if any.</summary>
+    public int? LastFrame => Frames ?? (ScreenshotPath is not null ? ScreenshotFrame ?? DefaultScreenshotFrame : null);
+}

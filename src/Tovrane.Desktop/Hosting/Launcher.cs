@@ -1,0 +1,31 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Desktop.Hosting;
+
+/// <summary>From the command line to a finished run: parse, build the session, run it headless or in a window.</summary>
+public static class Launcher
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var options = CommandLine.Parse(args, output, error, out var exitCode);
+        if (options is null)
+        {
+            return exitCode;
+        }
+        void Sink(LogEntry entry) => (entry.Level >= LogLevel.Warning ? error : output).WriteLine($"[{entry.Level}] {entry.Message}");
+        Log.MessageLogged += Sink;
+        try
+        {
+            using var session = GameSession.Create(options, options.Headless, error);
+            if (session is null)
+            {
+                return CommandLine.BadArguments;
+            }
+            return options.Headless ? HeadlessHost.Run(options, session, output) : WindowHost.Run(options, session, output, error);
+        }
+        finally
+        {
+            Log.MessageLogged -= Sink;
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using Tovrane.Engine;
+
+namespace Tovrane.Desktop.Input;
+
+/// <summary>
+/// Scripted input read from text, one action per line: "&lt;seconds&gt; &lt;action&gt; args". Actions:
+/// down X Y, move X Y, up, tap X Y (down then up 0.05 s later), drag X1 Y1 X2 Y2 SECONDS (down, a
+/// move every 1/60 s, up), key NAME down|up|tap. X and Y are pixels from the top-left corner of the
+/// game picture; NAME is a key name such as Space, Escape or A; "#" starts a comment.
+/// </summary>
+public sealed class InputScript
+{
+    private const double TapHold = 0.05;
+    private const double DragStep = 1.0 / 60.0;
+
+    private InputScript(ScriptedEvent[] events) => Events = events;
+
+    /// <summary>The steps in time order.</summary>
+    public IReadOnlyList<ScriptedEvent> Events { get; }
+
+    /// <summary>Parses a script; throws <see cref="FormatException"/> naming the line of the first mistake.</summary>
+    public static InputScript Parse(string text, string source = "input")
+    {
+        var events = new List<ScriptedEvent>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+            var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+            try
+            {
+                ParseLine(words, events);
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{source}:{n + 1}: {e.Message}", e);
+            }
+        }
+        // Stable: steps at the same time keep the order they were written in.
+        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToArray();
+        return new InputScript(ordered);
+    }
+
+    private static void ParseLine(string[] w, List<ScriptedEvent> events)
+    {
+        var t = Number(w[0], "a time in seconds");
+        if (t < 0)
+        {
+            throw new FormatException($"time {w[0]} is negative");
+        }
+        var action = w.Length > 1 ? w[1].ToLowerInvariant() : throw new FormatException("an action is missing after the time");
+        switch (action)
+        {
+            case "down":
+                Expect(w, 4, "down X Y");
+                events.Add(new ScriptedEvent(t, ScriptedAction.PointerDown, Point(w, 2)));
+                break;
+            case "move":
+                Expect(w, 4, "move X Y");
+                events.Add(new ScriptedEvent(t, ScriptedAction.PointerMove, Point(w, 2)));
+                break;
+            case "up":
+                Expect(w, 2, "up");
+                events.Add(new ScriptedEvent(t, ScriptedAction.PointerUp));
+                break;
+            case "tap":
+                Expect(w, 4, "tap X Y");
+                events.Add(new ScriptedEvent(t, ScriptedAction.PointerDown, Point(w, 2)));
+                events.Add(new ScriptedEvent(t + TapHold, ScriptedAction.PointerUp, Point(w, 2)));
+                break;
+            case "drag":
+                Expect(w, 7, "drag X1 Y1 X2 Y2 SECONDS");
+                AddDrag(events, t, Point(w, 2), Point(w, 4), Number(w[6], "a duration in seconds"));
+                break;
+            case "key":
+                Expect(w, 4, "key NAME down|up|tap");
+                AddKey(events, t, w[2], w[3].ToLowerInvariant());
+                break;
+            default:
+                throw new FormatException($"unknown action \"{w[1]}\" (down, move, up, tap, drag, key)");
+        }
+    }
+
+    private static void AddDrag(List<ScriptedEvent> events, double t, Vector2 from, Vector2 to, double seconds)
+    {
+        if (seconds <= 0)
+        {
+            throw new FormatException("a drag lasts more than 0 seconds");
+        }
+        events.Add(new ScriptedEvent(t, ScriptedAction.PointerDown, from));
+        var steps = Math.Max(1, (int)Math.Ceiling(seconds / DragStep));
+        for (var i = 1; i <= steps; i++)
+        {
+            var k = (float)i / steps;
+            events.Add(new ScriptedEvent(t + (seconds * k), ScriptedAction.PointerMove, Vector2.Lerp(from, to, k)));
+        }
+        events.Add(new ScriptedEvent(t + seconds + DragStep, ScriptedAction.PointerUp, to));
+    }
+
+    private static void AddKey(List<ScriptedEvent> events, double t, string name, string how)
+    {
+        if (!Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) || key == KeyCode.None || !Enum.IsDefined(key))
+        {
+            throw new FormatException($"unknown key \"{name}\"");
+        }
+        switch (how)
+        {
+            case "down":
+                events.Add(new ScriptedEvent(t, ScriptedAction.KeyDown, Key: key));
+                break;
+            case "up":
+                events.Add(new ScriptedEvent(t, ScriptedAction.KeyUp, Key: key));
+                break;
+            case "tap":
+                events.Add(new ScriptedEvent(t, ScriptedAction.KeyDown, Key: key));
+                events.Add(new ScriptedEvent(t + TapHold, ScriptedAction.KeyUp, Key: key));
+                break;
+            default:
+                throw new FormatException($"key {name}: expected down, up or tap, got \"{how}\"");
+        }
+    }
+
+    private static void Expect(string[] w, int count, string shape)
+    {
+        if (w.Length != count)
+        {
+            throw new FormatException($"expected \"<seconds> {shape}\"");
+        }
+    }
+
+    private static Vector2 Point(string[] w, int at) => new((float)Number(w[at], "a pixel x"), (float)Number(w[at + 1], "a pixel y"));
+
+    private static double Number(string text, string what)
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
+            ? v
+            : throw new FormatException($"\"{text}\" is not {what}");
+}

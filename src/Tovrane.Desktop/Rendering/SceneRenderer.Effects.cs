@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovrane.Engine;
+
+namespace Tovrane.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private const int ShadowSegments = 20;
+
+    private static readonly Vector2[] ShadowRing = MakeRing();
+
+    // A soft dark disc on the ground under each shadow caster: dark in the middle, clear at the edge.
+    private void DrawShadows(RenderRegistry registry)
+    {
+        var renderers = registry.MeshRenderers;
+        var begun = false;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadow || r.Mesh is null)
+            {
+                continue;
+            }
+            if (!begun)
+            {
+                BeginEffects();
+                Rlgl.Begin(DrawMode.Triangles);
+                begun = true;
+            }
+            var bounds = r.Bounds;
+            var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
+            var centre = CoordinateMap.ToRaylib(new Vector3(bounds.Center.X, bounds.Min.Y + 0.02f, bounds.Center.Z));
+            for (var s = 0; s < ShadowSegments; s++)
+            {
+                var a = ShadowRing[s] * radius;
+                var b = ShadowRing[s + 1] * radius;
+                Rlgl.Color4ub(0, 0, 0, 80);
+                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+                Rlgl.Color4ub(0, 0, 0, 0);
+                Rlgl.Vertex3f(centre.X + a.X, centre.Y, centre.Z + a.Y);
+                Rlgl.Vertex3f(centre.X + b.X, centre.Y, centre.Z + b.Y);
+            }
+        }
+        if (begun)
+        {
+            Rlgl.End();
+            EndEffects();
+        }
+    }
+
+    private void DrawParticles(RenderRegistry registry)
+    {
+        var emitters = registry.Emitters;
+        var begun = false;
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            var particles = emitter.Particles;
+            if (particles.Length == 0)
+            {
+                continue;
+            }
+            if (!begun)
+            {
+                BeginEffects();
+                begun = true;
+            }
+            if (emitter.RenderMode == ParticleRenderMode.Cube)
+            {
+                for (var i = 0; i < particles.Length; i++)
+                {
+                    ref readonly var p = ref particles[i];
+                    Raylib.DrawCube(CoordinateMap.ToRaylib(p.Position), p.Size, p.Size, p.Size, ColorConvert.ToRaylib(p.Color));
+                }
+                continue;
+            }
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var c = CoordinateMap.ToRaylib(p.Position);
+                var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
+                var half = p.Size * 0.5f;
+                var r = ((cameraRight * cos) + (cameraUp * sin)) * half;
+                var u = ((cameraUp * cos) - (cameraRight * sin)) * half;
+                var colour = ColorConvert.ToRaylib(p.Color);
+                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+                Vertex(c - r - u);
+                Vertex(c + r - u);
+                Vertex(c + r + u);
+                Vertex(c - r + u);
+            }
+            Rlgl.End();
+        }
+        if (begun)
+        {
+            EndEffects();
+        }
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    // Effects are see-through and two-sided: they test depth but do not write it.
+    private static void BeginEffects()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
+
+    private static void EndEffects()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Vector2[] MakeRing()
+    {
+        var ring = new Vector2[ShadowSegments + 1];
+        for (var i = 0; i <= ShadowSegments; i++)
+        {
+            var (s, c) = MathF.SinCos(i * MathF.Tau / ShadowSegments);
+            ring[i] = new Vector2(c, s);
+        }
+        return ring;
+    }
+}

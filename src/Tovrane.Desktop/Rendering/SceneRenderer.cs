@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovrane.Engine;
+using EngineColor = Tovrane.Engine.Color;
+
+namespace Tovrane.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's 3D picture through Raylib: the sky, merged static meshes, moving meshes (small
+/// ones merged per material each frame, large ones drawn from their GPU copies), blob shadows,
+/// particles, transparent meshes far to near, then the world labels on top. Nothing is allocated
+/// per frame once the buffers have grown to the scene's size.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes = new();
+    private readonly StaticBatches statics = new();
+    private readonly LabelPainter labels;
+    private Matrix4x4 viewRaylib;
+    private Vector3 eye;
+    private Vector3 cameraRight;
+    private Vector3 cameraUp;
+
+    public SceneRenderer(WorldLabelFont font) => labels = new LabelPainter(font);
+
+    /// <summary>Added to the camera position this frame (the vibration shake).</summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>Merged static meshes after the last frame.</summary>
+    public int StaticBatchCount => statics.BatchCount;
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the world's main camera view into <paramref name="viewport"/> (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world, GameViewport viewport)
+    {
+        var registry = RenderRegistry.ForWorld(world);
+        var camera = registry.MainCamera;
+        DrawCalls = 0;
+        if (camera is null)
+        {
+            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, new Raylib_cs.Color(20, 22, 30, 255));
+            return;
+        }
+        DrawSky(camera, viewport);
+        Begin3D(camera, viewport);
+        shader.SetFrame(registry.MainLight, camera, eye);
+        statics.Draw(registry, shader);
+        DrawCalls += statics.BatchCount;
+        DrawMeshes(registry);
+        DrawShadows(registry);
+        DrawParticles(registry);
+        DrawTransparent();
+        End3D();
+        labels.Draw(registry, camera, viewport);
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        DisposeBatches();
+        meshes.Dispose();
+        labels.Dispose();
+        shader.Dispose();
+    }
+
+    // A soft vertical gradient, deeper overhead and the fog colour at the horizon, so distant
+    // things fade into the sky without a seam.
+    private static void DrawSky(Camera camera, GameViewport viewport)
+    {
+        var horizon = camera.BackgroundColor;
+        var zenith = EngineColor.Lerp(horizon, new EngineColor(0.3f, 0.52f, 0.9f), 0.6f);
+        var t = camera.Transform;
+        var flatAhead = t.Forward with { Y = 0f };
+        var row = viewport.Height / 2;
+        if (flatAhead.LengthSquared() > 1e-6f)
+        {
+            var far = t.Position + (Vector3.Normalize(flatAhead) * camera.FarClipPlane * 0.9f);
+            var screen = camera.WorldToScreenPoint(far);
+            if (screen.Z > 0f)
+            {
+                row = Math.Clamp(viewport.Height - (int)screen.Y, 0, viewport.Height);
+            }
+        }
+        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ColorConvert.ToRaylib(horizon));
+        if (row > 0)
+        {
+            Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, row, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(horizon));
+        }
+    }
+
+    private void Begin3D(Camera camera, GameViewport viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var t = camera.Transform;
+        var rotation = t.Rotation;
+        eye = CoordinateMap.ToRaylib(t.Position + ShakeOffset);
+        var forward = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitZ, rotation));
+        cameraUp = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation));
+        cameraRight = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation));
+        viewRaylib = RaylibCamera.View(eye, forward, cameraUp);
+
+        SetViewport(viewport);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = (double)viewport.Width / viewport.Height;
+        var top = camera.NearClipPlane * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+        Rlgl.Frustum(-top * aspect, top * aspect, -top, top, camera.NearClipPlane, camera.FarClipPlane);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(viewRaylib);
+        Rlgl.EnableDepthTest();
+        // The game's front faces wind clockwise on screen and the mirror keeps the picture as it is;
+        // GL calls counter-clockwise "front", so its front faces are the ones to cull.
+        Rlgl.SetCullFace(RaylibCamera.CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(RaylibCamera.CullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    private static void SetViewport(GameViewport viewport)
+    {
+        // GL counts viewport rows from the bottom, in framebuffer pixels (which high-DPI may scale).
+        var fbw = Rlgl.GetFramebufferWidth();
+        var fbh = Rlgl.GetFramebufferHeight();
+        var sx = (float)fbw / Math.Max(1, Raylib.GetScreenWidth());
+        var sy = (float)fbh / Math.Max(1, Raylib.GetScreenHeight());
+        var x = (int)(viewport.X * sx);
+        var w = (int)(viewport.Width * sx);
+        var h = (int)(viewport.Height * sy);
+        var y = fbh - (int)(viewport.Y * sy) - h;
+        Rlgl.Viewport(x, y, w, h);
+    }
+}

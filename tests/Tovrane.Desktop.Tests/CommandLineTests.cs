@@ -1,0 +1,91 @@
+using Tovrane.Desktop.Hosting;
+using Tovrane.Engine;
+
+namespace Tovrane.Desktop.Tests;
+
+[Collection(ProcessWide.Name)]
+public sealed class CommandLineTests
+{
+    private static (HostOptions? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = CommandLine.Parse(args, output, error, out var code);
+        return (options, code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "540by960")]
+    [InlineData("--mode", "sideways")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot-frame", "5")]
+    [InlineData("--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "11")]
+    [InlineData("--input", "no-such-script.txt")]
+    public void BadArgumentsExplainAndExitWithTwo(params string[] args)
+    {
+        var (options, code, _, err) = Parse(args);
+        Assert.Null(options);
+        Assert.Equal(CommandLine.BadArguments, code);
+        Assert.Contains("--help", err, StringComparison.Ordinal);
+        Assert.True(err.Split('\n').Length >= 2, err);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var (options, code, output, _) = Parse("--help");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log" })
+        {
+            Assert.Contains(name, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void OptionsReachTheHostAndTheGame()
+    {
+        var save = Path.Combine(Path.GetTempPath(), "tovrane-cli-" + Guid.NewGuid().ToString("N"));
+        var (options, code, _, err) = Parse("--headless", "--frames", "3", "--seed", "42", "--size", "600x1000", "--save-dir", save,
+            "--scene", "Sandbox", "--autoplay", "--mode", "stairs", "--analytics-log", "reports.log", "--stats");
+        Assert.Equal(0, code);
+        Assert.NotNull(options);
+        Assert.Equal((true, 3, 42, 600, 1000, true), (options.Headless, options.Frames, options.Seed, options.Width, options.Height, options.Stats));
+        Assert.True(options.FixedStep);
+
+        using var session = GameSession.Create(options, headless: true, new StringWriter());
+        Assert.NotNull(session);
+        var app = session.World.App;
+        Assert.Equal(Path.GetFullPath(save), app.PersistentDataPath);
+        Assert.Equal(new LaunchOptions { Scene = "Sandbox", Autoplay = true, Mode = "stairs", AnalyticsLogPath = "reports.log", Seed = 42 }, app.Launch);
+        Assert.True(app.IsHeadless);
+        Assert.Empty(err);
+    }
+
+    [Fact]
+    public void ScreenshotRunsDefaultToTheirLastFrame()
+    {
+        Assert.Equal(90, Parse("--frames", "90", "--screenshot", "a.png").Options!.LastFrame);
+        Assert.Equal(HostOptions.DefaultScreenshotFrame, Parse("--screenshot", "a.png").Options!.LastFrame);
+        Assert.Equal(7, Parse("--screenshot", "a.png", "--screenshot-frame", "7").Options!.LastFrame);
+        Assert.Null(Parse().Options!.LastFrame);
+        Assert.False(Parse().Options!.FixedStep);
+    }
+
+    [Fact]
+    public void HeadlessRunsTheSandboxAndUnknownScenesAreRefused()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "30", "--scene", "Sandbox", "--stats"], output, error));
+        Assert.Contains("headless: 30 frames", output.ToString(), StringComparison.Ordinal);
+
+        error = new StringWriter();
+        Assert.Equal(CommandLine.BadArguments, Launcher.Run(["--headless", "--frames", "3", "--scene", "Nowhere"], output, error));
+        Assert.Contains("Sandbox", error.ToString(), StringComparison.Ordinal);
+    }
+}
