@@ -21,12 +21,11 @@ public sealed class Transform : Component
     {
     }
 
-    // Physics compares these to know which shapes to refresh: Version per transform, ChangeStamp
-    // for the thread (worlds are per thread), so a query skips the refresh when nothing moved.
-    [ThreadStatic]
-    internal static int ChangeStamp;
-
+    // Physics bookkeeping: Version counts changes; a transform carrying registered colliders
+    // (physicsWatch > 0) queues itself once with the physics world when it changes.
     internal int Version;
+    internal int physicsWatch;
+    internal bool physicsQueued;
 
     /// <summary>Set whenever this transform or an ancestor changes; game code clears it.</summary>
     public bool HasChanged { get; set; } = true;
@@ -391,7 +390,11 @@ public sealed class Transform : Component
     {
         HasChanged = true;
         Version++;
-        ChangeStamp++;
+        if (physicsWatch > 0 && !physicsQueued)
+        {
+            physicsQueued = true;
+            World.CurrentOrNull?.Physics.QueueMoved(this);
+        }
         if (dirty)
         {
             return;

@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     private int activeCount;
     private int proxyCount;
     private int nextRegistration = 1;
-    private int syncedStamp = int.MinValue;
+    private readonly List<Transform> movedTransforms = new();
     private bool bodyProxiesDirty;
 
     internal void Register(Collider collider)
@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         active[activeCount++] = id;
         collider.proxy = id;
         collider.registration = p.Registration;
+        p.Transform.physicsWatch++;
         collider.attachedBody = FindBody(collider, liveOnly: true);
         RefreshShape(ref p);
         p.Cells = grid.Insert(id, p.Bounds);
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         ref var p = ref proxies[id];
+        p.Transform!.physicsWatch--;
         grid.Remove(id, p.Cells);
         var last = active[--activeCount];
         active[p.ActiveSlot] = last;
@@ -72,25 +74,31 @@ public sealed partial class PhysicsWorld
         bodyProxiesDirty = true;
     }
 
-    /// <summary>Brings every collider's world shape in line with its transform; cheap when nothing moved.</summary>
+    /// <summary>Brings every collider's world shape in line with its transform; costs only what moved.</summary>
     public void SyncTransforms()
     {
-        var stamp = Transform.ChangeStamp;
-        if (stamp == syncedStamp)
+        // Refreshing reads transforms and never marks them, so the list does not grow under the loop.
+        for (var i = 0; i < movedTransforms.Count; i++)
         {
-            return;
-        }
-        for (var i = 0; i < activeCount; i++)
-        {
-            var id = active[i];
-            ref var p = ref proxies[id];
-            if (p.Transform!.Version != p.Version)
+            var t = movedTransforms[i];
+            t.physicsQueued = false;
+            if (t.physicsWatch <= 0)
             {
-                Resync(id, ref p);
+                continue;
+            }
+            var components = t.GameObject.components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Collider { proxy: >= 0 } c)
+                {
+                    SyncProxy(c.proxy);
+                }
             }
         }
-        syncedStamp = stamp;
+        movedTransforms.Clear();
     }
+
+    internal void QueueMoved(Transform transform) => movedTransforms.Add(transform);
 
     private void Resync(int id, ref ColliderProxy p)
     {

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     {
         SyncTransforms();
         IntegrateBodies(fixedDeltaTime);
+        SyncTransforms();
         FindTriggerPairs();
         DispatchTriggerEvents();
         _ = world;

@@ -126,6 +126,17 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void ABodyMovedByThePhysicsStepMeetsTriggersInThatStep()
+    {
+        Gate();
+        var mover = Mover("kinematic");
+        world.Tick(Step);
+        mover.GetComponent<Rigidbody>()!.MovePosition(Inside);
+        world.Tick(Step);
+        Assert.Equal("gate+mover mover+gate", string.Join(' ', journal));
+    }
+
+    [Fact]
     public void TriggerMessagesReachDisabledBehaviours()
     {
         var gate = Gate();
