@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
     private const int PushOutPasses = 4;
     private const float PushOutSlop = 1e-5f;
 
+    // One friction coefficient for every contact: enough to stop a sliding piece, no material table.
+    private const float Friction = 0.6f;
+
     private readonly List<Rigidbody> bodies = new();
 
     internal void AddBody(Rigidbody body)
@@ -91,6 +94,19 @@ public sealed partial class PhysicsWorld
         PushOut(body, t, ref v);
     }
 
+    /// <summary>Coulomb friction: the sliding speed drops by the friction coefficient times the speed the contact took away.</summary>
+    private static Vector3 ApplyFriction(Vector3 v, Vector3 normal, float normalSpeed)
+    {
+        var tangent = v - (normal * Vector3.Dot(v, normal));
+        var speed = tangent.Length();
+        if (speed < 1e-6f)
+        {
+            return v;
+        }
+        var cut = MathF.Min(speed, Friction * normalSpeed);
+        return v - (tangent * (cut / speed));
+    }
+
     private static Vector3 Freeze(Vector3 v, RigidbodyConstraints c, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z)
         => new((c & x) != 0 ? 0f : v.X, (c & y) != 0 ? 0f : v.Y, (c & z) != 0 ? 0f : v.Z);
 
@@ -140,7 +156,10 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            var push = Freeze(normal * -sep, body.Constraints, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+            // Two dynamic bodies share the correction; anything else holds still.
+            var ob = oc.attachedBody;
+            var share = ob is not null && !ob.IsKinematic && !ob.IsSleeping() ? 0.5f : 1f;
+            var push = Freeze(normal * (-sep * share), body.Constraints, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
             if (push == Vector3.Zero)
             {
                 continue;
@@ -150,6 +169,7 @@ public sealed partial class PhysicsWorld
             if (into < 0f)
             {
                 v -= normal * into;
+                v = ApplyFriction(v, normal, -into);
             }
             SyncProxy(id);
             moved = true;

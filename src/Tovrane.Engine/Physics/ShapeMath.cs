@@ -237,7 +237,26 @@ internal static class ShapeMath
     }
 
     /// <summary>Whether two shapes touch or overlap.</summary>
-    public static bool Overlaps(in WorldShape a, in WorldShape b) => Separation(a, b, out _) <= 0f;
+    public static bool Overlaps(in WorldShape a, in WorldShape b)
+    {
+        // Box faces are cheap to test and reject most pairs before the full separation.
+        if (a.IsBox && (SeparatedOn(a, b, a.AxisX) || SeparatedOn(a, b, a.AxisY) || SeparatedOn(a, b, a.AxisZ)))
+        {
+            return false;
+        }
+        if (b.IsBox && (SeparatedOn(a, b, b.AxisX) || SeparatedOn(a, b, b.AxisY) || SeparatedOn(a, b, b.AxisZ)))
+        {
+            return false;
+        }
+        return Separation(a, b, out _) <= 0f;
+    }
+
+    private static bool SeparatedOn(in WorldShape a, in WorldShape b, Vector3 axis)
+    {
+        a.Project(axis, out var aMin, out var aMax);
+        b.Project(axis, out var bMin, out var bMax);
+        return aMin > bMax || bMin > aMax;
+    }
 
     /// <summary>
     /// Moves <paramref name="cast"/> along the unit <paramref name="direction"/> until it touches
@@ -306,17 +325,18 @@ internal static class ShapeMath
         return true;
     }
 
+    // Both solve from the ray's point of closest approach, so a hit far from the origin keeps its precision.
     private static void RaySphere(Vector3 center, float radius, Vector3 origin, Vector3 direction, ref float best)
     {
         var m = origin - center;
-        var b = Vector3.Dot(m, direction);
-        var c = m.LengthSquared() - (radius * radius);
-        var disc = (b * b) - c;
-        if (disc < 0f)
+        var along = -Vector3.Dot(m, direction);
+        var miss = (m + (direction * along)).LengthSquared();
+        var r2 = radius * radius;
+        if (miss > r2)
         {
             return;
         }
-        var t = -b - MathF.Sqrt(disc);
+        var t = along - MathF.Sqrt(r2 - miss);
         if (t >= 0f && t < best)
         {
             best = t;
@@ -341,14 +361,14 @@ internal static class ShapeMath
         {
             return;
         }
-        var b = Vector3.Dot(mPerp, dPerp);
-        var c = mPerp.LengthSquared() - (radius * radius);
-        var disc = (b * b) - (a * c);
-        if (disc < 0f)
+        var t0 = -Vector3.Dot(mPerp, dPerp) / a;
+        var miss = (mPerp + (dPerp * t0)).LengthSquared();
+        var r2 = radius * radius;
+        if (miss > r2)
         {
             return;
         }
-        var t = (-b - MathF.Sqrt(disc)) / a;
+        var t = t0 - MathF.Sqrt((r2 - miss) / a);
         if (t < 0f || t >= best)
         {
             return;

@@ -151,6 +151,8 @@ public sealed class KeyValueSaveFile
             document.WriteTo(writer);
         }
 
+        // A fresh machine has the data folder but not the game's own folder in it yet.
+        System.IO.Directory.CreateDirectory(Directory);
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
         {
             stream.Write(buffer.WrittenSpan);

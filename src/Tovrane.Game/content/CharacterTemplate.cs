@@ -45,6 +45,16 @@ public static partial class CharacterTemplate
         var character = Child(root, CharacterName, Vector3.Zero);
         character.Tag = PlayerTag;
 
+        var trigger = character.AddComponent<CapsuleCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.5f;
+        trigger.Height = 2.8f;
+        trigger.Center = new Vector3(0f, 1.4f, 0f);
+        // Trigger contacts need a body on one side; the movement component moves the transform itself.
+        var body = character.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
         var model = Child(character, "Model", Vector3.Zero);
         var spin = model.AddComponent<AutoRotate>();
         spin.targetTransform = model.Transform;
@@ -81,10 +91,12 @@ public static partial class CharacterTemplate
         appearance.SpineAnimator = spine;
         appearance.characterBodyAnimator = bodyAnimator;
         appearance.FeverRotate = spin;
+        appearance.CharacterTrigger = trigger;
         appearance.LovingHeartsParticle = BuildFeverEffects(character);
         appearance.OnPushParticle = BuildPushEffect(root, train);
         appearance.InitHealth = initHealth;
         manager.characterAppearance = appearance;
+        AddNodeColliders(spine, manager);
 
         var cameraTarget = Child(character, "CameraTarget", new Vector3(0f, 1.6f, 0f));
 
@@ -94,6 +106,21 @@ public static partial class CharacterTemplate
         rig.train = manager;
         rig.cameraTarget = cameraTarget.Transform;
         return root;
+    }
+
+    /// <summary>Node k of the train is bone k; a cut there leaves k − 1 nodes.</summary>
+    private static void AddNodeColliders(SpineAnimator spine, SplinePointManager manager)
+    {
+        for (var k = 1; k < spine.Bones.Count; k++)
+        {
+            var bone = spine.Bones[k].GameObject;
+            var sphere = bone.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 0.45f;
+            var node = bone.AddComponent<SplinePointNode>();
+            node.SplinePointMgr = manager;
+            node.Index = k - 1;
+        }
     }
 
     /// <summary>

@@ -39,6 +39,8 @@ public static class GameBoot
     public static void ResetStatics()
     {
         GameManager.ResetStatics();
+        TitleManager.ResetStatics();
+        GameEventManager.instance = null;
         SpawnManager.ResetStatics();
         GameInput.ResetStatics();
         SavepointManager.instance = null;

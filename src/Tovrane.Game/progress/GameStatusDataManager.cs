@@ -23,7 +23,20 @@ public partial class GameStatusDataManager : Behaviour
         DailyDataCollector.Init();
         LifetimeDataCollector.Init();
         UICaption.Init();
-        LoadFromFile(Application.PersistentDataPath);
+        try
+        {
+            LoadFromFile(Application.PersistentDataPath);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the game starts; without a known-good file state nothing is written over it.
+            Log.Exception(e, "Loading the save file");
+            saveFile = null;
+            LevelDataCollector.Init(true);
+            DailyDataCollector.Init();
+            LifetimeDataCollector.Init();
+            UICaption.Init();
+        }
         AvailableLevelCount = UICommunicationManager.instance!.GetAvaliableLevelCount();
         IngameManager.Instance!.NumEarnedCoinsShow = LifetimeDataCollector.NumEarnedCoins;
         InitFinished = true;

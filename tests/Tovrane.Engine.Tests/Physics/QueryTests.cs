@@ -200,6 +200,38 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void EndlessRaysAndCastsReachFarColliders()
+    {
+        // Far apart on a long track and off to the side: the search must not stop at nearby cells.
+        var far = new GameObject("far");
+        far.Transform.Position = new Vector3(40f, 0f, 900f);
+        far.AddComponent<SphereCollider>();
+        var near = new GameObject("near");
+        near.Transform.Position = new Vector3(-30f, 0f, -50f);
+        near.AddComponent<SphereCollider>();
+        var direction = Vector3.Normalize(new Vector3(40f, 0f, 900f));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, direction, out var hit));
+        Assert.Equal("far", hit.Collider!.Name);
+        Assert.InRange(hit.Distance, new Vector3(40f, 0f, 900f).Length() - 0.5f - Tolerance, new Vector3(40f, 0f, 900f).Length() - 0.5f + Tolerance);
+        Assert.True(Engine.Physics.SphereCast(Vector3.Zero, 0.25f, direction, out hit));
+        Assert.Equal("far", hit.Collider!.Name);
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitX));
+        Assert.True(Engine.Physics.Raycast(new Vector3(-30f, 100f, -50f), -Vector3.UnitY, out hit));
+        Assert.Equal(99.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void PenetrationIsTheShortestWayOut()
+    {
+        var a = Target("box");
+        var b = Target("sphere");
+        Assert.True(Engine.Physics.ComputePenetration(b, new Vector3(0f, 1.5f, 0f), Quaternion.Identity, a, Vector3.Zero, Quaternion.Identity, out var direction, out var distance));
+        Assert.Equal(Vector3.UnitY, direction);
+        Assert.Equal(0.5f, distance, 4);
+        Assert.False(Engine.Physics.ComputePenetration(b, new Vector3(0f, 2.5f, 0f), Quaternion.Identity, a, Vector3.Zero, Quaternion.Identity, out _, out _));
+    }
+
+    [Fact]
     public void LayerNamesAndMasks()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));

@@ -54,6 +54,18 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void ASlidingBodyIsStoppedByFriction()
+    {
+        Ground();
+        var body = Body("box", new Vector3(0f, 0.5f, 0f));
+        body.Velocity = new Vector3(0f, 0f, 3f);
+        world.Step(120);
+        // Sliding at 3 m/s under 0.6 g of friction stops within about 0.77 m.
+        Assert.InRange(body.Transform.Position.Z, 0.6f, 0.95f);
+        Assert.InRange(body.Velocity.Z, 0f, 0.01f);
+    }
+
+    [Fact]
     public void KinematicFrozenAndSleepingBodiesStayPut()
     {
         var kinematic = Body("sphere", new Vector3(0f, 5f, 0f));

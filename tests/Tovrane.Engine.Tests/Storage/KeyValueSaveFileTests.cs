@@ -63,6 +63,15 @@ public sealed class KeyValueSaveFileTests : IDisposable
     }
 
     [Fact]
+    public void AMissingFolderIsCreatedByTheFirstSave()
+    {
+        var file = new KeyValueSaveFile(Path.Combine(dir, "data", "Tovrane"), "slot.es3");
+        file.Open(_ => { });
+        Assert.True(file.Save("n", 4, TestJsonContext.Default.Int32));
+        Assert.True(File.Exists(file.FilePath));
+    }
+
+    [Fact]
     public void WithoutAReadableBackupEveryKeyIsMissingAndBothFilesAreKept()
     {
         var file = new KeyValueSaveFile(dir, "slot.es3");

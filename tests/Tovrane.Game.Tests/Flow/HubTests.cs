@@ -99,4 +99,17 @@ public sealed class HubTests : IDisposable
         Ui.HandleActivateCharacter(cameraObject.Transform);
         Assert.True(SceneChangeManager.Instance!.playerIngameReady);
     }
+
+    [Fact]
+    public void ARespawnRequestSwitchesInputOnAndReloadsAsARespawn()
+    {
+        var loads = new List<GameManager.Load>();
+        GameManager.loadFinished += (load, _) => loads.Add(load);
+        var position = new SavepointManager.SavepointIndex(0, 0);
+        GameLogicCommunicationManager.Respawn_Logic_EventEx.Dispatch(ref position);
+        Assert.Equal(["on"], input);
+        Assert.True(game.StepUntil(GameManager.IsPlaying));
+        Assert.Equal([GameManager.Load.Respawn], loads);
+        Assert.Equal(IngameState.Ingame_Playing, IngameManager.Instance!.IngameState);
+    }
 }

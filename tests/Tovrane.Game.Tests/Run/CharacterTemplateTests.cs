@@ -71,4 +71,60 @@ public sealed class CharacterTemplateTests : IDisposable
         rig.appearance!.SetHPCollectSingle(false);
         Assert.Equal(3, rig.train.SplinePointValidCount);
     }
+
+    private sealed class ContactProbe : Behaviour
+    {
+        public readonly List<int> Nodes = new();
+        public int Characters;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.GetComponent<SplinePointNode>() is { } node)
+            {
+                Nodes.Add(node.Index);
+            }
+            if (other.GetComponent<CharacterAppearance>() is not null)
+            {
+                Characters++;
+            }
+        }
+    }
+
+    [Fact]
+    public void ObstaclesMeetTheCharacterOnceAndEveryTrainNodeByItsIndex()
+    {
+        var rig = CharacterTemplate.Spawn(Vector3.Zero, initHealth: 45f);
+        var wall = new GameObject("Blade");
+        wall.Transform.Position = new Vector3(0f, 0.5f, 3f);
+        var box = wall.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(6f, 1f, 0.2f);
+        var probe = wall.AddComponent<ContactProbe>();
+        for (var f = 0; f < 150; f++)
+        {
+            rig.character!.Transform.Position += new Vector3(0f, 0f, 0.15f);
+            world.Step(1);
+        }
+        Assert.Equal(1, probe.Characters);
+        Assert.Equal(Enumerable.Range(0, 15), probe.Nodes);
+    }
+
+    [Fact]
+    public void FeverWidensTheContactVolumeAndSpinsTheModel()
+    {
+        var rig = CharacterTemplate.Spawn(Vector3.Zero, initHealth: 60f);
+        world.Step(1);
+        var trigger = rig.character!.GetComponent<CapsuleCollider>()!;
+        Assert.Equal(0.5f, trigger.Radius);
+        rig.appearance!.SetHPPusher(10f);
+        Assert.Equal(3f, trigger.Radius);
+        var model = rig.appearance.FeverRotate!.Transform;
+        world.Step(20);
+        Assert.True(QuaternionEx.Angle(Quaternion.Identity, model.LocalRotation) > 1f);
+        Assert.True(rig.appearance.LovingHeartsParticle!.ActiveInHierarchy);
+        Assert.True(world.StepUntil(() => !rig.appearance.FeverEnable, 400));
+        Assert.Equal(0.5f, trigger.Radius);
+        world.Step(40);
+        Assert.True(QuaternionEx.Angle(QuaternionEx.Euler(0f, 0f, 1f), model.LocalRotation) < 0.1f);
+    }
 }

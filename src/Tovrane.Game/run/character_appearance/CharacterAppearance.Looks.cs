@@ -40,7 +40,10 @@ public sealed partial class CharacterAppearance
 
     private void SetTriggerRadius(float radius)
     {
-        _ = radius;
+        if (CharacterTrigger is not null)
+        {
+            CharacterTrigger.Radius = radius;
+        }
     }
 
     private static void ReportPlayerDied() => GameLogicCommunicationManager.instance?.HandlePlayerDied();

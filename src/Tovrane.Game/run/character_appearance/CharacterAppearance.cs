@@ -48,6 +48,9 @@ public sealed partial class CharacterAppearance : Behaviour
 
     public AutoRotate? FeverRotate;
 
+    /// <summary>The character's contact volume: radius 3 in fever, 0.5 otherwise.</summary>
+    public CapsuleCollider? CharacterTrigger;
+
     /// <summary>Health at the start of the run.</summary>
     public float InitHealth = 30f;
 
