@@ -20,6 +20,7 @@ public static class GameBoot
         world.Scenes.Catalogue.Register(FlatTestLevel.Name, FlatTestLevel.Build);
         world.Scenes.Catalogue.Register(CharacterShowcase.Name, CharacterShowcase.Build);
         world.Scenes.Catalogue.Register(CharacterShowcase.FeverName, CharacterShowcase.BuildFever);
+        LevelCatalogue.Register(world);
     }
 
     /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>

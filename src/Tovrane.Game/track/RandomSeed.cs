@@ -1,3 +1,5 @@
+using Tovrane.Engine;
+
 namespace Tovrane.Track;
 
 /// <summary>
@@ -16,5 +18,6 @@ public static class RandomSeed
         set => pinned = value;
     }
 
-    public static int FromClock() => pinned ?? unchecked((int)DateTime.Now.Ticks);
+    /// <summary>The pinned seed, else the seed given on the command line, else the clock's ticks.</summary>
+    public static int FromClock() => pinned ?? World.CurrentOrNull?.App.Launch?.Seed ?? unchecked((int)DateTime.Now.Ticks);
 }

@@ -8,7 +8,7 @@ public class CameraFollow : Behaviour
 {
     public Transform? target;
     public Vector3 offset = new(0f, 10.5f, -12.5f);
-    public Vector3 lookAhead = new(0f, 0f, 9f);
+    public Vector3 lookAhead = new(0f, 0f, 7f);
     public float sharpness = 6f;
 
     private bool placed;

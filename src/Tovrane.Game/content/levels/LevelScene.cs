@@ -56,6 +56,10 @@ public static class LevelScene
         }
         LevelCamera.Build(root, rig, level.Theme);
         root.AddComponent<LevelInfo>().Definition = level;
+        if (World.Current.App.Launch?.Autoplay == true)
+        {
+            root.AddComponent<Autopilot>();
+        }
     }
 
     private static void BuildEnvironment(GameObject root, string theme)

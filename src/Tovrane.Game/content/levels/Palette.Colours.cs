@@ -61,11 +61,11 @@ public static partial class Palette
     /// <summary>Sky, ground, second ground tile, track edge.</summary>
     public static (Color Sky, Color Ground, Color GroundAlt, Color Edge) Theme(string name) => name switch
     {
-        "sunset" => (Hex("FFB38A"), Hex("F6E7D8"), Hex("EED8C4"), Hex("B5838D")),
-        "candy" => (Hex("FFD1EC"), Hex("FFF4FA"), Hex("FCE3F1"), Hex("C77DFF")),
-        "night" => (Hex("2E3A6B"), Hex("C9D3F2"), Hex("B7C3EA"), Hex("5A4FCF")),
-        "ocean" => (Hex("8FE3FF"), Hex("E8FBFF"), Hex("D3F3FB"), Hex("2A9D8F")),
-        _ => (Hex("9ED8FF"), Hex("F2F7EC"), Hex("E3EEDB"), Hex("7FB77E")),
+        "sunset" => (Hex("FFB38A"), Hex("F7D9C2"), Hex("EEC5A6"), Hex("C0607A")),
+        "candy" => (Hex("FFD1EC"), Hex("FBDDEB"), Hex("F3C4DC"), Hex("B65FE0")),
+        "night" => (Hex("2E3A6B"), Hex("B9C4EA"), Hex("A2AFE0"), Hex("5A4FCF")),
+        "ocean" => (Hex("8FE3FF"), Hex("C9EDF5"), Hex("AEE0EC"), Hex("2A9D8F")),
+        _ => (Hex("9ED8FF"), Hex("C6EBCF"), Hex("AEDFBA"), Hex("4F9E63")),
     };
 
     private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;

@@ -12,6 +12,11 @@ public static class PusherTemplates
 
     public const float BlockDepth = 1.8f;
 
+    /// <summary>Height of one stair step; below the movement's step-up height so she climbs them.</summary>
+    public const float StepRise = 0.3f;
+
+    private static readonly Color[] StepColours = [Palette.DressColour("lilac"), Palette.DressColour("sky"), Palette.DressColour("mint")];
+
     public static GameObject Group(TemplateKit kit, IReadOnlyList<DressPushGroup.PUSHERLEVEL> bands)
     {
         var root = TemplateKit.Root("Pushers");
@@ -71,22 +76,22 @@ public static class PusherTemplates
     {
         var root = TemplateKit.Root("Stairs");
         root.AddComponent<StairGroup>();
-        var touch = kit.Mat(Palette.DressColour("lilac"));
-        var inverse = kit.Mat(Color.Lerp(Palette.DressColour("lilac"), Palette.White, 0.6f));
         for (var k = 0; k < steps; k++)
         {
+            // Each step is a real rise she climbs (the movement steps up to 0.4), in candy colours.
+            var top = StepRise * (k + 1);
             var step = TemplateKit.Child(root, $"Step_{k}", new Vector3(0f, 0f, k * blockUnit));
             var visual = TemplateKit.Child(step, "Visual");
-            var riserHeight = 0.35f + (0.3f * k);
-            kit.Box(visual, "Tread", new Vector3(0f, 0.03f, 0f), new Vector3(13.4f, 0.06f, blockUnit - 0.15f), Palette.DressColour("lilac"));
-            kit.Box(visual, "RiserL", new Vector3(-6.6f, riserHeight / 2f, 0f), new Vector3(0.7f, riserHeight, blockUnit - 0.1f), Palette.DressColour("lilac"));
-            kit.Box(visual, "RiserR", new Vector3(6.6f, riserHeight / 2f, 0f), new Vector3(0.7f, riserHeight, blockUnit - 0.1f), Palette.DressColour("lilac"));
+            var colour = StepColours[k % StepColours.Length];
+            kit.Box(visual, "Riser", new Vector3(0f, top / 2f, 0f), new Vector3(13.6f, top, blockUnit), colour);
+            kit.Box(visual, "Nose", new Vector3(0f, top - 0.04f, -(blockUnit / 2f) + 0.1f), new Vector3(13.7f, 0.1f, 0.22f), colour);
+            TemplateKit.Solid(step, new Vector3(0f, top / 2f, 0f), new Vector3(14f, top, blockUnit));
             var stair = step.AddComponent<StairTrigger>();
             stair.StairRoot = visual;
             stair.CountVelocity = rate;
-            stair.OnTouchMaterial = touch;
-            stair.OnInverseTouchMaterial = inverse;
-            TemplateKit.Trigger(step, new Vector3(0f, 1.2f, 0f), new Vector3(14f, 2.4f, blockUnit - 0.05f));
+            stair.OnTouchMaterial = kit.Mat(colour);
+            stair.OnInverseTouchMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.6f));
+            TemplateKit.Trigger(step, new Vector3(0f, top + 1.2f, 0f), new Vector3(14f, 2.4f, blockUnit - 0.05f));
         }
         return root;
     }
