@@ -32,6 +32,11 @@ public static partial class Physics
         set => Current.QueriesHitTriggers = value;
     }
 
+    /// <summary>Makes two layers pass through each other (no trigger contacts, no push-out), or undoes it.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Current.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => Current.GetIgnoreLayerCollision(layer1, layer2);
+
     /// <summary>Brings collider shapes up to date with moved transforms (queries do this themselves).</summary>
     public static void SyncTransforms() => Current.SyncTransforms();
 

@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld
             var other = candidates[j];
             ref var q = ref proxies[other];
             var oc = q.Collider!;
-            if (other == id || oc.IsTrigger || oc.attachedBody == body || !proxies[id].Bounds.Intersects(q.Bounds))
+            if (other == id || oc.IsTrigger || oc.attachedBody == body || !proxies[id].Bounds.Intersects(q.Bounds) || LayersIgnore(proxies[id].Collider!, oc))
             {
                 continue;
             }

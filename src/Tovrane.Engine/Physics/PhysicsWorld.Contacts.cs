@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
-                if ((!a.IsTrigger && !b.IsTrigger) || !proxies[id].Bounds.Intersects(q.Bounds))
+                if ((!a.IsTrigger && !b.IsTrigger) || !proxies[id].Bounds.Intersects(q.Bounds) || LayersIgnore(a, b))
                 {
                     continue;
                 }

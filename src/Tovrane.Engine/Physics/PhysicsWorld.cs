@@ -15,6 +15,35 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether queries report triggers when they ask for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    // Bit b of ignoredLayers[a] set: layers a and b neither touch as triggers nor push each other.
+    private readonly int[] ignoredLayers = new int[32];
+
+    /// <summary>Makes two layers pass through each other (no trigger contacts, no push-out), or undoes it.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)
+        {
+            Log.Error($"IgnoreLayerCollision: layers are 0 to 31, not {layer1} and {layer2}");
+            return;
+        }
+        if (ignore)
+        {
+            ignoredLayers[layer1] |= 1 << layer2;
+            ignoredLayers[layer2] |= 1 << layer1;
+        }
+        else
+        {
+            ignoredLayers[layer1] &= ~(1 << layer2);
+            ignoredLayers[layer2] &= ~(1 << layer1);
+        }
+    }
+
+    /// <summary>Whether two layers pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+        => layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31 && (ignoredLayers[layer1] & (1 << layer2)) != 0;
+
+    private bool LayersIgnore(Collider a, Collider b) => (ignoredLayers[a.GameObject.Layer] & (1 << b.GameObject.Layer)) != 0;
+
     /// <summary>Colliders currently taking part in physics.</summary>
     public int ColliderCount => activeCount;
 

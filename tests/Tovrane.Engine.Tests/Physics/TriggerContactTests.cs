@@ -137,6 +137,20 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void IgnoredLayerPairsMakeNoContact()
+    {
+        var gate = Gate();
+        gate.Layer = 9;
+        var mover = Mover("kinematic");
+        mover.Layer = 10;
+        Engine.Physics.IgnoreLayerCollision(9, 10);
+        Assert.True(Engine.Physics.GetIgnoreLayerCollision(10, 9));
+        Assert.Equal("", PassThrough(mover));
+        Engine.Physics.IgnoreLayerCollision(10, 9, false);
+        Assert.Equal("gate+mover mover+gate gate~mover mover~gate gate-mover mover-gate", PassThrough(mover));
+    }
+
+    [Fact]
     public void TriggerMessagesReachDisabledBehaviours()
     {
         var gate = Gate();
