@@ -22,10 +22,11 @@ public sealed class Transform : Component
     }
 
     // Physics bookkeeping: Version counts changes; a transform carrying registered colliders
-    // (physicsWatch > 0) queues itself once with the physics world when it changes.
+    // (physicsWatch > 0) queues itself once with their physics world when it changes.
     internal int Version;
     internal int physicsWatch;
     internal bool physicsQueued;
+    internal PhysicsWorld? physicsOwner;
 
     /// <summary>Set whenever this transform or an ancestor changes; game code clears it.</summary>
     public bool HasChanged { get; set; } = true;
@@ -393,7 +394,7 @@ public sealed class Transform : Component
         if (physicsWatch > 0 && !physicsQueued)
         {
             physicsQueued = true;
-            World.CurrentOrNull?.Physics.QueueMoved(this);
+            physicsOwner?.QueueMoved(this);
         }
         if (dirty)
         {

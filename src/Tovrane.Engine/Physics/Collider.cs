@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
     internal int proxy = -1;
     internal int registration;
     internal Rigidbody? attachedBody;
+    internal PhysicsWorld? physicsOwner;
 
     /// <summary>Triggers report enter, stay and exit instead of blocking bodies.</summary>
     public bool IsTrigger
@@ -48,7 +49,7 @@ public abstract class Collider : Behaviour
     {
         if (proxy >= 0)
         {
-            World.Current.Physics.Refile(this);
+            physicsOwner?.Refile(this);
         }
     }
 
@@ -70,7 +71,7 @@ public abstract class Collider : Behaviour
 
     internal override void EngineDisable()
     {
-        World.Current.Physics.Unregister(this);
+        physicsOwner?.Unregister(this);
         base.EngineDisable();
     }
 }

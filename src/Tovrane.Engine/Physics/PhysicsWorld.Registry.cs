@@ -47,6 +47,8 @@ public sealed partial class PhysicsWorld
         collider.proxy = id;
         collider.registration = p.Registration;
         p.Transform.physicsWatch++;
+        p.Transform.physicsOwner = this;
+        collider.physicsOwner = this;
         collider.attachedBody = FindBody(collider, liveOnly: true);
         RefreshShape(ref p);
         p.Cells = grid.Insert(id, p.Bounds);
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld
         freeProxies.Push(id);
         collider.proxy = -1;
         collider.registration = 0;
+        collider.physicsOwner = null;
         collider.attachedBody = null;
         bodyProxiesDirty = true;
     }

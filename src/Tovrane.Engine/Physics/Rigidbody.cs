@@ -39,6 +39,7 @@ public sealed class Rigidbody : Component
     internal bool hasMoveRotation;
     internal Quaternion moveRotation;
     internal int slot = -1;
+    internal PhysicsWorld? physicsOwner;
 
     public float Mass
     {
@@ -181,13 +182,15 @@ public sealed class Rigidbody : Component
 
     internal override void EngineEnable()
     {
-        World.Current.Physics.AddBody(this);
+        physicsOwner = World.Current.Physics;
+        physicsOwner.AddBody(this);
         base.EngineEnable();
     }
 
     internal override void EngineDisable()
     {
-        World.Current.Physics.RemoveBody(this);
+        physicsOwner?.RemoveBody(this);
+        physicsOwner = null;
         base.EngineDisable();
     }
 }
