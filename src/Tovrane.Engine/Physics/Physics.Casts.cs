@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tovrane.Engine;
 
+// Shape casts move the shape along separating axes (never past the first contact) and stop within
+// 1e-4 units of touching, so a reported distance is at most that much short of the exact one.
 public static partial class Physics
 {
     /// <summary>The first collider a moving sphere touches; colliders it starts in are skipped.</summary>
