@@ -53,6 +53,7 @@ public static class CommandLine
             Autoplay = result.GetValue(o.Autoplay),
             Mode = result.GetValue(o.Mode),
             AnalyticsLog = result.GetValue(o.AnalyticsLog),
+            Benchmark = result.GetValue(o.Benchmark),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -92,6 +93,10 @@ public static class CommandLine
         {
             problems.Add($"--screenshot-frame {o.ScreenshotFrame} is after the last frame ({o.Frames})");
         }
+        if (o.Benchmark && o.Headless)
+        {
+            problems.Add("--benchmark draws in a window; it cannot be combined with --headless");
+        }
         if (o.InputFile is not null && !File.Exists(o.InputFile))
         {
             problems.Add($"--input: no file \"{o.InputFile}\"");
@@ -126,6 +131,7 @@ public static class CommandLine
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself" };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
+        public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
         public readonly RootCommand Root = new("Tovrane: a portrait 3D runner.");
 
         public Options()
@@ -156,6 +162,7 @@ public static class CommandLine
             Root.Options.Add(Autoplay);
             Root.Options.Add(Mode);
             Root.Options.Add(AnalyticsLog);
+            Root.Options.Add(Benchmark);
         }
     }
 }

@@ -41,6 +41,9 @@ public sealed record HostOptions
 
     public string? AnalyticsLog { get; init; }
 
+    /// <summary>Runs the side-by-side drawing benchmark instead of the game.</summary>
+    public bool Benchmark { get; init; }
+
     /// <summary>Scripted runs (a frame budget or a screenshot) step a fixed 1/60 s so they repeat exactly.</summary>
     public bool FixedStep => Headless || Frames.HasValue || ScreenshotPath is not null;
 

@@ -12,6 +12,10 @@ public static class Launcher
         {
             return exitCode;
         }
+        if (options.Benchmark)
+        {
+            return DrawBenchmark.Run(options.Width, options.Height, options.Frames ?? 600, output);
+        }
         void Sink(LogEntry entry) => (entry.Level >= LogLevel.Warning ? error : output).WriteLine($"[{entry.Level}] {entry.Message}");
         Log.MessageLogged += Sink;
         try
