@@ -57,7 +57,7 @@ public sealed class FingerFilter
             var known = (uint)id < (uint)ignored.Length;
             if (touch.Phase == TouchPhase.Began && known)
             {
-                ignored[id] = IgnoreStartedOverUi && UiPointer.PressStartedOverUi();
+                ignored[id] = IgnoreStartedOverUi && UiPointer.PressStartedOverUi(id);
             }
             if ((known && ignored[id]) || fingers.Count >= MaxFingers)
             {

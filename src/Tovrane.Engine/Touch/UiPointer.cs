@@ -1,11 +1,8 @@
 namespace Tovrane.Engine;
 
-/// <summary>Asks the UI whether the pointer is over one of its elements.</summary>
+/// <summary>Asks the UI whether a press belongs to it.</summary>
 internal static class UiPointer
 {
-    /// <summary>
-    /// True when a press that begins now is over the UI. The UI's event system is not in the
-    /// engine yet; until it is, no press counts as over the UI.
-    /// </summary>
-    public static bool PressStartedOverUi() => false;
+    /// <summary>True when the press of <paramref name="fingerId"/> began over a UI element (the UI routes finger 0).</summary>
+    public static bool PressStartedOverUi(int fingerId) => fingerId == 0 && UI.EventSystem.IsPressOnUi;
 }

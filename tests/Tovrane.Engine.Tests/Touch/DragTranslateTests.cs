@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 
 namespace Tovrane.Engine.Tests.Touch;
 
@@ -59,6 +60,24 @@ public sealed class DragTranslateTests : IDisposable
         var lifted = target.Position;
         Finger(start, true, 3);
         Assert.Equal(lifted, target.Position);
+    }
+
+    [Fact]
+    public void APressThatStartsOnTheUiDoesNotDrag()
+    {
+        var canvas = UiBuild.Canvas("hud", 0, 0.5f);
+        UiBuild.Button(canvas.Transform, "pause", "II", Color.Red, 40f).GetComponent<RectTransform>()!.Size(4000f, 4000f);
+        world.Step(1);
+        var start = ScreenOfTarget();
+        Finger(start, true);
+        Finger(start + new Vector2(120, 0), true);
+        Assert.Equal(Vector3.Zero, target.LocalPosition);
+        Assert.False(drag.IsActive);
+        // Lifting and pressing again on the same UI is still the UI's.
+        Finger(start, false);
+        Finger(start, true);
+        Finger(start + new Vector2(120, 0), true);
+        Assert.Equal(Vector3.Zero, target.LocalPosition);
     }
 
     [Fact]
