@@ -13,6 +13,9 @@ public sealed class CameraBrain : Behaviour
 
     public Ease BlendEase = Ease.InOutSine;
 
+    /// <summary>Sets the camera's field of view from the sources; off leaves it to other code (screen-shape fixes).</summary>
+    public bool DriveFieldOfView = true;
+
     /// <summary>Damps and blends in real time, so a frozen game clock does not freeze the camera.</summary>
     public bool UseUnscaledTime = true;
 
@@ -70,7 +73,7 @@ public sealed class CameraBrain : Behaviour
     private void Apply(in CameraPose pose)
     {
         Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        if (camera is not null)
+        if (camera is not null && DriveFieldOfView)
         {
             camera.FieldOfView = pose.FieldOfView;
         }

@@ -105,6 +105,12 @@ public sealed class CameraRigTests : IDisposable
         Assert.False(brain.IsBlending);
         Assert.Equal(new Vector3(10, 5, -10), camera.Transform.Position);
 
+        // Screen-shape code may own the field of view.
+        brain.DriveFieldOfView = false;
+        camera.FieldOfView = 59f;
+        world.Step(2);
+        Assert.Equal(59f, camera.FieldOfView);
+
         brain.Enabled = false;
         character.Position = new Vector3(0, 0, 50);
         world.Step(10);
