@@ -4,6 +4,12 @@ namespace Tovrane.Engine;
 
 public sealed partial class SplineRibbon
 {
+    // Cross-section heights and slopes of the two ends of the span being built, reused.
+    private float[] heightsFrom = [];
+    private float[] heightsTo = [];
+    private float[] slopesFrom = [];
+    private float[] slopesTo = [];
+
     /// <summary>Vertices the ribbon uses for a clip reaching <paramref name="clip"/> points.</summary>
     public int VertexCountFor(float clip) => RingCount(clip) * Across;
 
@@ -27,50 +33,94 @@ public sealed partial class SplineRibbon
             m.MarkChanged();
             return;
         }
-        LoadSpline();
+        WriteVertices(m, rings, across);
+        WriteIndices(m, rings, across);
+        m.VertexCount = rings * across;
+        m.RecalculateBounds();
+        m.MarkChanged();
+    }
+
+    private void WriteVertices(Mesh m, int rings, int across)
+    {
         var end = Math.Clamp(clipCount, 1f, points.Count) - 1f;
         var last = points.Count - 1;
+        // Points are offsets in world axes; the mesh lives in this object's space (rotation and scale only).
         var toLocal = Transform.WorldToLocalMatrix;
         var vertices = m.Vertices;
         var normals = m.Normals;
         var colors = m.Colors;
         var uv = m.UV;
         var segments = Segments;
+        var span = -1;
+        var flat = true;
+        Vector3 p0 = default, p1 = default, p2 = default, p3 = default;
+        var previousCenter = Vector3.Zero;
+        var along = 0f;
         var v = 0;
         for (var r = 0; r < rings; r++)
         {
             var parameter = Math.Min((float)r / segments, end);
             var i = Math.Min((int)parameter, last - 1);
             var f = parameter - i;
-            var center = spline.PositionAt(parameter);
-            var tangent = spline.TangentAt(parameter);
-            var orientation = Quaternion.Slerp(orientations[i], orientations[i + 1], f);
+            if (i != span)
+            {
+                span = i;
+                Span(i, out p0, out p1, out p2, out p3);
+                flat = LoadProfiles(i, across);
+            }
+            var center = CatmullRom.Position(p0, p1, p2, p3, f);
+            var tangent = CatmullRom.Derivative(p0, p1, p2, p3, f);
+            tangent = tangent.LengthSquared() > 1e-12f ? Vector3.Normalize(tangent) : (p2 - p1).NormalizedOrZero();
+            along += r == 0 ? 0f : Vector3.Distance(previousCenter, center);
+            previousCenter = center;
+
+            // Normalised lerp is enough between neighbouring bones and much cheaper than a slerp.
+            var qa = orientations[i];
+            var qb = orientations[i + 1];
+            if (Quaternion.Dot(qa, qb) < 0f)
+            {
+                qb = Quaternion.Negate(qb);
+            }
+            var orientation = Quaternion.Normalize(Quaternion.Lerp(qa, qb, f));
             var up = Vector3.Transform(Vector3.UnitY, orientation);
             var side = Vector3.Cross(up, tangent);
-            if (side.LengthSquared() < 1e-8f)
+            side = side.LengthSquared() < 1e-8f ? Vector3.Transform(Vector3.UnitX, orientation) : Vector3.Normalize(side);
+            if (tangent != Vector3.Zero)
             {
-                side = Vector3.Transform(Vector3.UnitX, orientation);
+                up = Vector3.Cross(tangent, side);
             }
-            side = Vector3.Normalize(side);
-            up = tangent == Vector3.Zero ? up : Vector3.Cross(tangent, side);
             var width = points[i].W + ((points[i + 1].W - points[i].W) * f);
             var color = Color.Lerp(HeadColor, TailColor, parameter / last);
-            var along = spline.DistanceAtParameter(parameter);
+
+            var localCenter = Vector3.TransformNormal(center, toLocal);
+            var localSide = Vector3.TransformNormal(side * width, toLocal);
+            var localUp = Vector3.TransformNormal(up * width, toLocal);
+            var localTangent = Vector3.TransformNormal(tangent, toLocal);
+            var flatNormal = Vector3.Normalize(Vector3.TransformNormal(up, toLocal));
             for (var k = 0; k < across; k++)
             {
                 var x = (float)k / (across - 1);
-                var height = Height(i, f, x);
-                var slope = (Height(i, f, Math.Min(1f, x + 0.01f)) - Height(i, f, Math.Max(0f, x - 0.01f))) / 0.02f;
-                var position = center + (side * ((x - 0.5f) * width)) + (up * (height * width));
-                var acrossDirection = side + (up * slope);
-                var normal = tangent == Vector3.Zero ? up : Vector3.Normalize(Vector3.Cross(tangent, acrossDirection));
-                vertices[v] = Vector3.TransformNormal(position, toLocal);
-                normals[v] = Vector3.Normalize(Vector3.TransformNormal(normal, toLocal));
+                var height = flat ? 0f : heightsFrom[k] + ((heightsTo[k] - heightsFrom[k]) * f);
+                vertices[v] = localCenter + (localSide * (x - 0.5f)) + (localUp * height);
+                if (flat)
+                {
+                    normals[v] = flatNormal;
+                }
+                else
+                {
+                    var slope = slopesFrom[k] + ((slopesTo[k] - slopesFrom[k]) * f);
+                    var n = Vector3.Cross(localTangent, localSide + (localUp * slope));
+                    normals[v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : flatNormal;
+                }
                 colors[v] = color;
                 uv[v] = new Vector2(x, along);
                 v++;
             }
         }
+    }
+
+    private static void WriteIndices(Mesh m, int rings, int across)
+    {
         var indices = m.Indices;
         var n = 0;
         for (var r = 0; r < rings - 1; r++)
@@ -88,10 +138,7 @@ public sealed partial class SplineRibbon
                 indices[n++] = c + 1;
             }
         }
-        m.VertexCount = v;
         m.IndexCount = n;
-        m.RecalculateBounds();
-        m.MarkChanged();
     }
 
     private int RingCount(float clip)
@@ -109,12 +156,53 @@ public sealed partial class SplineRibbon
         return (int)MathF.Ceiling((end * Segments) - 1e-3f) + 1;
     }
 
-    private float Height(int i, float f, float x)
+    /// <summary>The four curve points of span i; the ends mirror their neighbour so the ribbon leaves them straight.</summary>
+    private void Span(int i, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
     {
-        var a = profiles[i]?.HeightAt(x) ?? 0f;
-        var b = profiles[i + 1]?.HeightAt(x) ?? 0f;
-        return a + ((b - a) * f);
+        p1 = Xyz(points[i]);
+        p2 = Xyz(points[i + 1]);
+        p0 = i > 0 ? Xyz(points[i - 1]) : (2f * p1) - p2;
+        p3 = i + 2 < points.Count ? Xyz(points[i + 2]) : (2f * p2) - p1;
     }
+
+    /// <summary>Samples the profiles at both ends of span i; false when both are flat.</summary>
+    private bool LoadProfiles(int i, int across)
+    {
+        if (heightsFrom.Length != across)
+        {
+            heightsFrom = new float[across];
+            heightsTo = new float[across];
+            slopesFrom = new float[across];
+            slopesTo = new float[across];
+        }
+        var a = profiles[i];
+        var b = profiles[i + 1];
+        if (a is null && b is null)
+        {
+            return true;
+        }
+        Sample(a, heightsFrom, slopesFrom);
+        Sample(b, heightsTo, slopesTo);
+        return false;
+    }
+
+    private static void Sample(RibbonProfile? profile, float[] heights, float[] slopes)
+    {
+        var n = heights.Length;
+        for (var k = 0; k < n; k++)
+        {
+            heights[k] = profile?.HeightAt((float)k / (n - 1)) ?? 0f;
+        }
+        for (var k = 0; k < n; k++)
+        {
+            // Height change per unit of width, from the neighbouring samples.
+            var lo = Math.Max(0, k - 1);
+            var hi = Math.Min(n - 1, k + 1);
+            slopes[k] = (heights[hi] - heights[lo]) * (n - 1) / (hi - lo);
+        }
+    }
+
+    private static Vector3 Xyz(Vector4 p) => new(p.X, p.Y, p.Z);
 
     private void EnsureCapacity(Mesh m, int pointCount, int across)
     {

@@ -85,6 +85,13 @@ public sealed class SplineRibbonTests : IDisposable
         // The middle vertex of the last ring is lifted by half the width.
         Assert.Equal(1f, m.Vertices[m.VertexCount - 2].Y, 4);
         Assert.Equal(0f, m.Vertices[m.VertexCount - 1].Y, 4);
+        // The arch's flanks face outwards, mirror images of each other; its crest faces up.
+        var left = m.Normals[m.VertexCount - 3];
+        var right = m.Normals[m.VertexCount - 1];
+        Assert.True(left.Y is > 0.3f and < 0.95f, $"left normal {left}");
+        Assert.Equal(-left.X, right.X, 1e-4f);
+        Assert.Equal(left.Y, right.Y, 1e-4f);
+        Assert.Equal(1f, m.Normals[m.VertexCount - 2].Y, 1e-4f);
     }
 
     [Fact]
