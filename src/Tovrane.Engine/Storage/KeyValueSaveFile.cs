@@ -91,10 +91,16 @@ public sealed class KeyValueSaveFile
 
             Warn($"Save file could not be read ({failure}); moved to {moved}, starting from the initial records");
         }
-        else if (TryReadInto(BackupPath, read) is null)
+        else
         {
             // The file vanished between a save's two renames on some platforms: the backup is the last good state.
-            return SaveOpenResult.RecoveredFromBackup;
+            string? backupFailure = TryReadInto(BackupPath, read);
+            if (backupFailure is null)
+            {
+                return SaveOpenResult.RecoveredFromBackup;
+            }
+
+            Warn($"Save file is missing and its backup could not be read ({backupFailure}); starting from the initial records");
         }
 
         if (File.Exists(BackupPath) && !MoveAside(BackupPath, out _))

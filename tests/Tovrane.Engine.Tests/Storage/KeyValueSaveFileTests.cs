@@ -6,8 +6,13 @@ namespace Tovrane.Engine.Tests.Storage;
 public sealed class KeyValueSaveFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tovrane-save-").FullName;
+    private readonly World world = new();
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
 
     private KeyValueSaveFile Open(out SaveOpenResult result, out int? value)
     {
@@ -60,6 +65,21 @@ public sealed class KeyValueSaveFileTests : IDisposable
         file.Save("n", 3, TestJsonContext.Default.Int32);
         Open(out result, out value);
         Assert.Equal((SaveOpenResult.Loaded, 3), (result, value));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoneBackupIsUsedWhenItReadsAndMovedAsideWithOneWarningWhenItDoesNot(bool readable)
+    {
+        var file = new KeyValueSaveFile(dir, "slot.es3");
+        File.WriteAllText(file.BackupPath, readable ? "{\"n\": 8}" : "{\"n\":");
+
+        file = Open(out var result, out var value);
+
+        Assert.Equal(readable ? (SaveOpenResult.RecoveredFromBackup, 8) : (SaveOpenResult.Reset, (int?)null), (result, value));
+        Assert.Equal(readable ? 0 : 1, world.LogEntries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Equal(readable ? 0 : 1, Directory.GetFiles(dir, "*corrupt*").Length);
     }
 
     [Fact]
