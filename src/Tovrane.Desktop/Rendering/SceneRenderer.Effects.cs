@@ -9,6 +9,8 @@ public sealed partial class SceneRenderer
     private const int ShadowSegments = 20;
 
     private static readonly Vector2[] ShadowRing = MakeRing();
+    private static readonly Vector2[] HeartOutline = MakeHeart();
+    private static readonly Vector2[] SparkleOutline = MakeSparkle();
 
     // A soft dark disc on the ground under each shadow caster: dark in the middle, clear at the edge.
     private void DrawShadows(RenderRegistry registry)
@@ -75,6 +77,11 @@ public sealed partial class SceneRenderer
                 }
                 continue;
             }
+            if (emitter.RenderMode is ParticleRenderMode.Heart or ParticleRenderMode.Sparkle)
+            {
+                DrawShapes(particles, emitter.RenderMode == ParticleRenderMode.Heart ? HeartOutline : SparkleOutline);
+                continue;
+            }
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < particles.Length; i++)
             {
@@ -100,6 +107,57 @@ public sealed partial class SceneRenderer
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    // Flat shapes as fans around the particle's centre, in the camera's picture plane.
+    private void DrawShapes(ReadOnlySpan<Particle> particles, Vector2[] outline)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var c = CoordinateMap.ToRaylib(p.Position);
+            var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
+            var half = p.Size * 0.5f;
+            var r = ((cameraRight * cos) + (cameraUp * sin)) * half;
+            var u = ((cameraUp * cos) - (cameraRight * sin)) * half;
+            var colour = ColorConvert.ToRaylib(p.Color);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            for (var k = 0; k < outline.Length - 1; k++)
+            {
+                Vertex(c);
+                Vertex(c + (r * outline[k].X) + (u * outline[k].Y));
+                Vertex(c + (r * outline[k + 1].X) + (u * outline[k + 1].Y));
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2[] MakeHeart()
+    {
+        const int steps = 24;
+        var points = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = i * MathF.Tau / steps;
+            var s = MathF.Sin(t);
+            var x = 16f * s * s * s;
+            var y = (13f * MathF.Cos(t)) - (5f * MathF.Cos(2f * t)) - (2f * MathF.Cos(3f * t)) - MathF.Cos(4f * t);
+            points[i] = new Vector2(x / 16f, (y + 2f) / 15f);
+        }
+        return points;
+    }
+
+    private static Vector2[] MakeSparkle()
+    {
+        var points = new Vector2[9];
+        for (var i = 0; i <= 8; i++)
+        {
+            var (s, c) = MathF.SinCos(i * MathF.PI / 4f);
+            var radius = i % 2 == 0 ? 1f : 0.28f;
+            points[i] = new Vector2(s * radius, c * radius);
+        }
+        return points;
+    }
 
     // Effects are see-through and two-sided: they test depth but do not write it.
     private static void BeginEffects()

@@ -23,7 +23,7 @@ public sealed partial class SceneRenderer
     private int transparentCount;
     private int batchesUsed;
 
-    private void DrawMeshes(RenderRegistry registry)
+    private void DrawMeshes(RenderRegistry registry, in ViewFrustum frustum)
     {
         var renderers = registry.MeshRenderers;
         large.Clear();
@@ -34,6 +34,12 @@ public sealed partial class SceneRenderer
             var mesh = r.Mesh;
             if (mesh is null || mesh.IndexCount < 3 || StaticBatches.Takes(r))
             {
+                continue;
+            }
+            var bounds = r.Bounds;
+            if (!frustum.IsVisible(bounds.Center, bounds.Extents.Length()))
+            {
+                Culled++;
                 continue;
             }
             var material = r.SharedMaterial ?? DefaultMaterial;

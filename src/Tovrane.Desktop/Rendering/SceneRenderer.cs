@@ -30,6 +30,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Merged static meshes after the last frame.</summary>
     public int StaticBatchCount => statics.BatchCount;
 
+    /// <summary>Moving renderers left out of the last frame because they were out of view.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls { get; private set; }
 
@@ -49,7 +52,8 @@ public sealed partial class SceneRenderer : IDisposable
         shader.SetFrame(registry.MainLight, camera, eye);
         statics.Draw(registry, shader);
         DrawCalls += statics.BatchCount;
-        DrawMeshes(registry);
+        Culled = 0;
+        DrawMeshes(registry, new ViewFrustum(camera, (float)viewport.Width / viewport.Height));
         DrawShadows(registry);
         DrawParticles(registry);
         DrawTransparent();

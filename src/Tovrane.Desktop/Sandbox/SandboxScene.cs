@@ -40,11 +40,11 @@ public static class SandboxScene
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
         sun.AddComponent<Light>();
 
-        Static(PrimitiveType.Plane, "Ground", ground, new Vector3(0f, -0.6f, 40f), new Vector3(12f, 1f, 12f));
-        for (var i = 0; i < 24; i++)
+        Static(PrimitiveType.Plane, "Ground", ground, new Vector3(0f, -0.6f, 38f), new Vector3(14f, 1f, 14f));
+        for (var i = -3; i < 24; i++)
         {
             var z = i * 4f;
-            Static(PrimitiveType.Cube, "Track", i % 2 == 0 ? track : stripe, new Vector3(0f, -0.25f, z), new Vector3(5f, 0.5f, 4f));
+            Static(PrimitiveType.Cube, "Track", (i & 1) == 0 ? track : stripe, new Vector3(0f, -0.25f, z), new Vector3(5f, 0.5f, 4f));
             Static(PrimitiveType.Cube, "RailL", rail, new Vector3(-2.7f, 0.05f, z), new Vector3(0.4f, 0.5f, 4f));
             Static(PrimitiveType.Cube, "RailR", rail, new Vector3(2.7f, 0.05f, z), new Vector3(0.4f, 0.5f, 4f));
         }
@@ -157,6 +157,22 @@ public static class SandboxScene
         stream.EndColor = new Color(1f, 0.6f, 0.9f, 0f);
         stream.Spin = 180f;
         stream.BurstOnEnable = 20;
+        stream.RenderMode = ParticleRenderMode.Sparkle;
+
+        var hearts = new GameObject("Hearts");
+        hearts.Transform.Position = new Vector3(0f, 1.6f, 1.2f);
+        hearts.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        var love = hearts.AddComponent<ParticleEmitter>();
+        love.EmissionRate = 5f;
+        love.StartSpeed = 1.4f;
+        love.Spread = 30f;
+        love.ShapeRadius = 0.3f;
+        love.Lifetime = 1.4f;
+        love.StartSize = 0.32f;
+        love.EndSize = 0.18f;
+        love.StartColor = new Color(1f, 0.3f, 0.5f);
+        love.EndColor = new Color(1f, 1f, 1f, 0f);
+        love.RenderMode = ParticleRenderMode.Heart;
     }
 
     private static void Gate(Material panel, Material pillar, Vector3 at, string text, Color textColour)

@@ -53,7 +53,8 @@ public sealed partial class ParticleEmitter
             Position = origin,
             Velocity = direction * speed,
             Size = startSize,
-            Rotation = random.Value * 360f,
+            // Spinning particles start at any angle; still ones (hearts) stand upright.
+            Rotation = spin != 0f ? random.Value * 360f : 0f,
             AngularVelocity = spin * ((random.Value * 2f) - 1f),
             Color = colour,
             StartColor = colour,
