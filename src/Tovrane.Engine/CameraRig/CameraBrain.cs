@@ -53,10 +53,8 @@ public sealed class CameraBrain : Behaviour
             blendElapsed = 0f;
             blendLength = first ? 0f : nextBlend ?? BlendTime;
             nextBlend = null;
-            if (first)
-            {
-                best.Snap();
-            }
+            // A source nobody filmed has a stale pose: start it at its target, then blend there.
+            best.Snap();
         }
         best.UpdatePose(dt);
         var pose = best.Pose;
