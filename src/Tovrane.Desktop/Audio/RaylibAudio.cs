@@ -6,8 +6,9 @@ namespace Tovrane.Desktop.Audio;
 
 /// <summary>
 /// Plays a world's audio through Raylib: one-shots as sounds (a few copies per clip so they can
-/// overlap), each source's main clip as its own sound that follows the source's play, pause,
-/// volume and loop. Without a sound device it runs silent on purpose and says so once.
+/// overlap), a looping main clip (music) as a stream fed chunk by chunk, any other main clip as a
+/// sound; both follow the source's play, pause, resume, volume and mute. Without a sound device it
+/// runs silent on purpose and says so once.
 /// </summary>
 public sealed unsafe class RaylibAudio : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed unsafe class RaylibAudio : IDisposable
 
     private readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, MainVoice> mains = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, MusicStream> streams = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = new();
 
     private RaylibAudio(bool ready) => IsReady = ready;
@@ -68,9 +70,18 @@ public sealed unsafe class RaylibAudio : IDisposable
                 gone.Add(source);
             }
         }
+        foreach (var (source, stream) in streams)
+        {
+            if (!source.IsActiveAndEnabled)
+            {
+                stream.Dispose();
+                gone.Add(source);
+            }
+        }
         for (var i = 0; i < gone.Count; i++)
         {
             mains.Remove(gone[i]);
+            streams.Remove(gone[i]);
         }
         gone.Clear();
     }
@@ -83,6 +94,11 @@ public sealed unsafe class RaylibAudio : IDisposable
         }
         clips.Clear();
         mains.Clear();
+        foreach (var stream in streams.Values)
+        {
+            stream.Dispose();
+        }
+        streams.Clear();
         if (IsReady)
         {
             Raylib.CloseAudioDevice();
@@ -91,6 +107,11 @@ public sealed unsafe class RaylibAudio : IDisposable
 
     private void Follow(AudioSource source)
     {
+        if (source.Loop || streams.ContainsKey(source))
+        {
+            FollowStream(source);
+            return;
+        }
         var clip = source.Clip;
         mains.TryGetValue(source, out var voice);
         if (clip is null || (!source.IsPlaying && !source.IsPaused))
@@ -139,6 +160,56 @@ public sealed unsafe class RaylibAudio : IDisposable
             Raylib.PlaySound(voice.Sound);
         }
         mains[source] = voice;
+    }
+
+    private void FollowStream(AudioSource source)
+    {
+        if (mains.Remove(source, out var voice) && voice.Clip is not null)
+        {
+            Raylib.StopSound(voice.Sound);
+        }
+        var clip = source.Clip;
+        streams.TryGetValue(source, out var stream);
+        if (clip is null || !source.Loop || (!source.IsPlaying && !source.IsPaused))
+        {
+            if (stream is not null)
+            {
+                stream.Dispose();
+                streams.Remove(source);
+            }
+            return;
+        }
+        if (stream is null || !ReferenceEquals(stream.Clip, clip))
+        {
+            stream?.Dispose();
+            stream = new MusicStream(clip);
+            streams[source] = stream;
+        }
+        Raylib.SetAudioStreamVolume(stream.Stream, source.EffectiveVolume);
+        if (source.IsWaitingToStart)
+        {
+            return;
+        }
+        if (stream.Generation != source.PlayGeneration)
+        {
+            stream.Start(source.PlayGeneration);
+        }
+        else if (source.IsPaused != stream.Paused)
+        {
+            stream.Paused = source.IsPaused;
+            if (stream.Paused)
+            {
+                Raylib.PauseAudioStream(stream.Stream);
+            }
+            else
+            {
+                Raylib.ResumeAudioStream(stream.Stream);
+            }
+        }
+        if (!stream.Paused)
+        {
+            stream.Feed();
+        }
     }
 
     private ClipVoices Voices(AudioClip clip)
