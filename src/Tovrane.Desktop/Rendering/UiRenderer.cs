@@ -1,0 +1,253 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovrane.Desktop.Text;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using EngineColor = Tovrane.Engine.Color;
+using UiImage = Tovrane.Engine.UI.Image;
+using UiText = Tovrane.Engine.UI.Text;
+
+namespace Tovrane.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's canvases over the 3D picture: rounded images with shadows, outlines,
+/// gradients and fills, and text from the UI font at the size it appears. Allocates nothing per frame.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private readonly UiFontSet fonts;
+    private readonly FontTextMeasurer measurer;
+    private readonly UiPainter painter = new();
+    private readonly bool ownsFonts;
+    private int viewX;
+    private int viewY;
+    private int viewHeight;
+    private bool scissoring;
+    private Rect scissor;
+
+    public UiRenderer(UiFontSet? fonts = null)
+    {
+        ownsFonts = fonts is null;
+        this.fonts = fonts ?? new UiFontSet();
+        measurer = new FontTextMeasurer(this.fonts);
+    }
+
+    /// <summary>The fonts text is drawn with.</summary>
+    public UiFontSet Fonts => fonts;
+
+    /// <summary>Draws every canvas into the game's picture at (x, y) of the window (top-left origin), sized as the game's screen.</summary>
+    public void Draw(World world, int x, int y, int width, int height)
+    {
+        var ui = world.Ui;
+        if (!ReferenceEquals(ui.TextMeasurer, measurer))
+        {
+            ui.TextMeasurer = measurer;
+        }
+        ui.Rebuild();
+        var items = ui.DrawItems;
+        if (items.Length == 0)
+        {
+            return;
+        }
+        viewX = x;
+        viewY = y;
+        viewHeight = height;
+        scissoring = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Alpha <= 0f)
+            {
+                continue;
+            }
+            Clip(item);
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(item, image);
+                    break;
+                case UiText text:
+                    DrawText(item, text);
+                    break;
+            }
+        }
+        if (scissoring)
+        {
+            Raylib.EndScissorMode();
+            scissoring = false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        if (ownsFonts)
+        {
+            fonts.Dispose();
+        }
+    }
+
+    /// <summary>From a graphic's own units to window pixels: canvas units, screen pixels, then y flipped into the picture.</summary>
+    internal static Matrix3x2 ToWindow(in UiDrawItem item, int x, int y, int height)
+        => item.ToCanvas * Matrix3x2.CreateScale(item.ScaleFactor, -item.ScaleFactor) * Matrix3x2.CreateTranslation(x, y + height);
+
+    private static float PixelsPerUnit(in UiDrawItem item, in Matrix3x2 toWindow)
+        => MathF.Sqrt(MathF.Abs(toWindow.GetDeterminant())) is var k && k > 0f ? k : item.ScaleFactor;
+
+    private void Clip(in UiDrawItem item)
+    {
+        if (!item.Clipped)
+        {
+            if (scissoring)
+            {
+                Raylib.EndScissorMode();
+                scissoring = false;
+            }
+            return;
+        }
+        if (scissoring && scissor == item.Clip)
+        {
+            return;
+        }
+        if (scissoring)
+        {
+            Raylib.EndScissorMode();
+        }
+        scissor = item.Clip;
+        scissoring = true;
+        var k = item.ScaleFactor;
+        var x0 = (int)MathF.Floor(viewX + (scissor.X * k));
+        var x1 = (int)MathF.Ceiling(viewX + (scissor.XMax * k));
+        var y0 = (int)MathF.Floor(viewY + viewHeight - (scissor.YMax * k));
+        var y1 = (int)MathF.Ceiling(viewY + viewHeight - (scissor.Y * k));
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawImage(in UiDrawItem item, UiImage image)
+    {
+        var m = ToWindow(item, viewX, viewY, viewHeight);
+        painter.Begin(m, PixelsPerUnit(item, m));
+        var rect = item.Rect;
+        var radius = image.CornerRadius;
+        var alpha = item.Alpha;
+        if (image.HasShadow)
+        {
+            var shadowRect = rect with { X = rect.X + image.ShadowOffset.X, Y = rect.Y + image.ShadowOffset.Y };
+            painter.Shadow(shadowRect, radius, image.ShadowSoftness, Fade(image.ShadowColor, alpha));
+        }
+        var tint = image.Tint;
+        var top = Fade(image.Color * tint, alpha);
+        var bottom = image.UseGradient ? Fade(image.GradientBottom * tint, alpha) : top;
+        if (top.A <= 0f && bottom.A <= 0f && image.OutlineWidth <= 0f)
+        {
+            return;
+        }
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            var fill = image.FillAmount;
+            if (fill > 0f)
+            {
+                var sweep = 360f * fill * (image.FillClockwise ? -1f : 1f);
+                painter.Sector(rect, StartAngle(image.FillOrigin), sweep, top);
+            }
+            return;
+        }
+        var shown = image.FilledRect(rect);
+        if (shown.Width <= 0f || shown.Height <= 0f)
+        {
+            return;
+        }
+        var outline = image.OutlineWidth;
+        if (outline > 0f)
+        {
+            var line = Fade(image.OutlineColor * tint, alpha);
+            painter.Fill(shown, radius, line, line);
+            shown = new Rect(shown.X + outline, shown.Y + outline, shown.Width - (2f * outline), shown.Height - (2f * outline));
+            radius = MathF.Max(0f, radius - outline);
+            if (shown.Width <= 0f || shown.Height <= 0f)
+            {
+                return;
+            }
+        }
+        painter.Fill(shown, radius, top, bottom);
+    }
+
+    private void DrawText(in UiDrawItem item, UiText text)
+    {
+        var rect = item.Rect;
+        text.UpdateLayout(rect.Width, rect.Height, measurer);
+        var lines = text.Lines;
+        if (lines.Length == 0)
+        {
+            return;
+        }
+        var m = ToWindow(item, viewX, viewY, viewHeight);
+        var ppu = PixelsPerUnit(item, m);
+        var size = text.ResolvedFontSize * ppu;
+        if (size < 1f)
+        {
+            return;
+        }
+        var font = fonts.For(size);
+        var spacing = fonts.IsFallback ? size * UiFontSet.FallbackSpacing : 0f;
+        var color = ToRaylib(Fade(text.Color * text.Tint, item.Alpha));
+        var hasOutline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
+        var hasShadow = text.ShadowColor.A > 0f;
+        var outlineColor = ToRaylib(Fade(text.OutlineColor, item.Alpha));
+        var shadowColor = ToRaylib(Fade(text.ShadowColor, item.Alpha));
+        var outline = MathF.Max(1f, text.OutlineWidth * ppu);
+        var shadow = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * ppu;
+
+        var f = text.Alignment.ToFraction();
+        var blockTop = rect.YMax - ((rect.Height - text.BlockHeight) * (1f - f.Y));
+        var codepoints = text.Codepoints;
+        fixed (int* all = codepoints)
+        {
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var line = lines[i];
+                if (line.Length == 0)
+                {
+                    continue;
+                }
+                var local = new Vector2(rect.X + ((rect.Width - line.Width) * f.X), blockTop - (i * text.LinePitch));
+                var p = Vector2.Transform(local, m);
+                // Whole pixels keep the glyphs sharp.
+                p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+                var cps = all + line.Start;
+                if (hasShadow)
+                {
+                    Raylib.DrawTextCodepoints(font, cps, line.Length, p + shadow, size, spacing, shadowColor);
+                }
+                if (hasOutline)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var a = k * (MathF.PI / 4f);
+                        var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                        Raylib.DrawTextCodepoints(font, cps, line.Length, p + o, size, spacing, outlineColor);
+                    }
+                }
+                Raylib.DrawTextCodepoints(font, cps, line.Length, p, size, spacing, color);
+            }
+        }
+    }
+
+    private static float StartAngle(FillOrigin origin) => origin switch
+    {
+        FillOrigin.Right => 0f,
+        FillOrigin.Top => 90f,
+        FillOrigin.Left => 180f,
+        _ => 270f,
+    };
+
+    private static EngineColor Fade(EngineColor c, float alpha) => c with { A = c.A * alpha };
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+        => new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
+}

@@ -1,0 +1,165 @@
+using Raylib_cs;
+using Tovrane.Engine;
+
+namespace Tovrane.Desktop.Text;
+
+/// <summary>
+/// The UI's TrueType face, rasterised on demand at a few pixel sizes so text is drawn from a
+/// size at or just above the one on screen (crisp at any window size). Falls back to Raylib's
+/// built-in font, with one log line, when no face is found.
+/// </summary>
+public sealed unsafe class UiFontSet : IDisposable
+{
+    /// <summary>Pixel sizes the face is rasterised at; text picks the smallest one that is not smaller.</summary>
+    public static readonly int[] Buckets = [14, 18, 22, 26, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
+
+    /// <summary>Where the face is looked for, first match wins.</summary>
+    public static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+    ];
+
+    // Beyond ASCII and Latin-1: the gate signs, the minus, the ellipsis and the little icons of the screens.
+    private const string Extra = "÷×−–—…•★♥✓";
+
+    /// <summary>Letter spacing of the built-in font as a fraction of the size.</summary>
+    public const float FallbackSpacing = 0.1f;
+
+    private const int MeasureBucket = 64;
+
+    private readonly Font?[] fonts = new Font?[Buckets.Length];
+    private readonly int[] codepoints;
+    private readonly Dictionary<int, float> advances = new(256);
+    private bool disposed;
+
+    public UiFontSet(string? path = null)
+    {
+        codepoints = BuildCodepoints();
+        Path = path ?? FindFace();
+        if (Path is null)
+        {
+            Log.Warning("UI font: no DejaVu Sans Bold found; drawing UI text with Raylib's built-in font");
+        }
+    }
+
+    /// <summary>The face in use, or null for the built-in font.</summary>
+    public string? Path { get; }
+
+    public bool IsFallback => Path is null;
+
+    /// <summary>The codepoints every size is loaded with.</summary>
+    public ReadOnlySpan<int> Codepoints => codepoints;
+
+    /// <summary>The font to draw text of the given pixel size with.</summary>
+    public Font For(float pixelSize)
+    {
+        if (Path is null)
+        {
+            return Raylib.GetFontDefault();
+        }
+        var i = 0;
+        while (i < Buckets.Length - 1 && Buckets[i] < pixelSize - 0.5f)
+        {
+            i++;
+        }
+        return fonts[i] ??= Load(Buckets[i]);
+    }
+
+    /// <summary>Advance width of a codepoint as a fraction of the font size.</summary>
+    public float AdvanceEm(int codepoint)
+    {
+        if (advances.Count == 0)
+        {
+            FillAdvances();
+        }
+        return advances.TryGetValue(codepoint, out var em) ? em : advances.GetValueOrDefault('?', 0.6f);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i] is { } f)
+            {
+                Raylib.UnloadFont(f);
+                fonts[i] = null;
+            }
+        }
+    }
+
+    private static string? FindFace()
+    {
+        foreach (var candidate in Candidates)
+        {
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>(256);
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+        foreach (var rune in Extra.EnumerateRunes())
+        {
+            if (!list.Contains(rune.Value))
+            {
+                list.Add(rune.Value);
+            }
+        }
+        return [.. list];
+    }
+
+    private Font Load(int size)
+    {
+        var font = Raylib.LoadFontEx(Path!, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0)
+        {
+            Log.Warning($"UI font: could not load {Path} at {size} px; using the built-in font for that size");
+            return Raylib.GetFontDefault();
+        }
+        // Bilinear: a bucket is drawn at or a little below its own size, never far from it.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private void FillAdvances()
+    {
+        var font = For(MeasureBucket);
+        var k = 1f / MathF.Max(1, font.BaseSize);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+            advances[glyph.Value] = advance * k;
+        }
+        if (Path is not null)
+        {
+            foreach (var rune in Extra.EnumerateRunes())
+            {
+                if (!advances.TryGetValue(rune.Value, out var em) || em <= 0f)
+                {
+                    Log.Warning($"UI font: {Path} has no glyph for U+{rune.Value:X4}");
+                }
+            }
+        }
+    }
+}
