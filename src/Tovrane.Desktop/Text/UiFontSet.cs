@@ -23,7 +23,7 @@ public sealed unsafe class UiFontSet : IDisposable
     ];
 
     // Beyond ASCII and Latin-1: the gate signs, the minus, the ellipsis and the little icons of the screens.
-    private const string Extra = "÷×−–—…•★♥✓";
+    private const string Extra = "÷×−–—…•€★♥✓";
 
     /// <summary>Letter spacing of the built-in font as a fraction of the size.</summary>
     public const float FallbackSpacing = 0.1f;
