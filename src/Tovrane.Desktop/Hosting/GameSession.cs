@@ -1,5 +1,6 @@
 using Tovrane.Content;
 using Tovrane.Desktop.Input;
+using Tovrane.Desktop.Rendering;
 using Tovrane.Desktop.Sandbox;
 using Tovrane.Engine;
 
@@ -63,12 +64,14 @@ public sealed class GameSession : IDisposable
         {
             GameBoot.Start(world);
             world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
+            UiSandboxScene.Register(world.Scenes.Catalogue);
         }
         else
         {
             GameBoot.ResetStatics();
             GameBoot.Register(world);
             world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
+            UiSandboxScene.Register(world.Scenes.Catalogue);
             if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)
             {
                 error.WriteLine($"tovrane: --scene: no scene named \"{options.Scene}\" (known: {KnownScenes(world)})");

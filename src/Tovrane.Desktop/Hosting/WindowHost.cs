@@ -44,6 +44,7 @@ public static unsafe class WindowHost
 
         var font = new WorldLabelFont();
         var renderer = new SceneRenderer(font);
+        var ui = new UiRenderer();
         var audio = RaylibAudio.Open();
         var stats = options.Stats ? new FrameStats() : null;
         var focused = true;
@@ -81,7 +82,7 @@ public static unsafe class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Draw(world, viewport);
-                // The UI draws here, over the 3D picture.
+                ui.Draw(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
                 frames++;
                 exit = WriteScreenshots(options, services, frames, output, error);
                 Raylib.EndDrawing();
@@ -98,6 +99,7 @@ public static unsafe class WindowHost
         {
             audio.Dispose();
             renderer.Dispose();
+            ui.Dispose();
             font.Dispose();
             Raylib.CloseWindow();
         }
@@ -148,6 +150,7 @@ public static unsafe class WindowHost
         input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.AddMouseWheel(Raylib.GetMouseWheelMoveV());
         // Touch screens: extra touch points become fingers 1 and up (the first is the mouse).
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches && i < 10; i++)

@@ -31,6 +31,18 @@ public static class UiSandboxScene
     /// <summary>Builds the demo canvas (a full-screen background when <paramref name="withBackground"/>).</summary>
     public static void Build(Scene scene) => BuildCanvas(withBackground: true);
 
+    /// <summary>A small HUD for the 3D sandbox: level and coin pills, a progress bar, a radial gauge and a button.</summary>
+    public static Canvas BuildHud()
+    {
+        var canvas = UiBuild.Canvas("SandboxHud", sortingOrder: 10);
+        var root = canvas.Transform;
+        TopBar(root);
+        var panel = Panel(root, "Progress", AnchorPreset.TopStretch, new Vector2(0f, -210f), new Vector2(-120f, 250f), 48f);
+        ProgressContent(panel.Transform);
+        Buttons(root);
+        return canvas;
+    }
+
     /// <summary>The demo canvas alone, to lay over a 3D scene.</summary>
     public static Canvas BuildCanvas(bool withBackground)
     {
@@ -98,8 +110,13 @@ public static class UiSandboxScene
     private static void Progress(Transform root)
     {
         var panel = Panel(root, "Progress", AnchorPreset.TopStretch, new Vector2(0f, -770f), new Vector2(-120f, 250f), 48f);
+        ProgressContent(panel.Transform);
+    }
 
-        var fever = UiBuild.Image(panel.Transform, "FeverTrack", EngineColor.FromBytes(236, 230, 250), 90f);
+    private static void ProgressContent(Transform panelTransform)
+    {
+        var panel = panelTransform;
+        var fever = UiBuild.Image(panel, "FeverTrack", EngineColor.FromBytes(236, 230, 250), 90f);
         fever.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(40f, 0f), new Vector2(180f, 180f));
         var feverFill = UiBuild.Image(fever.Transform, "FeverFill", Pink);
         feverFill.RectTransform!.Stretch();
@@ -108,14 +125,14 @@ public static class UiSandboxScene
         hole.RectTransform!.Stretch(26f, 26f, 26f, 26f);
         Label(hole.Transform, "♥", 70f, Pink).RectTransform!.Stretch();
 
-        var caption = Label(panel.Transform, "LEVEL PROGRESS", 44f, Muted);
+        var caption = Label(panel, "LEVEL PROGRESS", 44f, Muted);
         caption.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(110f, -38f), new Vector2(-300f, 56f));
         caption.Alignment = TextAnchor.MiddleLeft;
-        var percent = Label(panel.Transform, "72%", 64f, Ink);
+        var percent = Label(panel, "72%", 64f, Ink);
         percent.RectTransform!.Place(AnchorPreset.TopRight, new Vector2(-40f, -30f), new Vector2(200f, 70f));
         percent.Alignment = TextAnchor.MiddleRight;
 
-        var track = UiBuild.Image(panel.Transform, "BarTrack", EngineColor.FromBytes(236, 230, 250), 30f);
+        var track = UiBuild.Image(panel, "BarTrack", EngineColor.FromBytes(236, 230, 250), 30f);
         track.RectTransform!.Place(AnchorPreset.BottomStretch, new Vector2(110f, 50f), new Vector2(-300f, 60f));
         var bar = UiBuild.Image(track.Transform, "BarFill", Gold, 30f);
         bar.RectTransform!.Stretch();

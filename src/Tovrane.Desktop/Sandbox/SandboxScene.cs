@@ -84,6 +84,7 @@ public static class SandboxScene
 
         Runner(skin, dress);
         Effects();
+        Rendering.UiSandboxScene.BuildHud();
     }
 
     private static void Runner(Material skin, Material dress)
