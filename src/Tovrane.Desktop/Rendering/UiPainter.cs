@@ -13,7 +13,7 @@ namespace Tovrane.Desktop.Rendering;
 internal sealed class UiPainter
 {
     private const int RlTriangles = 0x0004;
-    private const int MaxPerCorner = 16;
+    private const int MaxPerCorner = 12;
 
     private readonly Vector2[] inner = new Vector2[(MaxPerCorner + 1) * 4];
     private readonly Vector2[] outer = new Vector2[(MaxPerCorner + 1) * 4];
@@ -40,13 +40,17 @@ internal sealed class UiPainter
     }
 
     /// <summary>A soft shadow: solid inside, fading out over <paramref name="softness"/> around the edge.</summary>
-    public void Shadow(in Rect rect, float radius, float softness, EngineColor color)
+    /// <remarks>The solid middle can be left out when an opaque body will cover it, which saves a large fill.</remarks>
+    public void Shadow(in Rect rect, float radius, float softness, EngineColor color, bool middleHidden)
     {
         var s = MathF.Max(softness, unitsPerPixel);
         var n = Segments(rect, radius + s);
         var mid = color * 0.4f;
         var clear = color.WithAlpha(0f);
-        Solid(rect, radius, -s * 0.5f, n, color, color);
+        if (!middleHidden)
+        {
+            Solid(rect, radius, -s * 0.5f, n, color, color);
+        }
         Band(rect, radius, -s * 0.5f, 0f, n, color, color, mid, mid);
         Band(rect, radius, 0f, s * 0.75f, n, mid, mid, clear, clear);
     }
@@ -61,8 +65,7 @@ internal sealed class UiPainter
         var da = sweepDegrees * (MathF.PI / 180f) / steps;
         var feather = new Vector2(unitsPerPixel * 0.5f);
         var clear = color.WithAlpha(0f);
-        Rlgl.CheckRenderBatchLimit(steps * 9);
-        Rlgl.Begin(RlTriangles);
+        Begin(steps * 9);
         var c = Window(center);
         var previousIn = Window(center + (Dir(a0) * (radii - feather)));
         var previousOut = Window(center + (Dir(a0) * (radii + feather)));
@@ -85,7 +88,7 @@ internal sealed class UiPainter
     private int Segments(in Rect rect, float radius)
     {
         var r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) / unitsPerPixel;
-        return Math.Clamp((int)MathF.Ceiling(r / 2.5f), 2, MaxPerCorner);
+        return Math.Clamp((int)MathF.Ceiling(r / 4f), 2, MaxPerCorner);
     }
 
     private void Solid(in Rect rect, float radius, float offset, int n, EngineColor top, EngineColor bottom)
@@ -93,8 +96,7 @@ internal sealed class UiPainter
         var count = Contour(rect, radius, offset, n, inner);
         var c = Window(rect.Center);
         var centerColor = Shade(rect.Center, rect, top, bottom);
-        Rlgl.CheckRenderBatchLimit(count * 3);
-        Rlgl.Begin(RlTriangles);
+        Begin(count * 3);
         for (var i = 0; i < count; i++)
         {
             var a = inner[i];
@@ -110,8 +112,7 @@ internal sealed class UiPainter
     {
         var count = Contour(rect, radius, from, n, inner);
         Contour(rect, radius, to, n, outer);
-        Rlgl.CheckRenderBatchLimit(count * 6);
-        Rlgl.Begin(RlTriangles);
+        Begin(count * 6);
         for (var i = 0; i < count; i++)
         {
             var j = (i + 1) % count;
@@ -166,6 +167,14 @@ internal sealed class UiPainter
     private static EngineColor Shade(Vector2 p, in Rect rect, EngineColor top, EngineColor bottom)
         => top == bottom ? top : EngineColor.Lerp(bottom, top, rect.Height <= 0f ? 0.5f : (p.Y - rect.Y) / rect.Height);
 
+    // A batch flush or a new draw call may reset rlgl's colour state, so the cache is forgotten here.
+    private static void Begin(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(RlTriangles);
+        lastColor = -1;
+    }
+
     private Vector2 Window(Vector2 local) => Vector2.Transform(local, toWindow);
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
@@ -178,9 +187,21 @@ internal sealed class UiPainter
         Vertex(d, cd);
     }
 
+    // rlgl keeps the current colour, so it is sent only when it changes: about half the native calls.
+    private static long lastColor = -1;
+
     private static void Vertex(Vector2 p, EngineColor c)
     {
-        Rlgl.Color4ub(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
+        var r = EngineColor.ToByte(c.R);
+        var g = EngineColor.ToByte(c.G);
+        var b = EngineColor.ToByte(c.B);
+        var a = EngineColor.ToByte(c.A);
+        var packed = (uint)(r | (g << 8) | (b << 16) | (a << 24));
+        if (packed != lastColor)
+        {
+            lastColor = packed;
+            Rlgl.Color4ub(r, g, b, a);
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

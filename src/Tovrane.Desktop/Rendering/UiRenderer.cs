@@ -138,7 +138,10 @@ public sealed unsafe class UiRenderer : IDisposable
         if (image.HasShadow)
         {
             var shadowRect = rect with { X = rect.X + image.ShadowOffset.X, Y = rect.Y + image.ShadowOffset.Y };
-            painter.Shadow(shadowRect, radius, image.ShadowSoftness, Fade(image.ShadowColor, alpha));
+            // An opaque, whole body hides the shadow's middle when the shadow is not offset past its soft edge.
+            var opacity = alpha * image.Tint.A * MathF.Min(image.Color.A, image.UseGradient ? image.GradientBottom.A : 1f);
+            var hidden = opacity >= 0.999f && image.EffectiveFill >= 1f && image.ShadowOffset.Length() <= image.ShadowSoftness * 0.5f;
+            painter.Shadow(shadowRect, radius, image.ShadowSoftness, Fade(image.ShadowColor, alpha), hidden);
         }
         var tint = image.Tint;
         var top = Fade(image.Color * tint, alpha);
