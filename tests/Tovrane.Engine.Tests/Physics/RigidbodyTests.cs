@@ -66,6 +66,30 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void AClonedBodyCarriesItsOwnChildColliders()
+    {
+        Ground();
+        var template = GameObject.CreateTemplate("piece");
+        var rb = template.AddComponent<Rigidbody>();
+        rb.Mass = 3f;
+        rb.Drag = 0.5f;
+        var part = GameObject.CreateTemplate("part");
+        part.Transform.SetParent(template.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        part.AddComponent<SphereCollider>().Radius = 0.25f;
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        var body = copy.GetComponent<Rigidbody>()!;
+        var collider = copy.GetComponentInChildren<SphereCollider>()!;
+        Assert.Equal(3f, body.Mass);
+        Assert.Equal(0.5f, body.Drag);
+        Assert.Same(body, collider.AttachedRigidbody);
+        world.Step(200);
+        // The child sphere rests on the ground, so the body sits its offset plus the radius above it.
+        Assert.InRange(copy.Transform.Position.Y, 0.73f, 0.751f);
+    }
+
+    [Fact]
     public void KinematicFrozenAndSleepingBodiesStayPut()
     {
         var kinematic = Body("sphere", new Vector3(0f, 5f, 0f));
