@@ -47,6 +47,7 @@ public static unsafe class WindowHost
         var ui = new UiRenderer();
         var audio = RaylibAudio.Open();
         var stats = options.Stats ? new FrameStats() : null;
+        var pacedAt = 60;
         var focused = true;
         var minimised = false;
         var frames = 0;
@@ -67,6 +68,12 @@ public static unsafe class WindowHost
                 stats?.BeginFrame();
                 var delta = options.FixedStep ? HeadlessHost.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 HandleWindowKeys();
+                if (!options.FixedStep && PaceFor(world.App.TargetFrameRate) != pacedAt)
+                {
+                    // The game may ask for another frame rate; -1 (its default) means 60.
+                    pacedAt = PaceFor(world.App.TargetFrameRate);
+                    Raylib.SetTargetFPS(pacedAt);
+                }
                 FollowWindowState(world, ref focused, ref minimised);
 
                 var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -109,6 +116,8 @@ public static unsafe class WindowHost
         }
         return exit < 0 ? 1 : 0;
     }
+
+    private static int PaceFor(int targetFrameRate) => targetFrameRate > 0 ? Math.Clamp(targetFrameRate, 10, 240) : 60;
 
     private static void HandleWindowKeys()
     {

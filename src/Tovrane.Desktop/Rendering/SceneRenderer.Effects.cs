@@ -11,6 +11,7 @@ public sealed partial class SceneRenderer
     private static readonly Vector2[] ShadowRing = MakeRing();
     private static readonly Vector2[] HeartOutline = MakeHeart();
     private static readonly Vector2[] SparkleOutline = MakeSparkle();
+    private static readonly Vector2[] CircleOutline = MakeRing();
 
     // A soft dark disc on the ground under each shadow caster: dark in the middle, clear at the edge.
     private void DrawShadows(RenderRegistry registry)
@@ -107,6 +108,69 @@ public sealed partial class SceneRenderer
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private void DrawSprites(RenderRegistry registry)
+    {
+        var sprites = registry.Sprites;
+        if (sprites.Count == 0)
+        {
+            return;
+        }
+        BeginEffects();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (sprite.Color.A <= 0f)
+            {
+                continue;
+            }
+            var t = sprite.Transform;
+            var scale = t.LossyScale;
+            var half = sprite.Size * new Vector2(scale.X, scale.Y) * 0.5f;
+            Vector3 right, up;
+            if (sprite.Billboard)
+            {
+                right = cameraRight;
+                up = cameraUp;
+            }
+            else
+            {
+                right = CoordinateMap.ToRaylib(t.Right);
+                up = CoordinateMap.ToRaylib(t.Up);
+            }
+            var c = CoordinateMap.ToRaylib(t.Position);
+            var r = right * half.X;
+            var u = up * half.Y;
+            var colour = ColorConvert.ToRaylib(sprite.Color);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            var outline = sprite.Shape switch
+            {
+                SpriteShape.Circle => CircleOutline,
+                SpriteShape.Heart => HeartOutline,
+                SpriteShape.Star => SparkleOutline,
+                _ => null,
+            };
+            if (outline is null)
+            {
+                Vertex(c - r - u);
+                Vertex(c + r - u);
+                Vertex(c + r + u);
+                Vertex(c - r - u);
+                Vertex(c + r + u);
+                Vertex(c - r + u);
+                continue;
+            }
+            for (var k = 0; k < outline.Length - 1; k++)
+            {
+                Vertex(c);
+                Vertex(c + (r * outline[k].X) + (u * outline[k].Y));
+                Vertex(c + (r * outline[k + 1].X) + (u * outline[k + 1].Y));
+            }
+        }
+        Rlgl.End();
+        EndEffects();
+    }
 
     // Flat shapes as fans around the particle's centre, in the camera's picture plane.
     private void DrawShapes(ReadOnlySpan<Particle> particles, Vector2[] outline)

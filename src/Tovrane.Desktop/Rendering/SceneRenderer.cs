@@ -8,7 +8,7 @@ namespace Tovrane.Desktop.Rendering;
 /// <summary>
 /// Draws a world's 3D picture through Raylib: the sky, merged static meshes, moving meshes (small
 /// ones merged per material each frame, large ones drawn from their GPU copies), blob shadows,
-/// particles, transparent meshes far to near, then the world labels on top. Nothing is allocated
+/// sprites, particles, transparent meshes far to near, then the world labels on top. Nothing is allocated
 /// per frame once the buffers have grown to the scene's size.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
@@ -55,6 +55,7 @@ public sealed partial class SceneRenderer : IDisposable
         Culled = 0;
         DrawMeshes(registry, new ViewFrustum(camera, (float)viewport.Width / viewport.Height));
         DrawShadows(registry);
+        DrawSprites(registry);
         DrawParticles(registry);
         DrawTransparent();
         End3D();

@@ -174,6 +174,20 @@ public static class SandboxScene
         love.StartColor = new Color(1f, 0.3f, 0.5f);
         love.EndColor = new Color(1f, 1f, 1f, 0f);
         love.RenderMode = ParticleRenderMode.Heart;
+
+        // Flat shapes: a soft halo behind the far cube and a star over it.
+        var halo = new GameObject("Halo");
+        halo.Transform.Position = new Vector3(0f, 0.6f, 20.6f);
+        var glow = halo.AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.Circle;
+        glow.Size = new Vector2(2.4f);
+        glow.Color = new Color(1f, 0.95f, 0.6f, 0.45f);
+        var star = new GameObject("Star");
+        star.Transform.Position = new Vector3(0f, 2f, 20f);
+        var starSprite = star.AddComponent<SpriteRenderer>();
+        starSprite.Shape = SpriteShape.Star;
+        starSprite.Size = new Vector2(1.1f);
+        starSprite.Color = new Color(1f, 0.85f, 0.25f);
     }
 
     private static void Gate(Material panel, Material pillar, Vector3 at, string text, Color textColour)

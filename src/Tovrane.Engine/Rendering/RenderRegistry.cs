@@ -15,6 +15,7 @@ public sealed class RenderRegistry
     private readonly SlotList<MeshRenderer> meshRenderers = new();
     private readonly SlotList<TextLabel> labels = new();
     private readonly SlotList<ParticleEmitter> emitters = new();
+    private readonly SlotList<SpriteRenderer> sprites = new();
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
 
     /// <summary>The registry of <paramref name="world"/>.</summary>
@@ -33,6 +34,8 @@ public sealed class RenderRegistry
     public IReadOnlyList<TextLabel> Labels => labels.Items;
 
     public IReadOnlyList<ParticleEmitter> Emitters => emitters.Items;
+
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites.Items;
 
     /// <summary>Goes up whenever the set of live static renderers changes, so merged batches are rebuilt.</summary>
     public int StaticVersion { get; private set; }
@@ -99,6 +102,10 @@ public sealed class RenderRegistry
     internal void Add(ParticleEmitter e) => emitters.Add(e);
 
     internal void Remove(ParticleEmitter e) => emitters.Remove(e);
+
+    internal void Add(SpriteRenderer s) => sprites.Add(s);
+
+    internal void Remove(SpriteRenderer s) => sprites.Remove(s);
 
     /// <summary>A list with O(1) removal: each item remembers its slot; the last item fills a hole.</summary>
     private sealed class SlotList<T>

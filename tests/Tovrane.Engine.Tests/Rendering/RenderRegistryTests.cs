@@ -26,6 +26,15 @@ public sealed class RenderRegistryTests : IDisposable
         Assert.Empty(registry.MeshRenderers);
         a.SetActive(true);
         Assert.Single(registry.MeshRenderers);
+
+        var marker = new GameObject("marker");
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        var label = marker.AddComponent<TextLabel>();
+        var emitter = marker.AddComponent<ParticleEmitter>();
+        Assert.Equal((1, 1, 1), (registry.Sprites.Count, registry.Labels.Count, registry.Emitters.Count));
+        marker.SetActive(false);
+        Assert.Equal((0, 0, 0), (registry.Sprites.Count, registry.Labels.Count, registry.Emitters.Count));
+        Assert.False(sprite.IsVisible || label.IsVisible || emitter.IsVisible);
     }
 
     [Fact]

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Tovrane.Engine;
+
+/// <summary>
+/// A flat coloured shape in the world: a marker, a glow, a heart. A billboard sprite faces the
+/// camera; otherwise it lies in its transform's x-y plane. Sprites are see-through: drawn after
+/// solid meshes without hiding what is behind them from later see-through things.
+/// </summary>
+public sealed class SpriteRenderer : Renderer, IRegistrySlot
+{
+    [SerializeField]
+    private Color color = Color.White;
+    [SerializeField]
+    private Vector2 size = Vector2.One;
+    [SerializeField]
+    private SpriteShape shape;
+    [SerializeField]
+    private bool billboard = true;
+
+    private int registrySlot = -1;
+
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    /// <summary>Width and height in world units (times the transform's scale).</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set => size = Vector2.Max(value, Vector2.Zero);
+    }
+
+    public SpriteShape Shape
+    {
+        get => shape;
+        set => shape = value;
+    }
+
+    /// <summary>Faces the camera (true) or keeps the transform's orientation (false).</summary>
+    public bool Billboard
+    {
+        get => billboard;
+        set => billboard = value;
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            var half = MathF.Max(size.X * s.X, size.Y * s.Y) * 0.5f;
+            return new Bounds(Transform.Position, new Vector3(half));
+        }
+    }
+
+    int IRegistrySlot.RegistrySlot
+    {
+        get => registrySlot;
+        set => registrySlot = value;
+    }
+
+    private protected override void Register(RenderRegistry registry) => registry.Add(this);
+
+    private protected override void Unregister(RenderRegistry registry) => registry.Remove(this);
+}
