@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Tovrane.Engine;
+
+namespace Tovrane.StairBuilder;
+
+/// <summary>The mode's pooled effects: landing marks, stair-build flashes and coin sparkles.</summary>
+public class EffectManager : Behaviour
+{
+    private static readonly WaitForSecondsRealtime SparkleTime = new(2f);
+
+    public static EffectManager? Instance;
+
+    public StairBuildFader? stairBuildFaderTemplate;
+    public SpriteFader? spriteFaderTemplate;
+    public ParticleEmitter? collectCoinEffectTemplate;
+
+    [NonCopied]
+    public List<StairBuildFader> listStairBuildFader = new();
+
+    [NonCopied]
+    public List<SpriteFader> listSpriteFader = new();
+
+    [NonCopied]
+    public List<ParticleEmitter> listCollectCoinEffect = new();
+
+    public void PlayCollectCoinEffect(Vector3 pos)
+    {
+        ParticleEmitter? effect = null;
+        foreach (var candidate in listCollectCoinEffect)
+        {
+            if (!candidate.GameObject.ActiveInHierarchy)
+            {
+                effect = candidate;
+                break;
+            }
+        }
+        if (effect is null)
+        {
+            effect = Instantiate(collectCoinEffectTemplate!, pos, Quaternion.Identity);
+            effect.GameObject.SetActive(false);
+            listCollectCoinEffect.Add(effect);
+        }
+        effect.Transform.Position = pos;
+        effect.GameObject.SetActive(true);
+        StartCoroutine(CRPlayParticle(effect));
+    }
+
+    public void CreateStairBuildFader(Vector3 pos)
+    {
+        var fader = Fetch(listStairBuildFader, stairBuildFaderTemplate!);
+        fader.Transform.Position = pos;
+        fader.GameObject.SetActive(true);
+        fader.StartFade();
+    }
+
+    public void CreateSpriteFader(Vector3 pos)
+    {
+        var fader = Fetch(listSpriteFader, spriteFaderTemplate!);
+        fader.Transform.Position = pos;
+        fader.GameObject.SetActive(true);
+        fader.StartFade();
+    }
+
+    public void Clear()
+    {
+        foreach (var fader in listStairBuildFader)
+        {
+            Destroy(fader.GameObject);
+        }
+        listStairBuildFader.Clear();
+        foreach (var fader in listSpriteFader)
+        {
+            Destroy(fader.GameObject);
+        }
+        listSpriteFader.Clear();
+        foreach (var effect in listCollectCoinEffect)
+        {
+            Destroy(effect.GameObject);
+        }
+        listCollectCoinEffect.Clear();
+    }
+
+    public IEnumerator CRPlayParticle(ParticleEmitter par)
+    {
+        par.Play();
+        yield return SparkleTime;
+        par.GameObject.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance && Instance != this)
+        {
+            DestroyImmediate(Instance.GameObject);
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private static T Fetch<T>(List<T> pool, T template) where T : Behaviour
+    {
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (!pool[i].GameObject.ActiveInHierarchy)
+            {
+                return pool[i];
+            }
+        }
+        var made = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        made.GameObject.SetActive(false);
+        pool.Add(made);
+        return made;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovrane.StairBuilder;
+
+/// <summary>The kinds of pickup a stair level holds.</summary>
+public enum ItemType
+{
+    COLLECTABLE_STAIR = 0,
+    COIN = 1,
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tovrane.Engine;
+
+namespace Tovrane.StairBuilder;
+
+public partial class PlayerController
+{
+    // How far the feet follow the ground up (a stair step) and down without counting as a fall.
+    private const float StepUp = 0.35f;
+    private const float StepDown = 0.55f;
+
+    private int GroundMask => platformLayer.Value | (1 << StairTags.StairLayer);
+
+    /// <summary>A ray from 0.5 above the feet, 0.55 down, meets a platform.</summary>
+    public bool IsStandingOnPlatform() => GroundTagBelow(0.55f, StairTags.Platform);
+
+    /// <summary>A ray from 0.5 above the feet, 1 down, meets a stair.</summary>
+    public bool IsStandingOnStair() => GroundTagBelow(1f, StairTags.Stair);
+
+    /// <summary>An obstacle within 0.8 ahead at knee to head height.</summary>
+    public bool IsDetectedObstacle() => DetectAhead(obstacleLayer, ref hitObstacleInfor);
+
+    /// <summary>A platform wall within 0.8 ahead at knee to head height.</summary>
+    public bool IsDetectedPlatform() => DetectAhead(platformLayer, ref hitPlatformInfor);
+
+    private bool GroundTagBelow(float length, string tag)
+    {
+        var origin = Transform.Position + new Vector3(0f, 0.5f, 0f);
+        return Physics.Raycast(origin, -Vector3.UnitY, out var hit, length, StairTags.AllButPlayer, QueryTriggerInteraction.Ignore)
+            && hit.Collider!.CompareTag(tag);
+    }
+
+    private bool DetectAhead(LayerMask mask, ref RaycastHit store)
+    {
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        for (var i = 1; i <= 5; i++)
+        {
+            var origin = position + new Vector3(0f, 0.2f * i, 0f);
+            if (Physics.Raycast(origin, forward, out var hit, 10f, mask, QueryTriggerInteraction.Ignore))
+            {
+                store = hit;
+                if (MathF.Round(hit.Distance, 2) <= 0.8f)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps the feet on the ground they run over: up a stair step, down a small drop. The
+    /// engine has no character mover, so this stands in for its step handling.
+    /// </summary>
+    private void FollowGround()
+    {
+        var position = Transform.Position;
+        var origin = position + new Vector3(0f, StepUp, 0f);
+        if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, StepUp + StepDown, GroundMask, QueryTriggerInteraction.Ignore))
+        {
+            position.Y = hit.Point.Y;
+            Transform.Position = position;
+        }
+    }
+
+    /// <summary>Moves down by a fall step, landing on the ground instead of passing through it.</summary>
+    private void FallBy(float dy)
+    {
+        var position = Transform.Position;
+        var origin = position + new Vector3(0f, 0.5f, 0f);
+        if (dy < 0f && Physics.Raycast(origin, -Vector3.UnitY, out var hit, 0.5f - dy, GroundMask, QueryTriggerInteraction.Ignore))
+        {
+            position.Y = hit.Point.Y;
+        }
+        else
+        {
+            position.Y += dy;
+        }
+        Transform.Position = position;
+    }
+
+    /// <summary>Whether a platform or a stair lies anywhere below; without one the fall is off the level.</summary>
+    private bool HasGroundBelow()
+        => Physics.Raycast(Transform.Position + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 1000f, GroundMask, QueryTriggerInteraction.Ignore);
+
+    /// <summary>Whether the platform goes on ahead: the rays straight down at 0, 1 and 2 units ahead all meet it.</summary>
+    private bool IsGroundAhead()
+    {
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        for (var i = 0; i <= 10; i++)
+        {
+            var hit = Physics.Raycast(position + new Vector3(0f, 50f, 0f) + (forward * i), -Vector3.UnitY, 1000f, platformLayer, QueryTriggerInteraction.Ignore);
+            if (!hit && i <= 2)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

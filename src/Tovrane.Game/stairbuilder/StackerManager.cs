@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Numerics;
+using Tovrane.Engine;
+
+namespace Tovrane.StairBuilder;
+
+/// <summary>The carried stair pieces, shown as two stacks that grow and shrink in turn; at most one piece leaves per frame.</summary>
+public class StackerManager : Behaviour
+{
+    private const float PieceScale = 0.75f;
+
+    public static StackerManager? Instance;
+
+    public Transform? firstStackerContainerTrans;
+    public Transform? secondStackerContainerTrans;
+
+    [NonCopied]
+    public List<StackerController> listStackerOfFirstContainer = new();
+
+    [NonCopied]
+    public List<StackerController> listStackerOfSecondContainer = new();
+
+    [NonCopied]
+    public int createStackerTurn = 1;
+
+    [NonCopied]
+    public int removeStackerTurn = 1;
+
+    [NonCopied]
+    public Coroutine? cRRemovingStackers;
+
+    public int StackerCount => listStackerOfFirstContainer.Count + listStackerOfSecondContainer.Count;
+
+    public void CreateStacker()
+    {
+        createStackerTurn = -createStackerTurn;
+        var first = createStackerTurn < 0;
+        var stack = first ? listStackerOfFirstContainer : listStackerOfSecondContainer;
+        var container = first ? firstStackerContainerTrans! : secondStackerContainerTrans!;
+        StackerController piece;
+        if (stack.Count == 0)
+        {
+            piece = PoolManager.Instance!.GetStackerController();
+            piece.Transform.SetParent(container, false);
+            piece.Transform.LocalPosition = Vector3.Zero;
+            piece.Transform.LocalScale = new Vector3(PieceScale);
+            piece.GameObject.SetActive(true);
+        }
+        else
+        {
+            piece = stack[^1].CreateNextStacker(container);
+        }
+        stack.Add(piece);
+    }
+
+    public void RemoveStacker()
+    {
+        if (cRRemovingStackers is null)
+        {
+            cRRemovingStackers = StartCoroutine(CRRemovingStackers());
+        }
+    }
+
+    public bool IsRemovableStacker() => listStackerOfFirstContainer.Count > 0 || listStackerOfSecondContainer.Count > 0;
+
+    public void DisableAllStackers()
+    {
+        foreach (var piece in listStackerOfFirstContainer)
+        {
+            piece.GameObject.SetActive(false);
+        }
+        foreach (var piece in listStackerOfSecondContainer)
+        {
+            piece.GameObject.SetActive(false);
+        }
+        listStackerOfFirstContainer.Clear();
+        listStackerOfSecondContainer.Clear();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance && Instance != this)
+        {
+            DestroyImmediate(Instance.GameObject);
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private IEnumerator CRRemovingStackers()
+    {
+        List<StackerController>? stack;
+        if (listStackerOfFirstContainer.Count > 0 && listStackerOfSecondContainer.Count > 0)
+        {
+            removeStackerTurn = -removeStackerTurn;
+            stack = removeStackerTurn < 0 ? listStackerOfSecondContainer : listStackerOfFirstContainer;
+        }
+        else
+        {
+            stack = listStackerOfFirstContainer.Count > 0 ? listStackerOfFirstContainer
+                : listStackerOfSecondContainer.Count > 0 ? listStackerOfSecondContainer : null;
+        }
+
+        // Both stacks empty is a caller's mistake; nothing is taken.
+        if (stack is not null)
+        {
+            stack[^1].GameObject.SetActive(false);
+            stack.RemoveAt(stack.Count - 1);
+        }
+        yield return null;
+        cRRemovingStackers = null;
+    }
+}
