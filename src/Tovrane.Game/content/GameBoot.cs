@@ -21,6 +21,7 @@ public static class GameBoot
         world.Scenes.Catalogue.Register(CharacterShowcase.Name, CharacterShowcase.Build);
         world.Scenes.Catalogue.Register(CharacterShowcase.FeverName, CharacterShowcase.BuildFever);
         LevelCatalogue.Register(world);
+        world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
     }
 
     /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>
@@ -29,7 +30,9 @@ public static class GameBoot
         ResetStatics();
         Register(world);
         world.MakeCurrent();
-        SceneManager.LoadScene(FirstScene, LoadSceneMode.Single);
+        // The stair-builder mode is reached only by the launch option; the game itself never starts it.
+        var first = world.App.Launch.Mode == StairBuilderScene.Mode ? StairBuilderScene.Name : FirstScene;
+        SceneManager.LoadScene(first, LoadSceneMode.Single);
     }
 
     /// <summary>
@@ -48,6 +51,7 @@ public static class GameBoot
         GameLogicCommunicationManager.ResetStatics();
         UICommunicationManager.ResetStatics();
         IngameManager.ResetStatics();
+        StairBuilder.StairStatics.Reset();
         GameStatusDataManager.Instance = null;
         SerializationManager.Instance = null;
         ServicesManager.Instance = null;

@@ -30,7 +30,18 @@ public partial class LevelManager : Behaviour
     public int GetTotalLevel()
     {
         var folder = Path.Combine(Resources.ContentRoot, ResourceFolder);
-        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Length : 0;
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+        // Only files named by a level number count, so other data that shares the folder on a
+        // case-insensitive disk is not taken for levels.
+        var count = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            count += int.TryParse(Path.GetFileNameWithoutExtension(file), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _) ? 1 : 0;
+        }
+        return count;
     }
 
     /// <summary>

@@ -9,6 +9,12 @@ public partial class PlayerController
     private const float StepUp = 0.35f;
     private const float StepDown = 0.55f;
 
+    // The feet have width: ground is found under a disc of this radius, not a point, so the
+    // character keeps its footing on a stair's edge while the next stair is being laid.
+    private const float FootRadius = 0.3f;
+
+    private readonly RaycastHit[] footHits = new RaycastHit[8];
+
     private int GroundMask => platformLayer.Value | (1 << StairTags.StairLayer);
 
     /// <summary>A ray from 0.5 above the feet, 0.55 down, meets a platform.</summary>
@@ -25,9 +31,7 @@ public partial class PlayerController
 
     private bool GroundTagBelow(float length, string tag)
     {
-        var origin = Transform.Position + new Vector3(0f, 0.5f, 0f);
-        return Physics.Raycast(origin, -Vector3.UnitY, out var hit, length, StairTags.AllButPlayer, QueryTriggerInteraction.Ignore)
-            && hit.Collider!.CompareTag(tag);
+        return FootCast(0.5f, length, StairTags.AllButPlayer, out var hit) && hit.Collider!.CompareTag(tag);
     }
 
     private bool DetectAhead(LayerMask mask, ref RaycastHit store)
@@ -56,8 +60,7 @@ public partial class PlayerController
     private void FollowGround()
     {
         var position = Transform.Position;
-        var origin = position + new Vector3(0f, StepUp, 0f);
-        if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, StepUp + StepDown, GroundMask, QueryTriggerInteraction.Ignore))
+        if (FootCast(StepUp, StepUp + StepDown, GroundMask, out var hit))
         {
             position.Y = hit.Point.Y;
             Transform.Position = position;
@@ -68,8 +71,7 @@ public partial class PlayerController
     private void FallBy(float dy)
     {
         var position = Transform.Position;
-        var origin = position + new Vector3(0f, 0.5f, 0f);
-        if (dy < 0f && Physics.Raycast(origin, -Vector3.UnitY, out var hit, 0.5f - dy, GroundMask, QueryTriggerInteraction.Ignore))
+        if (dy < 0f && FootCast(0.5f, 0.5f - dy, GroundMask, out var hit))
         {
             position.Y = hit.Point.Y;
         }
@@ -78,6 +80,29 @@ public partial class PlayerController
             position.Y += dy;
         }
         Transform.Position = position;
+    }
+
+    /// <summary>
+    /// The nearest ground under the feet: a disc swept down from <paramref name="above"/> over
+    /// <paramref name="length"/>. Pieces the disc starts inside are not ground.
+    /// </summary>
+    private bool FootCast(float above, float length, int mask, out RaycastHit best)
+    {
+        var origin = Transform.Position + new Vector3(0f, above + FootRadius, 0f);
+        var count = Physics.SphereCastNonAlloc(origin, FootRadius, -Vector3.UnitY, footHits, length, mask, QueryTriggerInteraction.Ignore);
+        best = default;
+        var found = false;
+        for (var i = 0; i < count; i++)
+        {
+            var hit = footHits[i];
+            if (hit.Distance > 0f && (!found || hit.Distance < best.Distance))
+            {
+                best = hit;
+                found = true;
+            }
+            footHits[i] = default;
+        }
+        return found;
     }
 
     /// <summary>Whether a platform or a stair lies anywhere below; without one the fall is off the level.</summary>

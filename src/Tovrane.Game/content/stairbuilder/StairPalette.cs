@@ -1,0 +1,33 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Content;
+
+/// <summary>The stair-builder mode's bright colours.</summary>
+public static class StairPalette
+{
+    public static readonly Color Sky = new(0.53f, 0.80f, 0.98f);
+    public static readonly Color Sea = new(0.25f, 0.58f, 0.92f);
+    public static readonly Color Stair = new(1f, 0.80f, 0.26f);
+    public static readonly Color StairEdge = new(0.95f, 0.56f, 0.18f);
+    public static readonly Color Coin = new(1f, 0.84f, 0.12f);
+    public static readonly Color Shirt = new(0.22f, 0.62f, 0.98f);
+    public static readonly Color Skin = new(1f, 0.82f, 0.66f);
+    public static readonly Color Shoe = new(0.95f, 0.30f, 0.36f);
+    public static readonly Color Ink = new(0.12f, 0.12f, 0.2f);
+
+    /// <summary>Platform kinds by identifier: side colour and top colour.</summary>
+    public static readonly (string Id, Color Side, Color Top)[] Platforms =
+    [
+        ("Green_Platform_0", new Color(0.36f, 0.74f, 0.38f), new Color(0.60f, 0.92f, 0.46f)),
+        ("Blue_Platform_0", new Color(0.32f, 0.50f, 0.90f), new Color(0.55f, 0.75f, 1f)),
+        ("Orange_Platform_0", new Color(0.94f, 0.52f, 0.26f), new Color(1f, 0.74f, 0.42f)),
+        ("Purple_Platform_0", new Color(0.58f, 0.40f, 0.86f), new Color(0.78f, 0.64f, 1f)),
+    ];
+
+    public static readonly Color[] Sparkle =
+    [
+        new(1f, 0.92f, 0.3f),
+        new(1f, 0.75f, 0.2f),
+        new(1f, 1f, 0.8f),
+    ];
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Flow;
+
+namespace Tovrane.StairBuilder;
+
+/// <summary>The mode's heads-up display: level number, carried pieces, coins and a short message at the end of a run.</summary>
+public class StairHud : Behaviour
+{
+    public Text? levelText;
+    public Text? piecesText;
+    public Text? coinsText;
+    public Text? messageText;
+    public ItemCollector? collector;
+
+    private int shownLevel = -1;
+    private int shownPieces = -1;
+    private int shownCoins = -1;
+    private PlayerState shownState = (PlayerState)(-1);
+
+    protected override void Update()
+    {
+        var level = StairLevelFlow.Instance?.currentLevel ?? 0;
+        if (level != shownLevel && levelText)
+        {
+            shownLevel = level;
+            levelText!.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var pieces = StackerManager.Instance?.StackerCount ?? 0;
+        if (pieces != shownPieces && piecesText)
+        {
+            shownPieces = pieces;
+            piecesText!.SetNumber(pieces);
+        }
+
+        var coins = collector ? collector!.coins : 0;
+        if (coins != shownCoins && coinsText)
+        {
+            shownCoins = coins;
+            coinsText!.SetNumber(coins);
+        }
+
+        var state = PlayerController.Instance?.PlayerState ?? PlayerState.Player_Prepare;
+        if (state != shownState && messageText)
+        {
+            shownState = state;
+            messageText!.Value = state switch
+            {
+                PlayerState.Player_CompletedLevel => "LEVEL COMPLETE!",
+                PlayerState.Player_Died => "OOPS! TRY AGAIN",
+                _ => string.Empty,
+            };
+        }
+    }
+}

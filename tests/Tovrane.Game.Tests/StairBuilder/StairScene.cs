@@ -1,0 +1,42 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.StairBuilder;
+
+namespace Tovrane.Game.Tests.StairBuilder;
+
+/// <summary>The stair-builder mode booted headless in a fresh world, as the desktop starts it with --mode stairs.</summary>
+internal sealed class StairScene : IDisposable
+{
+    public StairScene(int firstLevel = 1)
+    {
+        GameBoot.ResetStatics();
+        World = new World(7);
+        World.App.Launch = new LaunchOptions { Mode = StairBuilderScene.Mode };
+        GameBoot.Register(World);
+        World.MakeCurrent();
+        SceneManager.LoadScene(StairBuilderScene.Name);
+        World.Step(2);
+        if (firstLevel != 1)
+        {
+            Flow.StartLevel(firstLevel);
+            World.Step(1);
+        }
+    }
+
+    public World World { get; }
+
+    public PlayerController Player => PlayerController.Instance!;
+
+    public StairLevelFlow Flow => StairLevelFlow.Instance!;
+
+    public int Pieces => StackerManager.Instance!.StackerCount;
+
+    /// <summary>Holds or releases the build key for the frames that follow.</summary>
+    public void Build(bool down) => World.Input.SetKey(KeyCode.Space, down);
+
+    public void Dispose()
+    {
+        World.Dispose();
+        GameBoot.ResetStatics();
+    }
+}
