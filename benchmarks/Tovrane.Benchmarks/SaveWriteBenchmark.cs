@@ -26,6 +26,11 @@ public class SaveWriteBenchmark
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>The CPU part alone, to tell it apart from the disk's flush.</summary>
+    [Benchmark(Baseline = true)]
+    public int SerialiseLifetimeRecord() =>
+        System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(record, ProgressJsonContext.Default.LifetimeData).Length;
+
     [Benchmark]
     public bool SaveLifetimeRecord()
     {
