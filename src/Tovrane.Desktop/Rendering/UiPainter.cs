@@ -84,6 +84,48 @@ internal sealed class UiPainter
         Rlgl.End();
     }
 
+    /// <summary>Rays from the centre of the rectangle, solid there and clear at the ends.</summary>
+    public void Sunburst(in Rect rect, int rays, EngineColor color)
+    {
+        var center = rect.Center;
+        var radii = rect.Size * 0.5f;
+        var clear = color.WithAlpha(0f);
+        var step = MathF.PI * 2f / rays;
+        Begin(rays * 3);
+        for (var i = 0; i < rays; i++)
+        {
+            // Each ray takes half of its slice, so rays and gaps alternate evenly.
+            var a = i * step;
+            Vertex(Window(center), color);
+            Vertex(Window(center + (Dir(a) * radii)), clear);
+            Vertex(Window(center + (Dir(a + (step * 0.5f)) * radii)), clear);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A star with its points on the ellipse inscribed in the rectangle, the first pointing up.</summary>
+    public void Star(in Rect rect, int points, EngineColor color)
+    {
+        var center = rect.Center;
+        var outerRadii = rect.Size * 0.5f;
+        var innerRadii = outerRadii * 0.45f;
+        var step = MathF.PI / points;
+        var count = points * 2;
+        Begin(count * 3);
+        var c = Window(center);
+        for (var i = 0; i < count; i++)
+        {
+            var a = (MathF.PI * 0.5f) + (i * step);
+            var b = a + step;
+            var ra = i % 2 == 0 ? outerRadii : innerRadii;
+            var rb = i % 2 == 0 ? innerRadii : outerRadii;
+            Vertex(c, color);
+            Vertex(Window(center + (Dir(a) * ra)), color);
+            Vertex(Window(center + (Dir(b) * rb)), color);
+        }
+        Rlgl.End();
+    }
+
     /// <summary>Corner segments: enough for a smooth arc at the drawn size, few for square corners.</summary>
     private int Segments(in Rect rect, float radius)
     {

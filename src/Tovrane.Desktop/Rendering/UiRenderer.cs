@@ -135,6 +135,19 @@ public sealed unsafe class UiRenderer : IDisposable
         var rect = item.Rect;
         var radius = image.CornerRadius;
         var alpha = item.Alpha;
+        if (image.Shape != ImageShape.Rectangle)
+        {
+            var color = Fade(image.Color * image.Tint, alpha);
+            if (image.Shape == ImageShape.Sunburst)
+            {
+                painter.Sunburst(rect, image.ShapePoints, color);
+            }
+            else
+            {
+                painter.Star(rect, image.ShapePoints, color);
+            }
+            return;
+        }
         if (image.HasShadow)
         {
             var shadowRect = rect with { X = rect.X + image.ShadowOffset.X, Y = rect.Y + image.ShadowOffset.Y };

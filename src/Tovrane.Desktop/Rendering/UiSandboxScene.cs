@@ -84,6 +84,12 @@ public static class UiSandboxScene
 
     private static void Title(Transform root)
     {
+        var glow = UiBuild.Image(root, "Sunburst", EngineColor.White.WithAlpha(0.35f));
+        glow.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -310f), new Vector2(1300f, 1300f)).Pivot = new Vector2(0.5f, 0.5f);
+        glow.Shape = ImageShape.Sunburst;
+        glow.ShapePoints = 16;
+        glow.RaycastTarget = false;
+        glow.GameObject.AddComponent<Spin>();
         var title = Label(root, "DRESS RUN", 150f, EngineColor.White);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -220f), new Vector2(-80f, 180f));
         title.SetShadow(new EngineColor(0.35f, 0.15f, 0.55f, 0.55f), new Vector2(0f, -10f));
@@ -175,8 +181,14 @@ public static class UiSandboxScene
             label.Color = done || current ? EngineColor.White : Muted;
             if (done)
             {
-                var stars = Label(cell.Transform, "★★★", 34f, Gold);
-                stars.RectTransform!.Place(AnchorPreset.BottomStretch, new Vector2(0f, 18f), new Vector2(0f, 44f));
+                for (var s = 0; s < 3; s++)
+                {
+                    var star = UiBuild.Image(cell.Transform, "Star", Gold);
+                    star.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2((s - 1) * 42f, 22f), new Vector2(38f, 38f));
+                    star.Shape = ImageShape.Star;
+                    star.ShapePoints = 5;
+                    star.RaycastTarget = false;
+                }
             }
         }
     }
@@ -227,5 +239,11 @@ public static class UiSandboxScene
         var text = UiBuild.Text(parent, name, name, size, color);
         text.Wrap = false;
         return text;
+    }
+
+    /// <summary>Turns its rectangle slowly on real time, like the reward screen's glow.</summary>
+    private sealed class Spin : Behaviour
+    {
+        protected override void Update() => Transform.Rotate(0f, 0f, 20f * Time.UnscaledDeltaTime);
     }
 }

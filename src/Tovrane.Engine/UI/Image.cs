@@ -32,7 +32,9 @@ public sealed class Image : Graphic
     [SerializeField]
     private Color gradientBottom = Color.White;
     [SerializeField]
-    private string sprite = string.Empty;
+    private ImageShape shape;
+    [SerializeField]
+    private int shapePoints = 12;
 
     public ImageType Type
     {
@@ -121,11 +123,18 @@ public sealed class Image : Graphic
         set => gradientBottom = value;
     }
 
-    /// <summary>A named picture the host may draw instead of the plain colour (empty: none).</summary>
-    public string Sprite
+    /// <summary>Rectangle by default; sunbursts and stars are drawn from code, no picture needed.</summary>
+    public ImageShape Shape
     {
-        get => sprite;
-        set => sprite = value ?? string.Empty;
+        get => shape;
+        set => shape = value;
+    }
+
+    /// <summary>Rays of a sunburst or points of a star (3 or more).</summary>
+    public int ShapePoints
+    {
+        get => shapePoints;
+        set => shapePoints = Math.Max(3, value);
     }
 
     public bool HasShadow => shadowColor.A > 0f;

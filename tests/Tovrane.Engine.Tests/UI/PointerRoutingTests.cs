@@ -127,6 +127,27 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void PartsOfAListOutsideItsMaskCannotBePressed()
+    {
+        var clicks = 0;
+        var canvas = UiKit.Canvas(world);
+        var scroll = UiBuild.ScrollView(canvas.Transform, "list", vertical: true, out var content);
+        scroll.GetComponent<RectTransform>()!.Size(600f, 600f);
+        content.SizeDelta = new Vector2(0f, 2000f);
+        // The item (160 to 360 up the screen) hangs below the window (660 to 1260), hidden by the mask.
+        var button = UiBuild.Button(content.Transform, "item", "Item", Color.Green, 40f, () => clicks++);
+        button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, -900f), new Vector2(400f, 200f));
+
+        UiKit.Tap(world, 540f, 260f);
+        Assert.Equal(0, clicks);
+        Assert.False(EventSystem.IsPointerOverGameObject());
+
+        content.AnchoredPosition = new Vector2(0f, 400f);
+        UiKit.Tap(world, 540f, 700f);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void EnterAndExitFollowTheHoveringMouseWithoutAPress()
     {
         var canvas = UiKit.Canvas(world);
