@@ -221,6 +221,27 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void QueryBoxesTurnWithTheirOrientation()
+    {
+        var probe = new GameObject("probe");
+        probe.Transform.Position = new Vector3(0.7f, 0f, 0.7f);
+        probe.AddComponent<SphereCollider>().Radius = 0.1f;
+        var thinPlate = new Vector3(1f, 1f, 0.05f);
+        var turned = QuaternionEx.Euler(0f, -45f, 0f);
+        Assert.False(Engine.Physics.CheckBox(Vector3.Zero, thinPlate));
+        Assert.True(Engine.Physics.CheckBox(Vector3.Zero, thinPlate, turned));
+        var results = new Collider[2];
+        Assert.Equal(1, Engine.Physics.OverlapBoxNonAlloc(Vector3.Zero, thinPlate, results, turned));
+        // The same plate swept along its own normal: the probe's centre is 0.792 ahead of it,
+        // less the plate's half thickness and the probe's radius.
+        var normal = Vector3.Transform(Vector3.UnitZ, turned);
+        Assert.True(Engine.Physics.BoxCast((new Vector3(-1f, 0f, 1f) * 0.5f) - (normal * 1.5f), thinPlate, normal, out var hit, turned, 5f));
+        Assert.Equal("probe", hit.Collider!.Name);
+        var expected = (1.12f / MathF.Sqrt(2f)) - 0.15f;
+        Assert.InRange(hit.Distance, expected - Tolerance, expected + Tolerance);
+    }
+
+    [Fact]
     public void PenetrationIsTheShortestWayOut()
     {
         var a = Target("box");
