@@ -56,5 +56,11 @@ public static class GameBoot
         SerializationManager.Instance = null;
         ServicesManager.Instance = null;
         SceneChangeManager.Instance = null;
+        ViewManager.Instance = null;
+        CommercializationManager.ResetStatics();
+        CharacterManager.Instance = null;
+        HomeManager.Instance = null;
+        IngameViewController.ResetStatics();
+        SceneLoader.ResetStatics();
     }
 }

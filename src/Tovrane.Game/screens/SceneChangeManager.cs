@@ -1,25 +1,48 @@
 using Tovrane.Engine;
+using Tovrane.Progress;
 
 namespace Tovrane.Screens;
 
 /// <summary>
-/// Moves the game between its places. This part holds what the UI hub reports to it:
-/// the level has loaded or unloaded, the character is in place.
+/// Moves the game between its places (home, character, level) in four steps: leaving
+/// view down and loading view up, the old place released, the new one loaded, its view up.
 /// </summary>
 public partial class SceneChangeManager : Behaviour
 {
     public static SceneChangeManager? Instance;
 
+    public ViewManager.SceneType lastTargetScene = ViewManager.SceneType.None;
+    public ViewManager.SceneType targetScene = ViewManager.SceneType.None;
+    public ViewManager.SceneType loadedScene = ViewManager.SceneType.Home;
     public bool loadIngameFinished;
     public bool unLoadIngameFinished;
     public bool playerIngameReady;
+    public ViewManager.IngameIndex ingameIndexCache = new(0, 0);
+
+    public ViewManager.SceneType CurrentScene => loadedScene;
 
     /// <summary>The level finished loading (every load-finished report except a load of nothing).</summary>
-    public void OnLoadIngameFinished() => loadIngameFinished = true;
+    public void OnLoadIngameFinished()
+    {
+        loadIngameFinished = true;
+        // Tests that drive the hubs alone run without any views.
+        ViewManager.Instance?.OnShowSceneIngame();
+        OnEnterIngame();
+    }
 
     public void OnUnLoadIngameFinished() => unLoadIngameFinished = true;
 
     public void OnCharacterSpawned() => playerIngameReady = true;
+
+    /// <summary>Clears the first-entry flag in memory; the save file is not written here.</summary>
+    public void OnEnterIngame()
+    {
+        GameStatusDataManager? status = GameStatusDataManager.Instance;
+        if (status is not null && status.LifetimeDataCollector.FristEnterGame != 0)
+        {
+            status.LifetimeDataCollector.FristEnterGame = 0;
+        }
+    }
 
     protected override void Awake()
     {

@@ -1,0 +1,99 @@
+using Tovrane.Engine;
+using Tovrane.Flow;
+
+namespace Tovrane.Progress;
+
+/// <summary>
+/// Settles a finished level into the saved progress and runs the advert flows; each flow
+/// ends by raising one of four static events the screens listen to.
+/// </summary>
+public partial class CommercializationManager : Behaviour
+{
+    public static CommercializationManager? Instance;
+
+    public LevelCommercialConfigManager? LevelConfigs;
+    public CharacterCommercialConfigManager? CharacterPriceConfigs;
+
+    // Each event starts with a handler that does nothing, so raising it never finds it empty.
+    public static event Action OnAdReward = static () => { };
+
+    public static event Action OnAdSkip = static () => { };
+
+    public static event Action OnAdEndLevel = static () => { };
+
+    public static event Action OnAdRetryTwice = static () => { };
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        OnAdReward = static () => { };
+        OnAdSkip = static () => { };
+        OnAdEndLevel = static () => { };
+        OnAdRetryTwice = static () => { };
+    }
+
+    /// <summary>
+    /// A completed level moves the saved level on (back to the first after the last, counting
+    /// the loop) and writes the lifetime record; a failed one flips the failure alternation.
+    /// </summary>
+    public void OnLevelEndSettleBase(IngameState inagmeState)
+    {
+        GameStatusDataManager s = GameStatusDataManager.Instance!;
+        int level = IngameManager.Instance!.CurrentLevel;
+        switch (inagmeState)
+        {
+            case IngameState.Ingame_CompletedLevel:
+                s.DailyDataCollector.LastLevelIndex = level;
+                if (s.LifetimeDataCollector.MaxLevelIndexCompleted < level)
+                {
+                    s.LifetimeDataCollector.MaxLevelIndexCompleted = level;
+                }
+
+                if (level + 1 == s.AvailableLevelCount)
+                {
+                    s.LifetimeDataCollector.NumLoopsCompleted += 1;
+                    s.LifetimeDataCollector.SavedLevelIndex = 0;
+                }
+                else
+                {
+                    s.LifetimeDataCollector.SavedLevelIndex = level + 1;
+                }
+
+                s.SaveLifetimeData();
+                break;
+            case IngameState.Ingame_GameOver:
+                int lifeRemain = s.LevelDataCollector.NumLifeRemain == 2 ? 1 : 2;
+                s.LevelDataCollector.Settle(lifeRemain);
+                break;
+        }
+    }
+
+    public void OnLevelEndSettleReward()
+    {
+    }
+
+    public bool IsRewardedConditionSatisfied(int CurrentLevel) =>
+        LevelConfigs!.LevelGainsRuntime[CurrentLevel] && Ads.IsAdReady(CommercialItem.ADTYPE.REWARDED);
+
+    public bool IsSkipConditionSatisfied(int CurrentLevel) => Ads.IsAdReady(CommercialItem.ADTYPE.REWARDED);
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Screens;
+
+/// <summary>The character screen's view.</summary>
+public class CharacterViewController : Behaviour
+{
+    /// <summary>Called by the view manager when the view is shown.</summary>
+    public virtual void OnShow()
+    {
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Flow;
+using Tovrane.Progress;
+using Tovrane.Services;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The screen at the end of a level: completed or failed, the level settled into the saved
+/// progress, coins credited, and the way on (continue, retry, or a skip through an advert).
+/// </summary>
+public partial class EndGameViewController : Behaviour
+{
+    public const string CompletedHeadline = "LEVEL COMPLETED !";
+    public const string FailedHeadline = "LEVEL FAILED !";
+
+    public RectTransform? topBarTrans;
+    public Text? currentLevelTxt;
+    public Text? totalCoinsTxt;
+    public Text? levelResultTxt;
+    public CanvasGroup? midBarCanvasGroup;
+    public RectTransform? sunbrustImageTrans;
+    public Image? midBarClothesImg;
+    public Text? collectedCoinsTxt;
+    public GameObject? adSkipBtn;
+    public GameObject? retryBtn;
+    public RectTransform? playBtnTrans;
+    public Text? playTxt;
+    public Text? trailerFailedTxt;
+
+    private bool subscribed;
+
+    /// <summary>Called when the end-of-level sequence ends: builds the completed or the failed screen.</summary>
+    public void OnShow()
+    {
+        if (!subscribed)
+        {
+            subscribed = true;
+            CommercializationManager.OnAdReward += OnShowLevelRewarded;
+            CommercializationManager.OnAdSkip += OnShowLevelSkiped;
+        }
+
+        switch (IngameManager.Instance!.IngameState)
+        {
+            case IngameState.Ingame_CompletedLevel:
+                OnShowLevelCompleted();
+                break;
+            case IngameState.Ingame_GameOver:
+                OnShowLevelFailed();
+                break;
+        }
+    }
+
+    /// <summary>"CONTINUE" goes to the next level (the first after the last); on the failed screen it cannot be pressed.</summary>
+    public void PlayBtn()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        playBtnTrans?.GameObject.SetActive(false);
+        IngameManager ingame = IngameManager.Instance!;
+        int next = ingame.CurrentLevel + (ingame.IngameState == IngameState.Ingame_CompletedLevel ? 1 : 0);
+        int level = next < GameStatusDataManager.Instance!.AvailableLevelCount ? next : 0;
+        ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(level, UICommunicationManager.GetCurrentSavepointIndex()), 0.3f);
+    }
+
+    /// <summary>Loads the same level again.</summary>
+    public void RetryBtn()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        retryBtn?.SetActive(false);
+        IngameManager ingame = IngameManager.Instance!;
+        ingame.IsRevived = true;
+        ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(ingame.CurrentLevel, UICommunicationManager.GetCurrentSavepointIndex()), 0.3f);
+    }
+
+    /// <summary>Skips the failed level through a rewarded advert.</summary>
+    public void AdSkipBtn()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        adSkipBtn?.SetActive(false);
+        CommercializationManager.Instance!.OnLevelFailedSkipAd();
+    }
+
+    protected override void Update()
+    {
+        totalCoinsTxt?.SetNumber(IngameManager.Instance!.NumEarnedCoinsShow);
+    }
+
+    protected override void OnDisable()
+    {
+        if (topBarTrans is not null)
+        {
+            topBarTrans.AnchoredPosition = new Vector2(topBarTrans.AnchoredPosition.X, 200f);
+        }
+
+        if (levelResultTxt is not null)
+        {
+            levelResultTxt.Transform.LocalScale = Vector3.Zero;
+        }
+
+        if (playBtnTrans is not null)
+        {
+            playBtnTrans.Transform.LocalScale = Vector3.Zero;
+        }
+
+        if (midBarCanvasGroup is not null)
+        {
+            midBarCanvasGroup.Alpha = 0f;
+        }
+
+        if (subscribed)
+        {
+            subscribed = false;
+            CommercializationManager.OnAdSkip -= OnShowLevelSkiped;
+            CommercializationManager.OnAdReward -= OnShowLevelRewarded;
+        }
+    }
+
+    private static string LevelCaption()
+    {
+        string number = IngameManager.Instance!.CurrentLevelShow.ToString(CultureInfo.InvariantCulture);
+        return (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ") + number;
+    }
+
+    private static CommercialItem? CompletionItem()
+    {
+        LevelCommercialConfigManager.LevelCommercialConfig[] table = CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime;
+        int level = IngameManager.Instance!.CurrentLevel;
+        return table[level].CompleteLevelCommercialItem;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Flow;
+using Tovrane.Progress;
+
+namespace Tovrane.Screens;
+
+/// <summary>The heads-up view while a level is played: top bar, level number, coins, progress and skip.</summary>
+public class PlayingViewController : Behaviour
+{
+    public RectTransform? topBarTrans;
+    public Image? levelProgressFilterImg;
+    public Text? currentLevelTxt;
+    public GameObject? adSkipBtn;
+
+    /// <summary>The level number badge of the top bar (the caption above stays hidden).</summary>
+    public Text? levelNumberTxt;
+
+    /// <summary>The coin total with the coins picked up in this level.</summary>
+    public Text? coinTotalTxt;
+
+    private bool subscribed;
+    private int shownCoins = -1;
+
+    public void OnShow()
+    {
+        if (!subscribed)
+        {
+            subscribed = true;
+            CommercializationManager.OnAdSkip += OnShowLevelSkiped;
+        }
+
+        adSkipBtn?.SetActive(false);
+        currentLevelTxt?.GameObject.SetActive(false);
+        if (topBarTrans is not null)
+        {
+            Vector2 p = topBarTrans.AnchoredPosition;
+            ViewManager.Instance?.MoveRect(topBarTrans, p, new Vector2(p.X, -10f), 0.5f);
+        }
+
+        IngameManager ingame = IngameManager.Instance!;
+        if (currentLevelTxt is not null)
+        {
+            currentLevelTxt.Value = (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ")
+                + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (levelNumberTxt is not null)
+        {
+            levelNumberTxt.Value = "LEVEL " + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (!ingame.IsRevived && levelProgressFilterImg is not null)
+        {
+            levelProgressFilterImg.FillAmount = 0f;
+        }
+
+        shownCoins = -1;
+    }
+
+    /// <summary>The skip button: the level is completed through a rewarded advert.</summary>
+    public void AdSkipBtn()
+    {
+        IngameManager.Instance!.CurrentLevelSkiped = true;
+        ViewManager.Instance?.PlayClickButtonSound();
+        CommercializationManager.Instance!.OnLevelFailedSkipAd();
+    }
+
+    protected override void Update()
+    {
+        if (coinTotalTxt is null)
+        {
+            return;
+        }
+
+        int coins = IngameManager.Instance!.NumEarnedCoinsShow + GameStatusDataManager.Instance!.LevelDataCollector.NumEarnedCoin;
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            coinTotalTxt.SetNumber(coins);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (topBarTrans is not null)
+        {
+            topBarTrans.AnchoredPosition = new Vector2(topBarTrans.AnchoredPosition.X, 100f);
+        }
+
+        adSkipBtn?.SetActive(false);
+        if (subscribed)
+        {
+            subscribed = false;
+            CommercializationManager.OnAdSkip -= OnShowLevelSkiped;
+        }
+    }
+
+    private void OnShowLevelSkiped()
+    {
+        IngameManager ingame = IngameManager.Instance!;
+        UICommunicationManager.ForceCompletedGame(ingame.CurrentLevel, 0);
+        ingame.CompletedLevel();
+    }
+}

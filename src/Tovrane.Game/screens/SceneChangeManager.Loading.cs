@@ -1,0 +1,155 @@
+using System.Collections;
+using Tovrane.Engine;
+using Tovrane.Flow;
+
+namespace Tovrane.Screens;
+
+public partial class SceneChangeManager
+{
+    private const float TextWaitSeconds = 0.05f;
+    private const float LevelPollSeconds = 0.5f;
+
+    private static readonly string[] LoadingTexts = ["LOADING.", "LOADING..", "LOADING..."];
+
+    private readonly WaitForSecondsRealtime textWait = new(TextWaitSeconds);
+    private readonly WaitForSecondsRealtime levelPollWait = new(LevelPollSeconds);
+
+    /// <summary>The loading text shown at a dot counter, and the counter after it.</summary>
+    public static string LoadingText(ref int dots)
+    {
+        string text = LoadingTexts[dots];
+        dots = dots >= LoadingTexts.Length - 1 ? 0 : dots + 1;
+        return text;
+    }
+
+    public IEnumerator UnloadScene(ViewManager.SceneType inScene) => UnLoadSceneAsync(inScene);
+
+    public IEnumerator UnLoadSceneAsync(ViewManager.SceneType inScene) =>
+        inScene == ViewManager.SceneType.Ingame ? UnLoadIngameSceneAsync(inScene) : UnLoadUISceneAsync(inScene);
+
+    public IEnumerator LoadSceneAsync(ViewManager.SceneType inScene) =>
+        inScene == ViewManager.SceneType.Ingame ? LoadIngameSceneAsync(inScene) : LoadUISceneAsync(inScene);
+
+    internal static void ShowLoading(ref int dots, float? amount = null)
+    {
+        LoadingViewController? view = ViewManager.Instance?.LoadingViewController;
+        if (view is null)
+        {
+            LoadingText(ref dots);
+            return;
+        }
+
+        view.SetLoadingText(LoadingText(ref dots));
+        if (amount is { } a)
+        {
+            view.SetLoadingAmount(a);
+        }
+    }
+
+    private static void SetLoadingAmount(float amount) => ViewManager.Instance?.LoadingViewController?.SetLoadingAmount(amount);
+
+    private IEnumerator LoadUISceneAsync(ViewManager.SceneType inScene)
+    {
+        int dots = 0;
+        AsyncOperation load = SceneManager.LoadSceneAsync(ViewManager.SceneName[(int)inScene], LoadSceneMode.Additive);
+        while (!load.IsDone)
+        {
+            ShowLoading(ref dots);
+            yield return textWait;
+            SetLoadingAmount(load.Progress);
+        }
+
+        yield return null;
+        if (inScene != ViewManager.SceneType.Home && inScene != ViewManager.SceneType.Character)
+        {
+            loadedScene = inScene;
+            yield break;
+        }
+
+        UICommunicationManager hub = UICommunicationManager.instance!;
+        hub.HandleSuspendGameLogic();
+        if (inScene == ViewManager.SceneType.Character)
+        {
+            playerIngameReady = true;
+        }
+        else
+        {
+            playerIngameReady = false;
+            ViewManager.SendSelectedCharacterModel();
+            Transform? root = ViewManager.Instance?.GetCharacterRoot(inScene);
+            if (root is not null)
+            {
+                hub.HandleActivateCharacter(root);
+            }
+        }
+
+        while (!playerIngameReady)
+        {
+            ShowLoading(ref dots);
+            yield return textWait;
+        }
+
+        loadedScene = inScene;
+    }
+
+    private IEnumerator UnLoadUISceneAsync(ViewManager.SceneType inScene)
+    {
+        UICommunicationManager hub = UICommunicationManager.instance!;
+        if (inScene == ViewManager.SceneType.None)
+        {
+            hub.HandleDisableCamera();
+        }
+
+        hub.HandleDeactivateCharacter();
+        if (inScene != ViewManager.SceneType.None)
+        {
+            AsyncOperation unload = SceneManager.UnloadSceneAsync(ViewManager.SceneName[(int)inScene]);
+            while (!unload.IsDone)
+            {
+                yield return WaitForEndOfFrame.Instance;
+            }
+        }
+        else
+        {
+            yield return null;
+        }
+
+        yield return Resources.UnloadUnusedAssets();
+        yield return null;
+        GC.Collect();
+    }
+
+    private IEnumerator LoadIngameSceneAsync(ViewManager.SceneType inScene)
+    {
+        loadIngameFinished = false;
+        UICommunicationManager hub = UICommunicationManager.instance!;
+        hub.HandleEnableCamera();
+        hub.HandleLoadLevel(ingameIndexCache.subsceneIndex, ingameIndexCache.savepointIndex);
+        int dots = 0;
+        while (!loadIngameFinished)
+        {
+            ShowLoading(ref dots);
+            yield return textWait;
+            SetLoadingAmount(1f);
+            yield return levelPollWait;
+        }
+
+        loadedScene = inScene;
+    }
+
+    private IEnumerator UnLoadIngameSceneAsync(ViewManager.SceneType inScene)
+    {
+        unLoadIngameFinished = false;
+        UICommunicationManager hub = UICommunicationManager.instance!;
+        hub.HandleUnloadLevel();
+        hub.HandleDisableCamera();
+        int dots = 0;
+        while (!unLoadIngameFinished)
+        {
+            ShowLoading(ref dots);
+            yield return textWait;
+            SetLoadingAmount(1f);
+            yield return levelPollWait;
+        }
+    }
+}

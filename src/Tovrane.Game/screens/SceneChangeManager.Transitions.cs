@@ -1,0 +1,104 @@
+using System.Collections;
+using Tovrane.Engine;
+
+namespace Tovrane.Screens;
+
+public partial class SceneChangeManager
+{
+    /// <summary>Starts a change to <paramref name="inTargetScene"/>; a value that is no place only updates the two targets.</summary>
+    public void ChangeScene(ViewManager.SceneType inTargetScene)
+    {
+        lastTargetScene = targetScene;
+        targetScene = inTargetScene;
+        switch (inTargetScene)
+        {
+            case ViewManager.SceneType.Home:
+                ChangeScene2Home();
+                break;
+            case ViewManager.SceneType.Character:
+                ChangeScene2Character();
+                break;
+            case ViewManager.SceneType.Ingame:
+                ChangeScene2Ingame();
+                break;
+        }
+    }
+
+    /// <summary>The form for the level: remembers which level to load, then changes place.</summary>
+    public void ChangeScene(ViewManager.SceneType inTargetScene, ViewManager.IngameIndex ingameIndex)
+    {
+        ingameIndexCache = ingameIndex;
+        ChangeScene(inTargetScene);
+    }
+
+    public void ChangeScene2Home()
+    {
+        IEnumerator? routine = lastTargetScene switch
+        {
+            ViewManager.SceneType.None => DoChangeSceneNone2Home(),
+            ViewManager.SceneType.Character => DoChangeSceneCharacter2Home(),
+            ViewManager.SceneType.Ingame => DoChangeSceneIngame2Home(),
+            _ => null,
+        };
+        Run(routine);
+    }
+
+    public void ChangeScene2Character()
+    {
+        IEnumerator? routine = lastTargetScene switch
+        {
+            ViewManager.SceneType.Home => DoChangeSceneHome2Character(),
+            ViewManager.SceneType.Ingame => DoChangeSceneIngame2Character(),
+            _ => null,
+        };
+        Run(routine);
+    }
+
+    public void ChangeScene2Ingame()
+    {
+        IEnumerator routine = lastTargetScene switch
+        {
+            ViewManager.SceneType.Home => DoChangeSceneHome2Ingame(),
+            ViewManager.SceneType.Character => DoChangeSceneCharacter2Ingame(),
+            ViewManager.SceneType.Ingame => DoChangeSceneIngame2Ingame(),
+            _ => DoChangeSceneNone2Ingame(),
+        };
+        Run(routine);
+    }
+
+    // The nine transitions share their steps; their names say which move a routine is.
+    public IEnumerator DoChangeSceneNone2Home() => Transition();
+
+    public IEnumerator DoChangeSceneCharacter2Home() => Transition();
+
+    public IEnumerator DoChangeSceneIngame2Home() => Transition();
+
+    public IEnumerator DoChangeSceneHome2Character() => Transition();
+
+    public IEnumerator DoChangeSceneIngame2Character() => Transition();
+
+    public IEnumerator DoChangeSceneHome2Ingame() => Transition();
+
+    public IEnumerator DoChangeSceneCharacter2Ingame() => Transition();
+
+    public IEnumerator DoChangeSceneIngame2Ingame() => Transition();
+
+    public IEnumerator DoChangeSceneNone2Ingame() => Transition();
+
+    private void Run(IEnumerator? routine)
+    {
+        if (routine is not null)
+        {
+            StartCoroutine(routine);
+        }
+    }
+
+    // Each step reads the targets when it runs, so a second change meanwhile is seen by the later steps.
+    private IEnumerator Transition()
+    {
+        ViewManager.Instance?.OnBeforeChangeScene(lastTargetScene);
+        yield return UnloadScene(lastTargetScene);
+        yield return LoadSceneAsync(targetScene);
+        ViewManager.Instance?.OnAfterChangeScene(targetScene);
+    }
+}

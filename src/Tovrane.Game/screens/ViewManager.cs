@@ -1,0 +1,107 @@
+using System.Collections;
+using Tovrane.Engine;
+using Tovrane.Flow;
+using Tovrane.Progress;
+using Tovrane.Services;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// Owns the four top-level views and shows them around changes of place; offers the shared
+/// eased UI animations; and starts the game in the level the player is on.
+/// </summary>
+public partial class ViewManager : Behaviour
+{
+    public const string LoadingSceneName = "Loading_Tovrane";
+
+    public static ViewManager? Instance;
+
+    /// <summary>Scene names by <see cref="SceneType"/>.</summary>
+    public static readonly string[] SceneName =
+    [
+        "BootLoader_Tovrane_NoCommercial",
+        "Home_Tovrane",
+        "Character_Tovrane",
+        "Ingame_Tovrane",
+    ];
+
+    public HomeViewController? homeViewControl;
+    public LoadingViewController? loadingViewControl;
+    public IngameViewController? ingameViewControl;
+    public CharacterViewController? characterViewControl;
+
+    public HomeViewController? HomeViewController => homeViewControl;
+
+    public LoadingViewController? LoadingViewController => loadingViewControl;
+
+    public IngameViewController? IngameViewController => ingameViewControl;
+
+    public CharacterViewController? CharacterViewController => characterViewControl;
+
+    /// <summary>Plays the button sound.</summary>
+    public void PlayClickButtonSound()
+    {
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        sound?.PlayOneSound(sound.button);
+    }
+
+    /// <summary>Where the character stands in a scene: the character or home scene's root, none elsewhere.</summary>
+    public Transform? GetCharacterRoot(SceneType sceneType) => sceneType switch
+    {
+        SceneType.Character => CharacterManager.Instance?.CharacterRoot,
+        SceneType.Home => HomeManager.Instance?.CharacterRoot,
+        _ => null,
+    };
+
+    public void SetIngameReviveDeactive() => ingameViewControl?.IngameReviveDeactive();
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start() => StartCoroutine(CRStartup());
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>The selected character's model, or null when its entry names none.</summary>
+    internal static GameObject? SelectedCharacterModel()
+    {
+        CommercialCharacterItem[]? table = CommercializationManager.Instance?.CharacterPriceConfigs?.CharCommercialConfigsRuntime;
+        int index = CharacterManager.Instance?.SelectedCharacterIndex ?? 0;
+        return table is not null && index >= 0 && index < table.Length ? table[index].CharacterModelTemplate : null;
+    }
+
+    internal static void SendSelectedCharacterModel()
+    {
+        GameObject? model = SelectedCharacterModel();
+        if (model is not null)
+        {
+            UICommunicationManager.instance!.HandleReplaceCharacterModel(model);
+        }
+    }
+
+    private IEnumerator CRStartup()
+    {
+        while (GameStatusDataManager.Instance is null || !GameStatusDataManager.Instance.InitFinished)
+        {
+            yield return null;
+        }
+
+        SendSelectedCharacterModel();
+        ChangeScene2Ingame(new IngameIndex(UICommunicationManager.GetCurrentLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
+    }
+}
