@@ -8,7 +8,7 @@ namespace Tovrane.Screens;
 public class SceneLoader : Behaviour
 {
     private static string targetScene = string.Empty;
-    private static string? backgroundSprite;
+    private static Color? backgroundSprite;
 
     /// <summary>Where the background picture is shown.</summary>
     public Image? backgroundRender;
@@ -19,8 +19,8 @@ public class SceneLoader : Behaviour
 
     public static void SetTargetScene(string sceneName) => targetScene = sceneName;
 
-    /// <summary>The picture (by name) behind the next loading scene.</summary>
-    public static void SetBackgroundSprite(string? background) => backgroundSprite = background;
+    /// <summary>The backdrop behind the next loading scene (pictures are drawn from code, so a colour).</summary>
+    public static void SetBackgroundSprite(Color? background) => backgroundSprite = background;
 
     internal static void ResetStatics()
     {
@@ -31,9 +31,9 @@ public class SceneLoader : Behaviour
     protected override void Start()
     {
         StartCoroutine(LoadingScene());
-        if (backgroundSprite is not null && backgroundRender is not null)
+        if (backgroundSprite is { } backdrop && backgroundRender is not null)
         {
-            backgroundRender.Sprite = backgroundSprite;
+            backgroundRender.Color = backdrop;
         }
     }
 
