@@ -48,6 +48,7 @@ public static unsafe class WindowHost
         var audio = RaylibAudio.Open();
         var stats = options.Stats ? new FrameStats() : null;
         var pacedAt = 60;
+        var drawReport = string.Empty;
         var focused = true;
         var minimised = false;
         var frames = 0;
@@ -104,6 +105,7 @@ public static unsafe class WindowHost
         }
         finally
         {
+            drawReport = renderer.Report(world);
             audio.Dispose();
             renderer.Dispose();
             ui.Dispose();
@@ -113,6 +115,7 @@ public static unsafe class WindowHost
         if (stats is not null)
         {
             output.WriteLine(stats.Report("window"));
+            output.WriteLine(drawReport);
         }
         return exit < 0 ? 1 : 0;
     }

@@ -51,9 +51,12 @@ internal static class LitShaderSource
             float diffuse = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toView = normalize(viewPos - fragPosition);
-            float highlight = pow(max(dot(reflect(lightDir, n), toView), 0.0), 24.0) * 0.25;
+            float highlight = pow(max(dot(reflect(lightDir, n), toView), 0.0), 24.0) * 0.15;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
             vec3 color = mix(lit, albedo.rgb, unlit) + emission;
+            // Soft knee above 0.8: bright colours keep their hue instead of clipping flat.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
             float distanceToView = length(viewPos - fragPosition);
             float fog = fogRange.y > fogRange.x ? clamp((distanceToView - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);

@@ -63,6 +63,18 @@ public sealed partial class SceneRenderer : IDisposable
         meshes.EndFrame();
     }
 
+    /// <summary>What the last frame drew, for --stats.</summary>
+    public string Report(World world)
+    {
+        var registry = RenderRegistry.ForWorld(world);
+        var statics = 0;
+        for (var i = 0; i < registry.MeshRenderers.Count; i++)
+        {
+            statics += registry.MeshRenderers[i].IsStatic ? 1 : 0;
+        }
+        return $"renderer: {registry.MeshRenderers.Count} mesh renderers ({statics} static in {StaticBatchCount} merged meshes), {Culled} out of view, {DrawCalls} mesh draws, {registry.Labels.Count} labels, {registry.Emitters.Count} emitters, {registry.Sprites.Count} sprites";
+    }
+
     public void Dispose()
     {
         statics.Dispose();

@@ -11,9 +11,9 @@ public sealed class Light : Behaviour, IRegistrySlot
     [SerializeField]
     private Color color = new(1f, 0.96f, 0.9f);
     [SerializeField]
-    private float intensity = 0.85f;
+    private float intensity = 0.78f;
     [SerializeField]
-    private Color ambientSkyColor = new(0.44f, 0.48f, 0.58f);
+    private Color ambientSkyColor = new(0.4f, 0.44f, 0.54f);
     [SerializeField]
     private Color ambientGroundColor = new(0.3f, 0.27f, 0.3f);
 
