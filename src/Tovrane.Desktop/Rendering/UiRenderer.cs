@@ -23,6 +23,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private int viewY;
     private int viewHeight;
     private bool scissoring;
+    private float dpiScale = 1f;
     private Rect scissor;
 
     public UiRenderer(UiFontSet? fonts = null)
@@ -53,6 +54,8 @@ public sealed unsafe class UiRenderer : IDisposable
         viewY = y;
         viewHeight = height;
         scissoring = false;
+        // On a high-DPI screen glyphs are rasterised for the real pixels, not the logical ones.
+        dpiScale = MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -209,7 +212,7 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             return;
         }
-        var font = fonts.For(size);
+        var font = fonts.For(size * dpiScale);
         var spacing = fonts.IsFallback ? size * UiFontSet.FallbackSpacing : 0f;
         var color = ToRaylib(Fade(text.Color * text.Tint, item.Alpha));
         var hasOutline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
