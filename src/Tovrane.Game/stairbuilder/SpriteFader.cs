@@ -9,7 +9,7 @@ public class SpriteFader : Behaviour
     private const float FadeTime = 0.5f;
     private const float EndScale = 1.5f;
 
-    public MeshRenderer? spriteRenderer;
+    public SpriteRenderer? spriteRenderer;
 
     private Color startColor;
     private float elapsed;
@@ -17,9 +17,9 @@ public class SpriteFader : Behaviour
 
     public void StartFade()
     {
-        spriteRenderer ??= GetComponentInChildren<MeshRenderer>(true);
+        spriteRenderer ??= GetComponentInChildren<SpriteRenderer>(true);
         Transform.Rotation = QuaternionEx.Euler(90f, 0f, 0f);
-        startColor = spriteRenderer!.Material!.Color;
+        startColor = spriteRenderer!.Color;
         elapsed = 0f;
         fading = true;
         Step(0f);
@@ -40,14 +40,14 @@ public class SpriteFader : Behaviour
 
         fading = false;
         Transform.LocalScale = Vector3.Zero;
-        spriteRenderer!.Material!.Color = startColor;
+        spriteRenderer!.Color = startColor;
         Transform.SetParent(null);
         GameObject.SetActive(false);
     }
 
     private void Step(float k)
     {
-        spriteRenderer!.Material!.Color = startColor.WithAlpha(startColor.A * (1f - k));
+        spriteRenderer!.Color = startColor.WithAlpha(startColor.A * (1f - k));
         Transform.LocalScale = new Vector3(EndScale * k);
     }
 }

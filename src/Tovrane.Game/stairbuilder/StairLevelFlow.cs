@@ -115,7 +115,16 @@ public class StairLevelFlow : Behaviour
             stackers.CreateStacker();
         }
         LevelStarted?.Invoke(number);
-        IngameManager.Instance?.PlayingGame();
+        var ingame = IngameManager.Instance;
+        if (ingame is not null && ingame.IngameState != IngameState.Ingame_Playing)
+        {
+            ingame.PlayingGame();
+        }
+        else
+        {
+            // A level opened in the middle of play: the state machine has no change to announce.
+            player.PlayerLiving();
+        }
     }
 
     private void OnGameStateChanged(IngameState state)

@@ -83,10 +83,11 @@ public sealed partial class StairTemplates
     private SpriteFader MakeLandingMark()
     {
         var root = TemplateKit.Root("LandingMark");
-        var mark = TemplateKit.Child(root, "Mark");
-        mark.Transform.LocalRotation = QuaternionEx.Euler(-90f, 0f, 0f);
-        var disc = kit.Shape(mark, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.01f, 1f), Color.White);
-        disc.SharedMaterial = Glow("LandingMark", new Color(1f, 1f, 1f, 0.75f));
+        var disc = root.AddComponent<SpriteRenderer>();
+        disc.Shape = SpriteShape.Circle;
+        disc.Billboard = false;
+        disc.Size = new Vector2(1.4f, 1.4f);
+        disc.Color = new Color(1f, 1f, 1f, 0.8f);
         var fader = root.AddComponent<SpriteFader>();
         fader.spriteRenderer = disc;
         root.SetActive(false);

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.StairBuilder;
+
+namespace Tovrane.Game.Tests.StairBuilder;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelManagerTests
+{
+    private const string Start = """{"LevelNumber":1,"FirstStairNumber":2,"FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"x":0,"y":0,"z":30}},"ListPlatformData":[{"PlatformID":"Green_Platform_0","Position":{"x":0,"y":0,"z":10},"Scale":{"x":6,"y":2,"z":40}}]}""";
+
+    private const string Rebuild = """
+        {"FirstStairNumber":9,
+         "FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"x":0,"y":1,"z":50}},
+         "ListPlatformData":[{"PlatformID":"Blue_Platform_0","Position":{"x":0,"y":1,"z":20},"Angles":{"x":0,"y":90,"z":0},"Scale":{"x":6,"y":3,"z":30}}],
+         "ListObstacleData":[{"ObstacleID":"ObstacleID_1","Position":{"x":2,"y":1,"z":12},"HexColor":"FF8000"},{"ObstacleID":"ObstacleID_0","Position":{"x":-2,"y":1,"z":12},"HexColor":"3D7BF2"}],
+         "ListCollectableStairItemData":[{"Position":{"x":0,"y":1,"z":5}}],
+         "ListCoinItemData":[{"Position":{"x":2,"y":1,"z":7},"Scale":{"x":2,"y":2,"z":2}}]}
+        """;
+
+    [Fact]
+    public void LoadLevelClearsTheSceneAndRebuildsEveryPieceFromTheFile()
+    {
+        using var content = new TempContent(("1.json", Start), ("2.json", Rebuild));
+        using var s = new StairScene();
+        var levels = LevelManager.Instance!;
+        Assert.Equal(2, levels.GetTotalLevel());
+
+        Assert.True(levels.LoadLevel(2));
+        s.World.Step(1);
+        Assert.Equal(9, levels.firstStairsNumber);
+
+        var platform = Assert.Single(Live<PlatformController>());
+        Assert.Equal("Blue_Platform_0", platform.GameObject.Name);
+        Assert.Equal(new Vector3(6, 3, 30), platform.Transform.LocalScale);
+        Assert.Equal(90f, platform.Transform.EulerAngles.Y, 3);
+
+        var finish = Assert.Single(Live<FinishLineController>());
+        Assert.Equal("Green_Finish_Line", finish.GameObject.Name);
+        Assert.Equal(new Vector3(0, 1, 50), finish.Transform.Position);
+
+        var obstacles = Live<ObstacleController>();
+        Assert.Equal(2, obstacles.Count);
+        var orange = obstacles.Single(o => o.ObstacleID == "ObstacleID_1");
+        Assert.Equal(new Color(1f, 128f / 255f, 0f, 1f), orange.meshRenderer!.SharedMaterial!.Color);
+        Assert.NotSame(orange.meshRenderer.SharedMaterial, obstacles.Single(o => o != orange).meshRenderer!.SharedMaterial);
+
+        var items = Live<ItemController>();
+        Assert.Equal("Collectable_Stair", items.Single(i => i.ItemType == ItemType.COLLECTABLE_STAIR).GameObject.Name);
+        var coin = items.Single(i => i.ItemType == ItemType.COIN);
+        Assert.Equal("Coin", coin.GameObject.Name);
+        Assert.Equal(PoolManager.Instance!.coinItemControllerTemplate!.Transform.LocalScale, coin.Transform.LocalScale);
+        Assert.Equal(new Vector3(2, 1, 7), coin.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line"},"ListPlatformData":[{"PlatformID":"Green_Platform_0"},{"PlatformID":"Pink_Platform_9"}]}""", "ListPlatformData[1].PlatformID", 1)]
+    [InlineData("""{}""", "FinishLineData.FinishLineID", 0)]
+    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line"},"ListPlatformData":[{"PlatformID":"Green_Platform_0"}],"ListObstacleData":[{"ObstacleID":"ObstacleID_0","HexColor":"12345"}]}""", "ListObstacleData[0].HexColor", 1)]
+    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line"},"ListObstacleData":[{"ObstacleID":"Spikes"}]}""", "ListObstacleData[0].ObstacleID", 0)]
+    public void AFaultyEntryStopsTheRebuildThereWithTheFileAndKeyInTheLog(string text, string key, int platformsLeft)
+    {
+        using var content = new TempContent(("1.json", Start), ("2.json", text));
+        using var s = new StairScene();
+        Assert.False(LevelManager.Instance!.LoadLevel(2));
+        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/2") && e.Message.Contains(key));
+        s.World.Step(1);
+        Assert.Equal(platformsLeft, Live<PlatformController>().Count);
+    }
+
+    [Fact]
+    public void TheModeSkipsALevelFileThatCannotBeRead()
+    {
+        using var content = new TempContent(("1.json", """{"LevelNumber":"one"}"""), ("2.json", Start), ("3.json", "{"));
+        using var s = new StairScene();
+        Assert.Equal(2, s.Flow.currentLevel);
+        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains("LevelNumber"));
+        Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
+
+        // After level 2 the list goes on past the broken 3 to the start again, skipping 1.
+        Assert.True(s.Flow.StartLevel(3));
+        Assert.Equal(2, s.Flow.currentLevel);
+    }
+
+    [Fact]
+    public void AuthoringWritesTheOpenSceneIntoTheAuthoringFolder()
+    {
+        using var content = new TempContent(("1.json", Start), ("2.json", Rebuild), ("index.json", "{}"));
+        using var s = new StairScene();
+        var levels = LevelManager.Instance!;
+        Assert.Equal(2, levels.GetTotalLevel());
+
+        levels.CreateLevel();
+        Assert.True(File.Exists(LevelManager.JsonPath(3)));
+        Assert.True(levels.IsLevelNullData(3));
+
+        levels.LoadLevel(2);
+        s.World.Step(1);
+        levels.SaveLevel(3);
+        Assert.False(levels.IsLevelNullData(3));
+        Assert.StartsWith(Path.Combine(content.Root, "authoring", "Levels"), LevelManager.JsonPath(3));
+        Assert.StartsWith(Path.Combine(content.Root, "authoring", "Screenshots"), LevelManager.ScreenshotPath(3));
+
+        var written = LevelFile.Read(File.ReadAllText(LevelManager.JsonPath(3)), "3");
+        var source = LevelFile.Read(Rebuild, "2");
+        Assert.Equal(3, written.LevelNumber);
+        Assert.Equal(source.FirstStairNumber, written.FirstStairNumber);
+        Assert.Equal(source.FinishLineData.Position, written.FinishLineData.Position);
+        Assert.Equal(source.ListPlatformData[0].Scale, written.ListPlatformData[0].Scale);
+        Assert.Equal(
+            source.ListObstacleData.Select(o => (o.ObstacleID, o.Position, o.HexColor)).OrderBy(o => o.ObstacleID),
+            written.ListObstacleData.Select(o => (o.ObstacleID, o.Position, o.HexColor)).OrderBy(o => o.ObstacleID));
+        Assert.Equal(source.ListCoinItemData[0].Position, written.ListCoinItemData[0].Position);
+        Assert.Single(written.ListCollectableStairItemData);
+    }
+
+    private static List<T> Live<T>() where T : Component
+    {
+        var found = new List<T>();
+        EngineObject.FindObjectsOfType(found);
+        return found;
+    }
+}

@@ -1,0 +1,91 @@
+using Tovrane.Engine;
+using Tovrane.Flow;
+using Tovrane.Game.Tests.Content;
+using Tovrane.StairBuilder;
+
+namespace Tovrane.Game.Tests.StairBuilder;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class ShippedLevelTests
+{
+    [Fact]
+    public void EveryShippedLevelLoadsWithAFinishAheadOfTheStart()
+    {
+        using var s = new StairScene();
+        var levels = LevelManager.Instance!;
+        var total = levels.GetTotalLevel();
+        Assert.True(total >= 10, $"{total} levels shipped");
+        for (var n = 1; n <= total; n++)
+        {
+            var text = Resources.LoadText(LevelManager.ResourceName(n))!;
+            var data = LevelFile.Read(text, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(n, data.LevelNumber);
+            Assert.True(levels.LoadLevel(n), $"level {n}");
+            Assert.True(data.FinishLineData.Position.Z > 20f);
+            Assert.NotEmpty(data.ListPlatformData);
+            s.World.Step(1);
+        }
+        Assert.DoesNotContain(s.World.LogEntries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void LevelOneIsCompletedByBuildingUpTheWallAndTheNextLevelOpens()
+    {
+        using var s = new StairScene();
+        var coinsAtStart = CoinCount();
+        var completed = s.World.StepUntil(() =>
+        {
+            var z = s.Player.Transform.Position.Z;
+            s.Build(z > 31.5f && z < 37f);
+            return s.Player.PlayerState == PlayerState.Player_CompletedLevel;
+        }, 900);
+        Assert.True(completed);
+        Assert.Equal(1, s.Flow.currentLevel);
+        Assert.Equal(IngameState.Ingame_CompletedLevel, IngameManager.Instance!.IngameState);
+        Assert.Equal(1.5f, s.Player.Transform.Position.Y, 2);
+        Assert.True(s.Player.GetComponent<ItemCollector>()!.coins > 0);
+        Assert.True(coinsAtStart > 0);
+
+        // The walked-on stairs shrank away back into the pool.
+        Assert.True(s.World.StepUntil(() => s.Flow.currentLevel == 2, 200));
+        Assert.DoesNotContain(PoolManager.Instance!.listStairController, st => st.GameObject.ActiveSelf);
+        Assert.Equal(6, s.Pieces);
+        s.World.Step(40);
+        Assert.Equal(PlayerState.Player_Living, s.Player.PlayerState);
+    }
+
+    [Fact]
+    public void MeetingAnObstacleWithNoPiecesLeftKillsAndTheLevelStartsAgain()
+    {
+        using var s = new StairScene(firstLevel: 5);
+        Assert.Equal(5, s.Flow.currentLevel);
+
+        // Spend every piece on open ground, then run on into the block in the middle lane.
+        s.Build(true);
+        Assert.True(s.World.StepUntil(() => s.Pieces == 0, 120));
+        s.Build(false);
+        Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Died, 600));
+        var z = s.Player.Transform.Position.Z;
+        Assert.InRange(z, 17f, 20f);
+        Assert.Equal(IngameState.Ingame_Playing, IngameManager.Instance!.IngameState);
+
+        // The fatal arc throws the character 5 back; the state machine hears of the death 1.5 s later.
+        s.World.Step(60);
+        Assert.InRange(s.Player.Transform.Position.Z, z - 5.01f, z - 4.8f);
+        Assert.False(s.Player.characterBody!.IsKinematic);
+        Assert.True(s.World.StepUntil(() => IngameManager.Instance.IngameState == IngameState.Ingame_GameOver, 60));
+
+        Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Living, 120));
+        Assert.Equal(5, s.Flow.currentLevel);
+        Assert.Equal(6, s.Pieces);
+        Assert.True(s.Player.characterBody.IsKinematic);
+        Assert.True(s.Player.Transform.Position.Z < 1f);
+    }
+
+    private static int CoinCount()
+    {
+        var items = new List<ItemController>();
+        EngineObject.FindObjectsOfType(items);
+        return items.Count(i => i.ItemType == ItemType.COIN);
+    }
+}
