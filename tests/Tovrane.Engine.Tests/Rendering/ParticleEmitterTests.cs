@@ -63,4 +63,21 @@ public sealed class ParticleEmitterTests
         Assert.False(emitter.IsEmitting);
         Assert.Equal(0, emitter.ParticleCount);
     }
+
+    [Fact]
+    public void SteadyEffectsAllocateNothingPerFrame()
+    {
+        using var world = new World(3);
+        var go = new GameObject("fx");
+        var stream = go.AddComponent<ParticleEmitter>();
+        stream.EmissionRate = 200f;
+        stream.Palette = [Color.Red, Color.Blue];
+        go.AddComponent<Animator>().SetFloat("Speed", 1f);
+        go.AddComponent<TextLabel>().Text = "+10";
+        world.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(stream.ParticleCount > 100);
+    }
 }
