@@ -16,7 +16,8 @@ namespace Tovrane.Desktop.Rendering;
 public sealed unsafe class UiRenderer : IDisposable
 {
     private readonly UiFontSet fonts;
-    private readonly FontTextMeasurer measurer;
+    private FontTextMeasurer measurer;
+    private int measuredGeneration;
     private readonly UiPainter painter = new();
     private readonly bool ownsFonts;
     private int viewX;
@@ -40,6 +41,12 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Draw(World world, int x, int y, int width, int height)
     {
         var ui = world.Ui;
+        if (measuredGeneration != fonts.Generation)
+        {
+            // New glyphs change widths: a fresh measurer makes every text lay itself out again.
+            measuredGeneration = fonts.Generation;
+            measurer = new FontTextMeasurer(fonts);
+        }
         if (!ReferenceEquals(ui.TextMeasurer, measurer))
         {
             ui.TextMeasurer = measurer;
@@ -199,6 +206,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private void DrawText(in UiDrawItem item, UiText text)
     {
         var rect = item.Rect;
+        fonts.Require(text.Codepoints);
         text.UpdateLayout(rect.Width, rect.Height, measurer);
         var lines = text.Lines;
         if (lines.Length == 0)

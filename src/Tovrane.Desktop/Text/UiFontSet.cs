@@ -31,13 +31,16 @@ public sealed unsafe class UiFontSet : IDisposable
     private const int MeasureBucket = 64;
 
     private readonly Font?[] fonts = new Font?[Buckets.Length];
-    private readonly int[] codepoints;
+    private readonly HashSet<int> known;
+    private int[] codepoints;
     private readonly Dictionary<int, float> advances = new(256);
+    private readonly HashSet<int> warned = [];
     private bool disposed;
 
     public UiFontSet(string? path = null)
     {
         codepoints = BuildCodepoints();
+        known = [.. codepoints];
         Path = path ?? FindFace();
         if (Path is null)
         {
@@ -52,6 +55,41 @@ public sealed unsafe class UiFontSet : IDisposable
 
     /// <summary>The codepoints every size is loaded with.</summary>
     public ReadOnlySpan<int> Codepoints => codepoints;
+
+    /// <summary>Grows by one whenever new codepoints were added (text laid out before then should be measured again).</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>
+    /// Makes sure the codepoints are in the glyph set. A new one (a translation's letter) is added and
+    /// the loaded sizes are dropped, to be rasterised again with it on their next use; that is rare
+    /// and the only time this allocates.
+    /// </summary>
+    public void Require(ReadOnlySpan<int> text)
+    {
+        if (Path is null)
+        {
+            return;
+        }
+        var added = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c < 32 || known.Contains(c))
+            {
+                continue;
+            }
+            known.Add(c);
+            Array.Resize(ref codepoints, codepoints.Length + 1);
+            codepoints[^1] = c;
+            added = true;
+        }
+        if (added)
+        {
+            Generation++;
+            UnloadAll();
+            advances.Clear();
+        }
+    }
 
     /// <summary>The font to draw text of the given pixel size with.</summary>
     public Font For(float pixelSize)
@@ -85,11 +123,19 @@ public sealed unsafe class UiFontSet : IDisposable
             return;
         }
         disposed = true;
+        UnloadAll();
+    }
+
+    private void UnloadAll()
+    {
         for (var i = 0; i < fonts.Length; i++)
         {
             if (fonts[i] is { } f)
             {
-                Raylib.UnloadFont(f);
+                if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+                {
+                    Raylib.UnloadFont(f);
+                }
                 fonts[i] = null;
             }
         }
@@ -153,11 +199,12 @@ public sealed unsafe class UiFontSet : IDisposable
         }
         if (Path is not null)
         {
-            foreach (var rune in Extra.EnumerateRunes())
+            for (var i = 0; i < codepoints.Length; i++)
             {
-                if (!advances.TryGetValue(rune.Value, out var em) || em <= 0f)
+                var c = codepoints[i];
+                if (c > 0xFF && (!advances.TryGetValue(c, out var em) || em <= 0f) && warned.Add(c))
                 {
-                    Log.Warning($"UI font: {Path} has no glyph for U+{rune.Value:X4}");
+                    Log.Warning($"UI font: {Path} has no glyph for U+{c:X4}");
                 }
             }
         }

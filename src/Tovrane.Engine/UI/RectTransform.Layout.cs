@@ -6,7 +6,7 @@ public sealed partial class RectTransform
 {
     /// <summary>Places a node inside its parent's rectangle: its own rectangle and its local matrix.</summary>
     /// <remarks>Objects without a rectangle pass their parent's rectangle through unchanged.</remarks>
-    internal static void Place(Transform t, RectTransform? rt, in Rect parentRect, out Rect rect, out Matrix3x2 local)
+    internal static void PlaceInParent(Transform t, RectTransform? rt, in Rect parentRect, out Rect rect, out Matrix3x2 local)
     {
         if (rt is null)
         {
@@ -65,7 +65,7 @@ public sealed partial class RectTransform
         {
             Resolve(t.Parent, out parentRect, out parentMatrix);
         }
-        Place(t, t.GameObject.GetComponent<RectTransform>(), parentRect, out rect, out var local);
+        PlaceInParent(t, t.GameObject.GetComponent<RectTransform>(), parentRect, out rect, out var local);
         toCanvas = local * parentMatrix;
     }
 

@@ -147,7 +147,7 @@ public sealed class UiSystem
             {
                 continue;
             }
-            RectTransform.Place(child, child.GameObject.GetComponent<RectTransform>(), rect, out var childRect, out var local);
+            RectTransform.PlaceInParent(child, child.GameObject.GetComponent<RectTransform>(), rect, out var childRect, out var local);
             VisitNode(child, childRect, local * toCanvas, frame);
         }
     }
