@@ -26,6 +26,7 @@ public static class CharacterShowcase
             var tile = Primitives.CreateObject(PrimitiveType.Cube, "Floor" + i, i % 2 == 0 ? floorMaterial : stripeMaterial);
             tile.Transform.Position = new Vector3(0f, -0.25f, (i * 6f) - 12f);
             tile.Transform.LocalScale = new Vector3(14f, 0.5f, 6f);
+            tile.AddComponent<BoxCollider>();
         }
 
         var rig = CharacterTemplate.Spawn(Vector3.Zero, initHealth: fever ? 90f : 45f);

@@ -64,10 +64,9 @@ public static partial class CharacterTemplate
         var bodyAnimator = model.AddComponent<Animator>();
         var pose = BuildFigure(model, dress, out var dressRenderer, out var umbrella);
         pose.body = bodyAnimator;
-        pose.rig = model.AddComponent<PoseRig>();
+        var poseRig = model.AddComponent<PoseRig>();
+        pose.rig = poseRig;
         var dressAnimator = dressRenderer.GameObject.AddComponent<Animator>();
-        _ = umbrella;
-        _ = dressAnimator;
 
         var (spine, ribbon, sync) = BuildTrain(character, train);
         var manager = character.AddComponent<SplinePointManager>();
@@ -99,12 +98,15 @@ public static partial class CharacterTemplate
         AddNodeColliders(spine, manager);
 
         var cameraTarget = Child(character, "CameraTarget", new Vector3(0f, 1.6f, 0f));
+        var controller = BuildSteering(root, character, bodyAnimator, dressAnimator, poseRig, umbrella, cameraTarget.Transform);
 
         var rig = root.AddComponent<PlayerRig>();
         rig.character = character;
         rig.appearance = appearance;
         rig.train = manager;
         rig.cameraTarget = cameraTarget.Transform;
+        rig.controller = controller;
+        rig.dragObject = controller.DragTranslate!.Transform;
         return root;
     }
 
@@ -116,7 +118,9 @@ public static partial class CharacterTemplate
             var bone = spine.Bones[k].GameObject;
             var sphere = bone.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
-            sphere.Radius = 0.45f;
+            // Held just above the cloth so the spheres do not keep touching the floor they lie on.
+            sphere.Center = new Vector3(0f, 0.55f, 0f);
+            sphere.Radius = 0.4f;
             var node = bone.AddComponent<SplinePointNode>();
             node.SplinePointMgr = manager;
             node.Index = k - 1;

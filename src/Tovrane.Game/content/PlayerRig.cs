@@ -10,5 +10,6 @@ public sealed class PlayerRig : Behaviour
     public CharacterAppearance? appearance;
     public SplinePointManager? train;
     public Transform? cameraTarget;
+    public CharacterTouchController? controller;
     public Transform? dragObject;
 }

@@ -3,21 +3,18 @@ using Tovrane.Engine;
 
 namespace Tovrane.Content;
 
-/// <summary>Runs the showcase character forward in a weave and keeps the camera behind and above her.</summary>
+/// <summary>Steers the showcase character in a weave through the same drag input a player uses, and keeps the camera behind and above her.</summary>
 public sealed class ShowcaseDriver : Behaviour
 {
-    private static readonly int WalkId = Animator.StringToHash("IsWalk");
-
     public PlayerRig? rig;
     public Transform? cameraTransform;
     public bool feverAtStart;
-    public float forwardSpeed = 9f;
 
     private float t;
 
     protected override void Update()
     {
-        if (rig?.character is not { } character)
+        if (rig?.controller is not { } controller || rig.character is null)
         {
             return;
         }
@@ -29,19 +26,20 @@ public sealed class ShowcaseDriver : Behaviour
             appearance.SetHPMultiGate(36);
         }
         t += Time.DeltaTime;
-        var body = character.GetComponentInChildren<Animator>();
-        if (body is not null)
+        if (controller.DragTranslate is { } drag)
         {
-            body.SetBool(WalkId, true);
-            body.Speed = 2.2f;
+            drag.KeyboardAxis = 0.8f * MathF.Sin(t * 1.4f);
         }
-        var p = character.Transform.Position;
-        character.Transform.Position = new Vector3(3.5f * MathF.Sin(t * 1.3f), p.Y, p.Z + (forwardSpeed * Time.DeltaTime));
-        if (cameraTransform is not null)
+    }
+
+    protected override void LateUpdate()
+    {
+        if (cameraTransform is null || rig?.character is null)
         {
-            var c = character.Transform.Position;
-            cameraTransform.Position = new Vector3(c.X * 0.3f, 9.5f, c.Z - 11f);
-            cameraTransform.LookAt(new Vector3(c.X * 0.5f, 0.5f, c.Z + 5f));
+            return;
         }
+        var c = rig.character.Transform.Position;
+        cameraTransform.Position = new Vector3(c.X * 0.4f, 10f, c.Z - 12f);
+        cameraTransform.LookAt(new Vector3(c.X * 0.6f, 0.5f, c.Z + 4f));
     }
 }

@@ -10,6 +10,13 @@ public sealed class CharacterTemplateTests : IDisposable
 {
     private readonly World world = new();
 
+    private static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 100f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, 240f);
+    }
+
     public void Dispose()
     {
         PersistentData.instance = null;
@@ -36,6 +43,7 @@ public sealed class CharacterTemplateTests : IDisposable
     [Fact]
     public void TrainTrailsSwingsAndStaysOnTheFloorWhileTheCharacterWeaves()
     {
+        Ground();
         var rig = CharacterTemplate.Spawn(Vector3.Zero, initHealth: 45f);
         var ribbon = rig.character!.GetComponentInChildren<SplineRibbon>()!;
         var spine = rig.character.GetComponentInChildren<SpineAnimator>()!;
@@ -93,6 +101,7 @@ public sealed class CharacterTemplateTests : IDisposable
     [Fact]
     public void ObstaclesMeetTheCharacterOnceAndEveryTrainNodeByItsIndex()
     {
+        Ground();
         var rig = CharacterTemplate.Spawn(Vector3.Zero, initHealth: 45f);
         var wall = new GameObject("Blade");
         wall.Transform.Position = new Vector3(0f, 0.5f, 3f);
