@@ -6,6 +6,7 @@ namespace Tovrane.Content;
 public static partial class CharacterTemplate
 {
     private static readonly Color HeartPink = new(1f, 0.35f, 0.62f);
+    private static readonly Lazy<Mesh> HeartMesh = new(HeartFountain.BuildHeartMesh);
 
     /// <summary>Fever's look besides the spin: hearts streaming up and a breathing pink halo.</summary>
     private static GameObject BuildFeverEffects(GameObject root)
@@ -15,14 +16,14 @@ public static partial class CharacterTemplate
         hearts.Transform.LocalRotation = QuaternionEx.Euler(-90f, 0f, 0f);
         var emitter = hearts.AddComponent<ParticleEmitter>();
         emitter.Capacity = 96;
-        emitter.EmissionRate = 28f;
+        emitter.EmissionRate = 16f;
         emitter.Lifetime = 1.3f;
         emitter.StartSpeed = 3.2f;
         emitter.Spread = 40f;
         emitter.ShapeRadius = 0.9f;
         emitter.Gravity = -0.6f;
         emitter.Drag = 0.4f;
-        emitter.StartSize = 0.42f;
+        emitter.StartSize = 0.22f;
         emitter.EndSize = 0.16f;
         emitter.Spin = 90f;
         emitter.Palette = [HeartPink, new Color(1f, 0.18f, 0.35f), new Color(1f, 0.72f, 0.85f)];
@@ -30,6 +31,19 @@ public static partial class CharacterTemplate
         emitter.EndColor = HeartPink.WithAlpha(0f);
         emitter.UseUnscaledTime = true;
         emitter.RenderMode = ParticleRenderMode.Billboard;
+
+        var heartMaterial = new Material("Heart", HeartPink) { EmissionColor = HeartPink * 0.6f };
+        var deepHeart = new Material("HeartDeep", new Color(1f, 0.16f, 0.34f)) { EmissionColor = new Color(0.6f, 0.05f, 0.15f) };
+        var fountain = group.AddComponent<HeartFountain>();
+        for (var i = 0; i < 10; i++)
+        {
+            var heart = Child(group, "Heart" + i, Vector3.Zero);
+            var r = heart.AddComponent<MeshRenderer>();
+            r.Mesh = HeartMesh.Value;
+            r.SharedMaterial = i % 3 == 0 ? deepHeart : heartMaterial;
+            r.CastShadow = false;
+            fountain.hearts.Add(heart.Transform);
+        }
 
         var halo = Child(group, "Halo", Vector3.Zero);
         var haloRenderer = halo.AddComponent<MeshRenderer>();
