@@ -12,10 +12,10 @@ namespace Tovrane.Content;
 public class Autopilot : Behaviour
 {
     /// <summary>How far ahead it looks, in world units.</summary>
-    public float lookAhead = 26f;
+    public float lookAhead = 30f;
 
     /// <summary>Closer than this to the chosen lane, it lets go of the keys.</summary>
-    public float deadZone = 0.3f;
+    public float deadZone = 0.15f;
 
     public float trackHalfWidth = 5.6f;
 
@@ -79,7 +79,7 @@ public class Autopilot : Behaviour
         {
             var x = CandidateX(i);
             // A small pull toward where she is keeps the steering calm when lanes score alike.
-            scores[i] = view.Score(x, position.Z, position.Z + lookAhead, nodes, health, fever) - (0.04f * MathF.Abs(x - position.X));
+            scores[i] = view.Score(x, position.X, position.Z, position.Z + lookAhead, nodes, health, fever) - (0.04f * MathF.Abs(x - position.X));
             if (scores[i] > scores[best])
             {
                 best = i;

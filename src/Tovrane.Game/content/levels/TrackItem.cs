@@ -44,5 +44,5 @@ public sealed class TrackItem
 
     /// <summary>Items that span the whole width whatever lane is given.</summary>
     public bool IsFullWidth => Kind is TrackItemKind.Pushers or TrackItemKind.Stairs or TrackItemKind.Door
-        or TrackItemKind.Finish or TrackItemKind.Fail or TrackItemKind.Zones or TrackItemKind.Slider;
+        or TrackItemKind.Finish or TrackItemKind.Fail or TrackItemKind.Zones;
 }

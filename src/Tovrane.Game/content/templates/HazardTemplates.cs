@@ -7,6 +7,9 @@ namespace Tovrane.Content;
 /// <summary>Things that cut the train (saws, spinners, sliders), fever-only bubbles and the charm door.</summary>
 public static class HazardTemplates
 {
+    /// <summary>How far a slider's saw travels either side of its lane's centre.</summary>
+    public const float SliderHalfTravel = 2.4f;
+
     /// <summary>A spinning saw standing in a lane: the first train node through it cuts the train there.</summary>
     public static GameObject Cutter(TemplateKit kit)
     {
@@ -38,14 +41,14 @@ public static class HazardTemplates
         return root;
     }
 
-    /// <summary>A saw sliding from side to side across the whole track.</summary>
+    /// <summary>A saw sliding to and fro over two lanes' width, centred on its lane; the far lane stays safe.</summary>
     public static GameObject Slider(TemplateKit kit, float crossingsPerSecond)
     {
         var root = TemplateKit.Root("Slider");
-        kit.Box(root, "Rail", new Vector3(0f, 0.05f, 0f), new Vector3(13.6f, 0.1f, 0.5f), Palette.Ink);
-        var left = TemplateKit.Child(root, "Left", new Vector3(-5f, 0f, 0f));
-        var right = TemplateKit.Child(root, "Right", new Vector3(5f, 0f, 0f));
-        var blade = TemplateKit.Child(root, "Blade", new Vector3(-5f, 0f, 0f));
+        kit.Box(root, "Rail", new Vector3(0f, 0.05f, 0f), new Vector3(2f * SliderHalfTravel + 2.4f, 0.1f, 0.5f), Palette.Ink);
+        var left = TemplateKit.Child(root, "Left", new Vector3(-SliderHalfTravel, 0f, 0f));
+        var right = TemplateKit.Child(root, "Right", new Vector3(SliderHalfTravel, 0f, 0f));
+        var blade = TemplateKit.Child(root, "Blade", new Vector3(-SliderHalfTravel, 0f, 0f));
         var saw = TemplateKit.Child(blade, "Saw", new Vector3(0f, 0.8f, 0f));
         AddSaw(kit, saw, 1.2f);
         blade.AddComponent<OnTriggerDressPunishment>();
@@ -53,7 +56,7 @@ public static class HazardTemplates
         var mover = root.AddComponent<MoveTowardsSequence>();
         mover.objectToMove = blade;
         mover.targetObjects = [left, right];
-        mover.maxSpeed = 10f * crossingsPerSecond;
+        mover.maxSpeed = 2f * SliderHalfTravel * crossingsPerSecond;
         mover.movemode = MoveTowardsSequence.MOVEMODE.PINGPONG;
         mover.loopcount = -1;
         mover.easeInTime = 0.25f;

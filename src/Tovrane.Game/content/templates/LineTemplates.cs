@@ -56,6 +56,7 @@ public static class LineTemplates
             var chevron = kit.Box(root, "Arrow", new Vector3(0f, 0.22f, -0.7f + (i * 0.7f)), new Vector3(1.6f, 0.05f, 0.25f), Palette.White);
             chevron.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, 0f);
         }
+        root.AddComponent<JumpTrigger>();
         TemplateKit.Trigger(root, new Vector3(0f, 1f, 0f), new Vector3(4.2f, 2f, 1.6f));
         return root;
     }

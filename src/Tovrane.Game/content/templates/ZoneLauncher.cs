@@ -37,28 +37,28 @@ public class ZoneLauncher : Behaviour
         launched = true;
         var nodes = character.splinePointMgr?.SplinePointValidCount ?? 0;
         var zone = zones.Zones[ZoneFor(nodes, zones.Zones.Count, fullDressNodes) - 1];
-        StartCoroutine(CRFly(character.Transform.Root, character.Transform, zone.Transform.Position));
+        // The flight is scripted: her own movement would pull her back to the ground on the way.
+        var movement = character.GetComponent<Character>();
+        if (movement is not null)
+        {
+            movement.Enabled = false;
+        }
+        StartCoroutine(CRFly(character.Transform, zone.Transform.Position));
     }
 
-    private static IEnumerator CRFly(Transform mover, Transform character, Vector3 landing)
+    private static IEnumerator CRFly(Transform mover, Vector3 landing)
     {
-        var offset = mover.Position - character.Position;
-        var from = character.Position;
+        var from = mover.Position;
         var distance = MathF.Max(1f, landing.Z - from.Z);
         var duration = 0.5f + (distance / 22f);
         var height = 2f + (distance * 0.12f);
-        var body = mover.GameObject.GetComponentInChildren<Rigidbody>();
         for (var t = 0f; t < duration; t += Time.DeltaTime)
         {
             var k = t / duration;
             var p = Vector3.Lerp(from, landing, k) + new Vector3(0f, 4f * height * k * (1f - k), 0f);
-            mover.Position = p + offset;
-            if (body is not null)
-            {
-                body.Velocity = Vector3.Zero;
-            }
+            mover.Position = p;
             yield return null;
         }
-        mover.Position = landing + offset;
+        mover.Position = landing;
     }
 }

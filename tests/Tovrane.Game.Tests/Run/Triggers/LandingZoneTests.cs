@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.Run;
+
+namespace Tovrane.Game.Tests.Run.Triggers;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LandingZoneTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly TemplateKit kit = new();
+
+    public void Dispose() => world.Dispose();
+
+    private LandingZoneManager Zones(int count = 10)
+    {
+        var row = EngineObject.Instantiate(LineTemplates.Zones(kit, count), new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        world.Step(2);
+        return row.GetComponentInChildren<LandingZoneManager>()!;
+    }
+
+    [Fact]
+    public void TenZonesLieSixApartLabelledX1ToX10()
+    {
+        var manager = Zones();
+        Assert.Equal(10, manager.Zones.Count);
+        for (var i = 0; i < 10; i++)
+        {
+            var zone = manager.Zones[i];
+            Assert.Equal(new Vector3(0f, 0f, 6f * i), zone.Transform.LocalPosition);
+            Assert.Equal(i + 1, zone.RewardAmount);
+            Assert.Equal($"x{i + 1}", zone.rewardLabel!.Text);
+            Assert.Same(manager.Transform, zone.Transform.Parent);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(8, 6)]
+    [InlineData(15, 10)]
+    [InlineData(40, 10)]
+    public void TheLongerTheDressTheFurtherTheLaunch(int nodes, int zone) =>
+        Assert.Equal(zone, ZoneLauncher.ZoneFor(nodes, 10, 15));
+
+    [Fact]
+    public void AZoneReportsOnceAndOnlyForThePlayer()
+    {
+        var manager = Zones();
+        var zone = manager.Zones[3];
+        var other = new GameObject("Crate");
+        var box = other.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        other.AddComponent<Rigidbody>().IsKinematic = true;
+        other.Transform.Position = zone.Transform.Position;
+        world.Step(2);
+        Assert.False(zone.IsHitPlayer);
+
+        using var runner = new RunnerFixture(world, 9f);
+        runner.Place(zone.Transform.Position.X, zone.Transform.Position.Z);
+        world.Step(2);
+        Assert.True(zone.IsHitPlayer);
+        Assert.False(manager.Zones[4].IsHitPlayer);
+    }
+}
