@@ -137,6 +137,7 @@ public static unsafe class DrawBenchmark
         private readonly byte[][] texts;
         private readonly WorldLabelFont font;
         private readonly LitShader lit = new();
+        private readonly int diffuseLoc;
 
         public BareScene(Vector3[] positions, EngineColor[] colours, string[] texts, WorldLabelFont font)
         {
@@ -148,6 +149,7 @@ public static unsafe class DrawBenchmark
             this.colours = Array.ConvertAll(colours, ColorConvert.ToRaylib);
             this.texts = Array.ConvertAll(texts, t => Encoding.UTF8.GetBytes(t + "\0"));
             this.font = font;
+            diffuseLoc = Raylib.GetShaderLocation(lit.Shader, "colDiffuse");
         }
 
         public void Draw(World world, GameViewport viewport)
@@ -164,7 +166,7 @@ public static unsafe class DrawBenchmark
             Raylib.BeginMode3D(raylibCamera);
             lit.SetFrame(RenderRegistry.ForWorld(world).MainLight, camera, raylibCamera.Position);
             var white = Vector4.One;
-            Raylib.SetShaderValue(lit.Shader, Raylib.GetShaderLocation(lit.Shader, "colDiffuse"), &white, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(lit.Shader, diffuseLoc, &white, ShaderUniformDataType.Vec4);
             Raylib.BeginShaderMode(lit.Shader);
             for (var i = 0; i < positions.Length; i++)
             {
