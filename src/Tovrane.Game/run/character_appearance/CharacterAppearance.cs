@@ -32,7 +32,7 @@ public sealed partial class CharacterAppearance : Behaviour
     public ItemAudioManager? itemAudioManager;
 
     /// <summary>Animates the train's bone chain; a trigger on the track sets its go-back speed to 0.</summary>
-    public Component? SpineAnimator;
+    public SpineAnimator? SpineAnimator;
 
     public GameObject? LovingHeartsParticle;
 

@@ -14,7 +14,7 @@ public sealed class SplinePointManager : Behaviour
     public int SplinePointMaxCount = 16;
 
     /// <summary>Kept for the scene; the train reads its bones through <see cref="SPSRPSystem"/>.</summary>
-    public Component? SplineAnimator;
+    public SpineAnimator? SplineAnimator;
 
     public SpinePointSyncRiverPoint? SPSRPSystem;
 
