@@ -62,7 +62,7 @@ public sealed class GameSession : IDisposable
 
         if (options.Scene is null)
         {
-            GameBoot.Start(world);
+            GameBoot.StartGame(world);
             world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
             UiSandboxScene.Register(world.Scenes.Catalogue);
         }

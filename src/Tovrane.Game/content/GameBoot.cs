@@ -36,6 +36,20 @@ public static class GameBoot
     }
 
     /// <summary>
+    /// Starts the game as a player gets it: the start scene's boot loader, the boot scene,
+    /// the master scene with the screens, then the level the player is on. A test may
+    /// hand its own level list; the shipped levels are used otherwise.
+    /// </summary>
+    public static void StartGame(World world, IReadOnlyList<string>? levels = null)
+    {
+        ResetStatics();
+        Register(world);
+        BootRoad.Register(world, levels);
+        world.MakeCurrent();
+        SceneManager.LoadScene(BootRoad.StartSceneName, LoadSceneMode.Single);
+    }
+
+    /// <summary>
     /// Forgets the process-wide state of an earlier world: manager instances, listeners of
     /// the hub events and handlers of the framework notifications. A host that makes a
     /// fresh world (a test, a restart) calls this first.
@@ -62,5 +76,8 @@ public static class GameBoot
         HomeManager.Instance = null;
         IngameViewController.ResetStatics();
         SceneLoader.ResetStatics();
+        PausePanel.Instance = null;
+        BootLoader.instance = null;
+        BootLoader.active = false;
     }
 }

@@ -21,12 +21,38 @@ public static class MasterScene
     /// <summary>The level subscenes, in level order.</summary>
     public static readonly string[] LevelSceneNames = [FlatTestLevel.Name];
 
+    /// <summary>
+    /// Builds the master scene. The framework managers come first; on the boot road the
+    /// boot scene has brought them already, so they are built here only when missing.
+    /// </summary>
     public static void Build(Scene scene)
+    {
+        if (GameManager.instance is null)
+        {
+            BuildFramework(LevelSceneNames);
+        }
+
+        var status = new GameObject("GameStatusDataManager");
+        status.AddComponent<GameStatusDataManager>();
+        new GameObject("SerializationManager").AddComponent<SerializationManager>();
+
+        BuildServices();
+
+        new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
+        new GameObject("IngameManager").AddComponent<IngameManager>();
+        BootRoad.BuildCommerce();
+
+        // Marks this as the master scene: levels load as subscenes beside it.
+        new GameObject("Workspace").AddComponent<Workspace>();
+    }
+
+    /// <summary>The framework's persistent managers: game manager with the level list, callbacks, event layers, title rig, hubs.</summary>
+    public static void BuildFramework(IReadOnlyList<string> levelSceneNames)
     {
         var frame = new GameObject("GameManager");
         GameManager gameManager = frame.AddComponent<GameManager>();
-        gameManager.scenes.AddRange(LevelSceneNames);
-        gameManager.sceneNames.AddRange(LevelSceneNames);
+        gameManager.scenes.AddRange(levelSceneNames);
+        gameManager.sceneNames.AddRange(levelSceneNames);
         frame.AddComponent<SavepointManager>();
 
         // Engine notifications for non-components, the screen layers and the title rig that both follow loads.
@@ -39,18 +65,6 @@ public static class MasterScene
         var hubs = new GameObject("CommunicationManagers");
         hubs.AddComponent<GameLogicCommunicationManager>();
         hubs.AddComponent<UICommunicationManager>();
-
-        var status = new GameObject("GameStatusDataManager");
-        status.AddComponent<GameStatusDataManager>();
-        new GameObject("SerializationManager").AddComponent<SerializationManager>();
-
-        BuildServices();
-
-        new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
-        new GameObject("IngameManager").AddComponent<IngameManager>();
-
-        // Marks this as the master scene: levels load as subscenes beside it.
-        new GameObject("Workspace").AddComponent<Workspace>();
     }
 
     private static void BuildServices()
@@ -71,6 +85,7 @@ public static class MasterScene
         holder.characterContainer = Child(services, "CharacterContainer").AddComponent<CharacterContainer>();
         holder.leaderboardManager = Child(services, "LeaderboardManager").AddComponent<LeaderboardManager>();
         holder.shareManager = Child(services, "ShareManager").AddComponent<ShareManager>();
+        holder.rewardCoinManager = Child(services, "RewardCoinManager").AddComponent<RewardCoinManager>();
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -53,6 +53,14 @@ public class Autopilot : Behaviour
         }
         if (!clicked)
         {
+            if (Tovrane.Engine.UI.EventSystem.IsPointerOverGameObject())
+            {
+                // A press that starts on a screen (the loading view) would not start the run: wait until it is gone.
+                input.SetMouse(new Vector2(Math.Max(1, Screen.Width) / 2f, Math.Max(1, Screen.Height) / 3f), false);
+                frames = 0;
+                return;
+            }
+
             // One short click starts the run, the way a player's first touch does.
             input.SetMouse(new Vector2(Math.Max(1, Screen.Width) / 2f, Math.Max(1, Screen.Height) / 3f), frames % 2 == 0);
             clicked = frames > 3 && frames % 2 == 1;

@@ -1,0 +1,82 @@
+using Tovrane.Engine;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Screens;
+
+namespace Tovrane.Content;
+
+/// <summary>
+/// The scenes of a real start: the start scene holds the boot loader; the boot scene it adds
+/// brings the framework managers with the shipped levels; the master scene brings the saved
+/// status, the services and the screens; the home, character and loading places load beside it.
+/// </summary>
+public static class BootRoad
+{
+    public const string StartSceneName = "Start_Tovrane";
+
+    private static IReadOnlyList<string> levelSceneNames = [];
+
+    /// <summary>
+    /// Registers the start, boot, place and loading scenes, and the master scene with its screens;
+    /// the game manager gets <paramref name="levels"/> (the shipped levels when null).
+    /// </summary>
+    public static void Register(World world, IReadOnlyList<string>? levels = null)
+    {
+        levelSceneNames = levels ?? LevelCatalogue.SceneNames;
+        SceneCatalogue catalogue = world.Scenes.Catalogue;
+        catalogue.Register(StartSceneName, BuildStart);
+        catalogue.Register(BootLoader.BootSceneName, BuildBoot);
+        catalogue.Register(MasterScene.Name, BuildMaster);
+        catalogue.Register(ViewManager.SceneName[(int)ViewManager.SceneType.Home], BuildHome);
+        catalogue.Register(ViewManager.SceneName[(int)ViewManager.SceneType.Character], BuildCharacter);
+        catalogue.Register(ViewManager.LoadingSceneName, BuildLoading);
+    }
+
+    /// <summary>The commerce manager with its tables sized to the game manager's level list, and the character manager.</summary>
+    public static CommercializationManager BuildCommerce()
+    {
+        var host = new GameObject("CommercializationManager");
+        CommercializationManager manager = host.AddComponent<CommercializationManager>();
+        int levels = GameManager.instance?.scenes.Count ?? 0;
+        RewardTable.Load().Configure(manager, host, levels);
+        new GameObject("CharacterManager").AddComponent<CharacterManager>();
+        return manager;
+    }
+
+    private static void BuildStart(Scene scene)
+    {
+        var boot = new GameObject("Boot");
+        boot.AddComponent<StartScene>();
+        boot.AddComponent<BootLoader>().masterSceneName = MasterScene.Name;
+    }
+
+    private static void BuildBoot(Scene scene) => MasterScene.BuildFramework(levelSceneNames);
+
+    private static void BuildMaster(Scene scene)
+    {
+        MasterScene.Build(scene);
+        ScreenCanvas.Build();
+    }
+
+    private static void BuildHome(Scene scene)
+    {
+        var home = new GameObject("HomeManager");
+        HomeManager manager = home.AddComponent<HomeManager>();
+        manager.characterRoot = new GameObject("CharacterRoot").Transform;
+        manager.characterRoot.SetParent(home.Transform, false);
+    }
+
+    private static void BuildCharacter(Scene scene)
+    {
+        var root = new GameObject("CharacterRoot");
+        if (CharacterManager.Instance is { } characters)
+        {
+            characters.CharacterRoot = root.Transform;
+        }
+    }
+
+    private static void BuildLoading(Scene scene)
+    {
+        new GameObject("SceneLoader").AddComponent<SceneLoader>();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Tovrane.Engine;
+using Tovrane.Progress;
+
+namespace Tovrane.Content;
+
+/// <summary>
+/// The level rewards and character prices from economy/rewards.json, turned into the
+/// commercial configuration: one entry for every level of the game manager's list.
+/// A missing or broken file is logged and the defaults below are used.
+/// </summary>
+public sealed class RewardTable
+{
+    public const string Resource = "economy/rewards.json";
+
+    private static readonly string[] RootFields = ["note", "levels", "characters"];
+    private static readonly string[] LevelFields = ["baseCoins", "coinsPerLevel", "advertMultiplier", "endLevelAds"];
+    private static readonly string[] CharacterFields = ["id", "price"];
+
+    public int BaseCoins { get; private set; } = 50;
+
+    public int CoinsPerLevel { get; private set; } = 10;
+
+    public int AdvertMultiplier { get; private set; } = 3;
+
+    public bool EndLevelAds { get; private set; } = true;
+
+    public List<(int Id, int Price)> Characters { get; } = new();
+
+    /// <summary>Reads the table; <paramref name="text"/> null means the file is missing.</summary>
+    public static RewardTable Parse(string? text)
+    {
+        var table = new RewardTable();
+        var problems = new ContentProblems(Resource);
+        if (text is null)
+        {
+            problems.AddFile("is missing");
+        }
+        else
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                table.Read(document.RootElement, problems);
+            }
+            catch (JsonException e)
+            {
+                problems.AddFile($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            }
+        }
+
+        problems.LogAll();
+        if (table.Characters.Count == 0)
+        {
+            table.Characters.Add((0, 0));
+        }
+
+        return table;
+    }
+
+    public static RewardTable Load() => Parse(Resources.LoadText(Resource));
+
+    /// <summary>Adds the two configuration managers to <paramref name="host"/>, filled for <paramref name="levelCount"/> levels.</summary>
+    public void Configure(CommercializationManager manager, GameObject host, int levelCount)
+    {
+        LevelCommercialConfigManager levels = host.AddComponent<LevelCommercialConfigManager>();
+        for (int i = 0; i < levelCount; i++)
+        {
+            int coins = BaseCoins + (CoinsPerLevel * i);
+            var gain = new CommercialItem.RewardItem.Gain(CommercialItem.RewardItem.GAINTYPE.MULTIPLE, AdvertMultiplier);
+            levels.LevelCommercialConfigs.Add(new LevelCommercialConfigManager.LevelCommercialConfig
+            {
+                LevelIndex = i,
+                EndLevelAdsShow = EndLevelAds,
+                CompleteLevelCommercialItem = new CommercialItem
+                {
+                    RewardItems = [new CommercialItem.RewardItem(CommercialItem.RewardItem.ITEMTYPE.COIN, 0, coins, gain)],
+                },
+            });
+        }
+
+        levels.BuildRuntimeTables();
+        CharacterCommercialConfigManager characters = host.AddComponent<CharacterCommercialConfigManager>();
+        foreach ((int id, int price) in Characters)
+        {
+            characters.CharCommercialConfigs.Add(new CommercialCharacterItem { CharacterID = id, NumPrice = price });
+        }
+
+        characters.BuildRuntimeTables();
+        manager.LevelConfigs = levels;
+        manager.CharacterPriceConfigs = characters;
+    }
+
+    private void Read(JsonElement root, ContentProblems problems)
+    {
+        var fields = new JsonFields(root, problems, "rewards", RootFields);
+        if (fields.Has("levels"))
+        {
+            var level = new JsonFields(fields.Get("levels"), problems, "levels", LevelFields);
+            BaseCoins = level.Int("baseCoins", false, BaseCoins, 0, 1_000_000);
+            CoinsPerLevel = level.Int("coinsPerLevel", false, CoinsPerLevel, 0, 1_000_000);
+            AdvertMultiplier = level.Int("advertMultiplier", false, AdvertMultiplier, 0, 100);
+            EndLevelAds = level.Bool("endLevelAds", EndLevelAds);
+        }
+
+        if (!fields.Has("characters"))
+        {
+            return;
+        }
+
+        JsonElement list = fields.Get("characters");
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add("rewards", "characters", "expected a list");
+            return;
+        }
+
+        int n = 0;
+        foreach (JsonElement entry in list.EnumerateArray())
+        {
+            var character = new JsonFields(entry, problems, $"characters[{n++}]", CharacterFields);
+            int id = character.Int("id", true, -1, 0, GameStatusDataManager.CharacterCount - 1);
+            int price = character.Int("price", true, 0, 0, 1_000_000);
+            if (id >= 0)
+            {
+                Characters.Add((id, price));
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Screens;
+
+namespace Tovrane.Content;
+
+/// <summary>
+/// The screens of the game on one persistent canvas: the view manager with the home,
+/// loading, in-game and character views, and the pause panel above them.
+/// </summary>
+public static class ScreenCanvas
+{
+    /// <summary>Below the title rig's cover (200), so the boot picture stays on top until it fades.</summary>
+    public const int SortingOrder = 100;
+
+    public static ViewManager Build()
+    {
+        var canvas = UiBuild.Canvas("Screens", SortingOrder);
+        EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        var root = canvas.Transform;
+
+        var views = canvas.GameObject.AddComponent<ViewManager>();
+        views.homeViewControl = PlaceView<HomeViewController>(root, "HomeView");
+        views.characterViewControl = PlaceView<CharacterViewController>(root, "CharacterView");
+        views.ingameViewControl = IngameScreen.Build(root);
+        views.loadingViewControl = LoadingScreen.Build(root);
+        views.ingameViewControl.loadingViewControl = views.loadingViewControl;
+        PauseScreen.Build(root);
+        if (World.Current.App.Launch?.Autoplay == true)
+        {
+            canvas.GameObject.AddComponent<ScreenAutoplay>();
+        }
+
+        return views;
+    }
+
+    /// <summary>An empty full-screen view, hidden until its place is entered; its screen fills it.</summary>
+    private static TView PlaceView<TView>(Transform root, string name)
+        where TView : Behaviour, new()
+    {
+        var rect = UiBuild.Fill(root, name);
+        var view = rect.GameObject.AddComponent<TView>();
+        rect.GameObject.SetActive(false);
+        return view;
+    }
+}

@@ -1,0 +1,185 @@
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Flow;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Services;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The desktop pause panel: Esc or a lost window focus opens it and stops the game clock;
+/// it resumes, leads to the home and character places, switches sound and music (saved) and quits.
+/// </summary>
+public class PausePanel : Behaviour
+{
+    public static PausePanel? Instance;
+
+    public GameObject? panel;
+    public Toggle? soundToggle;
+    public Toggle? musicToggle;
+
+    private bool paused;
+
+    public bool IsOpen => panel is not null && panel.ActiveSelf;
+
+    public void Open()
+    {
+        if (panel is null || IsOpen)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        CaptionData switches = GameStatusDataManager.Instance?.UICaption ?? default;
+        soundToggle?.SetIsOnWithoutNotify(switches.SoundOn != 0);
+        musicToggle?.SetIsOnWithoutNotify(switches.MusicOn != 0);
+        SetPaused(true);
+    }
+
+    /// <summary>Back to play; outside a level, back into the level the player is on.</summary>
+    public void Resume()
+    {
+        Close();
+        SceneChangeManager? places = SceneChangeManager.Instance;
+        if (places is not null && places.CurrentScene != ViewManager.SceneType.Ingame && places.targetScene != ViewManager.SceneType.Ingame)
+        {
+            int level = GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex;
+            ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(level, UICommunicationManager.GetCurrentSavepointIndex()), 0f);
+        }
+    }
+
+    public void Home() => Leave(ViewManager.SceneType.Home);
+
+    public void Characters() => Leave(ViewManager.SceneType.Character);
+
+    public void Quit()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        Application.Quit();
+    }
+
+    /// <summary>Sets the saved effects switch.</summary>
+    public void SetSound(bool on)
+    {
+        GameStatusDataManager? status = GameStatusDataManager.Instance;
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        if (status is null || (status.UICaption.SoundOn != 0) == on)
+        {
+            return;
+        }
+
+        // The sound manager mutes by the switch as it stands before the flip.
+        sound?.ToggleSound();
+        status.UICaption.SoundOn = on ? 1 : 0;
+        status.SaveCaptionData();
+        ViewManager.Instance?.PlayClickButtonSound();
+    }
+
+    /// <summary>Sets the saved music switch.</summary>
+    public void SetMusic(bool on)
+    {
+        GameStatusDataManager? status = GameStatusDataManager.Instance;
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        if (status is null || (status.UICaption.MusicOn != 0) == on)
+        {
+            return;
+        }
+
+        sound?.ToggleMusic();
+        status.UICaption.MusicOn = on ? 1 : 0;
+        status.SaveCaptionData();
+        if (!paused)
+        {
+            return;
+        }
+
+        // A paused game keeps its music paused, whatever the switch.
+        sound?.PauseMusic();
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape))
+        {
+            return;
+        }
+
+        if (IsOpen)
+        {
+            Resume();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Open();
+        }
+    }
+
+    private void Close()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        panel?.SetActive(false);
+        SetPaused(false);
+    }
+
+    private void Leave(ViewManager.SceneType place)
+    {
+        Close();
+        ViewManager.Instance?.ChangeScene(place, 0f);
+    }
+
+    private void SetPaused(bool pause)
+    {
+        if (paused == pause)
+        {
+            return;
+        }
+
+        paused = pause;
+        GameManager? game = GameManager.instance;
+        if (game is not null)
+        {
+            game.timeScale = pause ? 0f : 1f;
+        }
+
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        UICommunicationManager? hub = UICommunicationManager.instance;
+        if (pause)
+        {
+            sound?.PauseMusic();
+            hub?.HandlePauseGame();
+            GameInput.Disable();
+        }
+        else
+        {
+            if (GameStatusDataManager.Instance?.UICaption.MusicOn != 0)
+            {
+                sound?.ResumeMusic();
+            }
+
+            hub?.HandleResumeGame();
+            if (IngameManager.Instance?.IngameState == IngameState.Ingame_Playing)
+            {
+                GameInput.Enable();
+            }
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Flow;
+using Tovrane.Progress;
+using Tovrane.Screens;
+
+namespace Tovrane.Game.Tests.Screens;
+
+/// <summary>The game started the way a player starts it (start scene, boot scene, master scene, screens), headless.</summary>
+public sealed class LoopGame : IDisposable
+{
+    /// <summary>Three levels of the flat test track, whose runner reaches the finish by itself.</summary>
+    public static readonly string[] FlatLevels = [FlatTestLevel.Name, FlatTestLevel.Name, FlatTestLevel.Name];
+
+    public LoopGame(bool autoplay, string? saveDir = null, IReadOnlyList<string>? levels = null)
+    {
+        SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-loop-").FullName;
+        World = new World(1234);
+        World.App.PersistentDataPath = SaveDir;
+        World.App.ScreenWidth = 540;
+        World.App.ScreenHeight = 960;
+        World.App.Launch = new LaunchOptions { Autoplay = autoplay };
+        GameBoot.StartGame(World, levels ?? FlatLevels);
+    }
+
+    public World World { get; }
+
+    public string SaveDir { get; }
+
+    public string SavePath => Path.Combine(SaveDir, "SECRET_UI_V1.es3");
+
+    public static IngameManager Ingame => IngameManager.Instance!;
+
+    public static GameStatusDataManager Status => GameStatusDataManager.Instance!;
+
+    public static EndGameViewController EndView => ViewManager.Instance!.IngameViewController!.endGameViewControl!;
+
+    /// <summary>Steps until level <paramref name="level"/> is being played with the loading view gone.</summary>
+    public void UntilPlaying(int level, int maxFrames = 1200)
+    {
+        Assert.True(
+            World.StepUntil(() => IngameManager.Instance is { IngameState: IngameState.Ingame_Playing } im && im.CurrentLevel == level
+                && SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Ingame
+                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf, maxFrames),
+            $"level {level} never became playable (state {IngameManager.Instance?.IngameState}, level {IngameManager.Instance?.CurrentLevel})");
+    }
+
+    /// <summary>Steps until the end-game view is up.</summary>
+    public void UntilEndScreen(int maxFrames = 20000) =>
+        Assert.True(World.StepUntil(() => EndView.GameObject.ActiveInHierarchy, maxFrames), "the end-game view never came up");
+
+    public void Dispose()
+    {
+        World.Dispose();
+        GameBoot.ResetStatics();
+        Directory.Delete(SaveDir, recursive: true);
+    }
+}
