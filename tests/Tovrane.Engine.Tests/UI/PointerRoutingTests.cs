@@ -178,7 +178,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void AnIdleUiAllocatesNothingPerFrame()
+    public void TheUiAllocatesNothingPerFrameIdleOrScrolling()
     {
         var canvas = UiKit.Canvas(world);
         var list = UiBuild.ScrollView(canvas.Transform, "list", vertical: true, out var content);
@@ -202,6 +202,17 @@ public sealed class PointerRoutingTests : IDisposable
             world.Tick(1f / 60f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Dragging the list, letting it glide and hovering buttons allocates nothing either.
+        UiKit.Drag(world, new Vector2(540f, 700f), new Vector2(540f, 1100f), steps: 20);
+        world.Step(120);
+        var scrolled = content.AnchoredPosition.Y;
+        Assert.True(scrolled > 300f, $"the list moved only to {scrolled}");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        UiKit.Drag(world, new Vector2(540f, 1100f), new Vector2(540f, 900f), steps: 20);
+        world.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(content.AnchoredPosition.Y < scrolled);
     }
 
     private static void FullScreenButton(Canvas canvas, string label, List<string> clicks)
