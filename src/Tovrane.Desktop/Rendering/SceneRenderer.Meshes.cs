@@ -13,6 +13,10 @@ public sealed partial class SceneRenderer
     private const int DynamicBatchVertices = 16384;
     private const int DynamicBatchIndices = 16384 * 3;
 
+    // Merged draws a frame may use; past that (many one-off materials) objects draw one by one,
+    // which keeps the merge buffers' memory bounded.
+    private const int MaxDynamicBatches = 32;
+
     private static readonly EngineMaterial DefaultMaterial = new("Default", new EngineColor(0.8f, 0.8f, 0.8f));
 
     private readonly Dictionary<EngineMaterial, List<MeshRenderer>> groups = new(ReferenceEqualityComparer.Instance);
@@ -94,19 +98,41 @@ public sealed partial class SceneRenderer
     private void DrawGroup(EngineMaterial material, List<MeshRenderer> list)
     {
         shader.SetMaterial(material, EngineColor.White);
-        var buffer = NextBatch();
-        for (var i = 0; i < list.Count; i++)
+        var i = 0;
+        if (list.Count > 1)
         {
-            var r = list[i];
-            var mesh = r.Mesh!;
-            if (!buffer.Fits(mesh.VertexCount, mesh.IndexCount))
+            BatchBuffer? buffer = null;
+            for (; i < list.Count; i++)
+            {
+                var r = list[i];
+                var mesh = r.Mesh!;
+                if (buffer is null || !buffer.Fits(mesh.VertexCount, mesh.IndexCount))
+                {
+                    if (buffer is not null)
+                    {
+                        Flush(buffer);
+                    }
+                    if (batchesUsed >= MaxDynamicBatches)
+                    {
+                        buffer = null;
+                        break;
+                    }
+                    buffer = NextBatch();
+                }
+                buffer.Append(mesh, CoordinateMap.ToRaylibRows(r.Transform.LocalToWorldMatrix));
+            }
+            if (buffer is not null)
             {
                 Flush(buffer);
-                buffer = NextBatch();
             }
-            buffer.Append(mesh, CoordinateMap.ToRaylibRows(r.Transform.LocalToWorldMatrix));
         }
-        Flush(buffer);
+        // A lone object, or what is left once the merge buffers are used up, draws from its GPU copy.
+        for (; i < list.Count; i++)
+        {
+            var r = list[i];
+            meshes.Gpu(r.Mesh!).Draw(shader.Material, CoordinateMap.ToRaylibModel(r.Transform.LocalToWorldMatrix));
+            DrawCalls++;
+        }
     }
 
     private void Flush(BatchBuffer buffer)
