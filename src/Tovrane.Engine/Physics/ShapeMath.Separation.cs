@@ -146,17 +146,19 @@ internal static partial class ShapeMath
         distance = 0f;
         var moved = cast;
         var s = Separation(moved, target, out normal);
-        if (s < 0f)
+        // Within the tolerance the shapes only touch (a body resting on the ground): that is not a
+        // start inside, and sliding along or away from the contact is not a hit.
+        if (s < -SweepTolerance)
         {
             return SweepResult.StartsInside;
         }
         for (var i = 0; i < SweepIterations; i++)
         {
+            var closing = -Vector3.Dot(direction, normal);
             if (s <= SweepTolerance)
             {
-                return SweepResult.Hit;
+                return closing > 1e-7f ? SweepResult.Hit : SweepResult.Miss;
             }
-            var closing = -Vector3.Dot(direction, normal);
             if (closing <= 1e-7f)
             {
                 return SweepResult.Miss;

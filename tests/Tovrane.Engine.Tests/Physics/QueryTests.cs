@@ -221,6 +221,22 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void AShapeTouchingTheGroundSlidesAlongItButHitsItGoingDown()
+    {
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var resting = new Vector3(0f, 0.5f, 0f);
+        var hits = new RaycastHit[4];
+        Assert.False(Engine.Physics.SphereCast(resting, 0.5f, Vector3.UnitX, out _, 5f));
+        Assert.Equal(0, Engine.Physics.CapsuleCastNonAlloc(resting, resting + Vector3.UnitY, 0.5f, Vector3.UnitZ, hits, 5f));
+        Assert.Equal(0, Engine.Physics.SphereCastNonAlloc(resting, 0.5f, Vector3.UnitY, hits, 5f));
+        Assert.True(Engine.Physics.SphereCast(resting, 0.5f, -Vector3.UnitY, out var hit, 5f));
+        Assert.Equal(0f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+    }
+
+    [Fact]
     public void QueryBoxesTurnWithTheirOrientation()
     {
         var probe = new GameObject("probe");
