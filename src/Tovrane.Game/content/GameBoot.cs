@@ -70,6 +70,7 @@ public static class GameBoot
         SerializationManager.Instance = null;
         ServicesManager.Instance = null;
         SceneChangeManager.Instance = null;
+        Tovrane.Run.PersistentData.instance = null;
         ViewManager.Instance = null;
         CommercializationManager.ResetStatics();
         CharacterManager.Instance = null;

@@ -35,6 +35,8 @@ public static class MasterScene
         var status = new GameObject("GameStatusDataManager");
         status.AddComponent<GameStatusDataManager>();
         new GameObject("SerializationManager").AddComponent<SerializationManager>();
+        // The fever bar reads the character's pusher accumulator through this survivor.
+        new GameObject("PersistentData").AddComponent<Tovrane.Run.PersistentData>();
 
         BuildServices();
 

@@ -171,6 +171,50 @@ public sealed class SteeringTests : IDisposable
     }
 
     [Fact]
+    public void JumpPadLaunchesAnUmbrellaGlideThatEndsOnLanding()
+    {
+        var pad = new GameObject("JumpPad");
+        pad.Transform.Position = new Vector3(0f, 0.5f, 6f);
+        var box = pad.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(14f, 1f, 1f);
+        var arrow = new GameObject("Arrow");
+        pad.AddComponent<JumpTrigger>().DeActive = arrow;
+        Press();
+        world.Step(1, Frame);
+        Lift();
+        Assert.True(world.StepUntil(() => controller.IsFalling(), 120, Frame));
+        Assert.Equal(new Vector3(0f, -3f, 0f), controller.GetGravityVector());
+        Assert.True(controller.Umbrella!.ActiveSelf);
+        Assert.Equal(1f, controller.rig!.weight);
+        Assert.False(arrow.ActiveSelf);
+
+        world.Step(30, Frame);
+        Assert.True(Position.Y > 0.5f);
+        Assert.True(world.StepUntil(() => controller.IsWalking(), 600, Frame));
+        Assert.Equal(new Vector3(0f, -30f, 0f), controller.GetGravityVector());
+        Assert.False(controller.Umbrella.ActiveSelf);
+        Assert.Equal(0f, controller.rig.weight);
+        Assert.False(controller.IsJumping());
+    }
+
+    [Fact]
+    public void UpdraftLiftsThePlayerSlowlyWhileSheStaysInside()
+    {
+        var draft = new GameObject("Updraft");
+        draft.Transform.Position = new Vector3(0f, 5f, 0f);
+        var box = draft.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 10f, 4f);
+        draft.AddComponent<Floater>();
+        world.Step(60, Frame);
+        Assert.InRange(Position.Y, 0.2f, 3f);
+        float y = Position.Y;
+        world.Step(60, Frame);
+        Assert.True(Position.Y > y);
+    }
+
+    [Fact]
     public void RunningAndSteeringAllocatesNothingPerFrame()
     {
         Press();
