@@ -81,7 +81,16 @@ public static unsafe class WindowHost
                 world.App.ScreenWidth = viewport.Width;
                 world.App.ScreenHeight = viewport.Height;
                 world.App.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-                FeedInput(world.Input, session, viewport, delta);
+                if (options.Autoplay)
+                {
+                    // The autopilot presses keys and the mouse through the same input; the real devices would
+                    // overwrite its presses every frame, so only the pause key reaches the game.
+                    world.Input.SetKey(KeyCode.Escape, Raylib.IsKeyDown(KeyboardKey.Escape));
+                }
+                else
+                {
+                    FeedInput(world.Input, session, viewport, delta);
+                }
 
                 world.RunFrame(delta);
                 audio.Update(world);
