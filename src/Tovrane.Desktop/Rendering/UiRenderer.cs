@@ -225,9 +225,17 @@ public sealed unsafe class UiRenderer : IDisposable
         var color = ToRaylib(Fade(text.Color * text.Tint, item.Alpha));
         var hasOutline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
         var hasShadow = text.ShadowColor.A > 0f;
-        var outlineColor = ToRaylib(Fade(text.OutlineColor, item.Alpha));
-        var shadowColor = ToRaylib(Fade(text.ShadowColor, item.Alpha));
         var outline = MathF.Max(1f, text.OutlineWidth * ppu);
+        // Thick outlines need more copies to stay round; each copy is fainter when the text fades,
+        // since overlapping copies would otherwise add up to a dark smudge.
+        var copies = outline > 2.5f ? 16 : 8;
+        var outlineAlpha = text.OutlineColor.A * item.Alpha;
+        if (outlineAlpha < 1f)
+        {
+            outlineAlpha = 1f - MathF.Pow(1f - outlineAlpha, 3f / copies);
+        }
+        var outlineColor = ToRaylib(text.OutlineColor with { A = outlineAlpha });
+        var shadowColor = ToRaylib(Fade(text.ShadowColor, item.Alpha));
         var shadow = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * ppu;
 
         var f = text.Alignment.ToFraction();
@@ -253,9 +261,9 @@ public sealed unsafe class UiRenderer : IDisposable
                 }
                 if (hasOutline)
                 {
-                    for (var k = 0; k < 8; k++)
+                    for (var k = 0; k < copies; k++)
                     {
-                        var a = k * (MathF.PI / 4f);
+                        var a = k * (MathF.PI * 2f / copies);
                         var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
                         Raylib.DrawTextCodepoints(font, cps, line.Length, p + o, size, spacing, outlineColor);
                     }
