@@ -27,7 +27,9 @@ public static class MasterScene
     /// </summary>
     public static void Build(Scene scene)
     {
-        if (GameManager.instance is null)
+        // Components wake when the scene's build ends, so the boot scene's game manager is the one already awake.
+        GameManager? booted = GameManager.instance;
+        if (booted is null)
         {
             BuildFramework(LevelSceneNames);
         }
@@ -42,7 +44,7 @@ public static class MasterScene
 
         new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
         new GameObject("IngameManager").AddComponent<IngameManager>();
-        BootRoad.BuildCommerce();
+        BootRoad.BuildCommerce(booted is null ? LevelSceneNames.Length : booted.scenes.Count);
 
         // Marks this as the master scene: levels load as subscenes beside it.
         new GameObject("Workspace").AddComponent<Workspace>();

@@ -14,6 +14,7 @@ public sealed class LoopGame : IDisposable
 
     public LoopGame(bool autoplay, string? saveDir = null, IReadOnlyList<string>? levels = null)
     {
+        ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-loop-").FullName;
         World = new World(1234);
         World.App.PersistentDataPath = SaveDir;
@@ -22,6 +23,8 @@ public sealed class LoopGame : IDisposable
         World.App.Launch = new LaunchOptions { Autoplay = autoplay };
         GameBoot.StartGame(World, levels ?? FlatLevels);
     }
+
+    private readonly bool ownsSaveDir;
 
     public World World { get; }
 
@@ -49,10 +52,29 @@ public sealed class LoopGame : IDisposable
     public void UntilEndScreen(int maxFrames = 20000) =>
         Assert.True(World.StepUntil(() => EndView.GameObject.ActiveInHierarchy, maxFrames), "the end-game view never came up");
 
+    /// <summary>The lifetime record as the save file on disk holds it.</summary>
+    public System.Text.Json.JsonElement SavedLifetime()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SavePath));
+        return document.RootElement.GetProperty("LifetimeData").Clone();
+    }
+
+    public int Saved(string field) => SavedLifetime().GetProperty(field).GetInt32();
+
+    /// <summary>Fails the level being played through the logic hub, as a deadly pusher does.</summary>
+    public void Die()
+    {
+        GameLogicCommunicationManager.instance!.HandlePlayerDied();
+        Assert.True(World.StepUntil(() => Ingame.IngameState == IngameState.Ingame_GameOver, 120), "the level was not failed");
+    }
+
     public void Dispose()
     {
         World.Dispose();
         GameBoot.ResetStatics();
-        Directory.Delete(SaveDir, recursive: true);
+        if (ownsSaveDir)
+        {
+            Directory.Delete(SaveDir, recursive: true);
+        }
     }
 }

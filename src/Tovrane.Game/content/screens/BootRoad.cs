@@ -32,13 +32,12 @@ public static class BootRoad
         catalogue.Register(ViewManager.LoadingSceneName, BuildLoading);
     }
 
-    /// <summary>The commerce manager with its tables sized to the game manager's level list, and the character manager.</summary>
-    public static CommercializationManager BuildCommerce()
+    /// <summary>The commerce manager with a reward entry for each of <paramref name="levelCount"/> levels, and the character manager.</summary>
+    public static CommercializationManager BuildCommerce(int levelCount)
     {
         var host = new GameObject("CommercializationManager");
         CommercializationManager manager = host.AddComponent<CommercializationManager>();
-        int levels = GameManager.instance?.scenes.Count ?? 0;
-        RewardTable.Load().Configure(manager, host, levels);
+        RewardTable.Load().Configure(manager, host, levelCount);
         new GameObject("CharacterManager").AddComponent<CharacterManager>();
         return manager;
     }

@@ -1,0 +1,86 @@
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.Progress;
+using Tovrane.Screens;
+
+namespace Tovrane.Game.Tests.Screens;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class PauseAndIdleTests : IDisposable
+{
+    private readonly LoopGame game = new(autoplay: false);
+
+    public PauseAndIdleTests() => game.UntilPlaying(0);
+
+    private static PausePanel Pause => PausePanel.Instance!;
+
+    public void Dispose() => game.Dispose();
+
+    private void TapEscape()
+    {
+        game.World.Input.SetKey(KeyCode.Escape, true);
+        game.World.Step(1);
+        game.World.Input.SetKey(KeyCode.Escape, false);
+        game.World.Step(1);
+    }
+
+    [Fact]
+    public void EscapeStopsTheGameClockAndResumesItAndLosingFocusPauses()
+    {
+        TapEscape();
+        Assert.True(Pause.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        float timer = LoopGame.Ingame.TimeElapsedCurrentLevel;
+        game.World.Step(60);
+        Assert.Equal(timer, LoopGame.Ingame.TimeElapsedCurrentLevel);
+
+        TapEscape();
+        Assert.False(Pause.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
+
+        game.World.SendApplicationFocus(false);
+        game.World.Step(1);
+        Assert.True(Pause.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheSwitchesAreSavedAndHomeIsReachedFromThePanel()
+    {
+        Pause.Open();
+        Pause.soundToggle!.IsOn = false;
+        Pause.musicToggle!.IsOn = false;
+        Assert.Equal((0, 0), (LoopGame.Status.UICaption.SoundOn, LoopGame.Status.UICaption.MusicOn));
+        Assert.Contains("\"SoundOn\": 0", File.ReadAllText(game.SavePath), StringComparison.Ordinal);
+        Assert.True(Tovrane.Services.ServicesManager.Instance!.soundManager!.soundSource!.Mute);
+
+        Pause.Home();
+        Assert.False(Pause.IsOpen);
+        Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home, 600));
+        Pause.Open();
+        Pause.Resume();
+        game.UntilPlaying(0);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void ScreensAllocateNothingPerFrameWhileIdle()
+    {
+        AssertIdleIsFree("playing view");
+        Pause.Open();
+        AssertIdleIsFree("pause panel");
+        Pause.Resume();
+        game.UntilEndScreen();
+        game.World.Step(120);
+        AssertIdleIsFree("end-game view");
+    }
+
+    private void AssertIdleIsFree(string what)
+    {
+        game.World.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.World.Step(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{what}: {bytes} bytes over 120 idle frames");
+    }
+}
