@@ -183,7 +183,7 @@ public static unsafe class DrawBenchmark
                 var size = label.Size * viewport.Height / (2f * screen.Z * tanHalf);
                 fixed (byte* p = texts[i % texts.Length])
                 {
-                    Raylib.DrawTextEx(font.Font, (sbyte*)p, new Vector2(screen.X, viewport.Height - screen.Y), size, 0f, Raylib_cs.Color.White);
+                    Raylib.DrawTextEx(font.For(size), (sbyte*)p, new Vector2(screen.X, viewport.Height - screen.Y), size, 0f, Raylib_cs.Color.White);
                 }
             }
         }

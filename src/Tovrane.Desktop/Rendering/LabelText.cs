@@ -42,7 +42,7 @@ internal sealed unsafe class LabelText
     {
         fixed (byte* p = utf8)
         {
-            Raylib.DrawTextPro(font.Font, (sbyte*)p, position, origin, rotation, fontSize, font.Spacing(fontSize), tint);
+            Raylib.DrawTextPro(font.For(fontSize), (sbyte*)p, position, origin, rotation, fontSize, font.Spacing(fontSize), tint);
         }
     }
 }
