@@ -129,7 +129,7 @@ public static class CommandLine
         public readonly Option<(int Width, int Height)> Size = new("--size") { Description = "Window size in pixels", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself" };
-        public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs", HelpName = "MODE" };
+        public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: drag or arrow keys change lane, hold BUILD or Space to lay stairs)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
         public readonly RootCommand Root = new("Tovrane: a portrait 3D runner.");

@@ -84,6 +84,8 @@ public class EffectManager : Behaviour
     public IEnumerator CRPlayParticle(ParticleEmitter par)
     {
         par.Play();
+        // A sparkle is one burst: the emitter's pool is filled at once.
+        par.Emit(par.Capacity);
         yield return SparkleTime;
         par.GameObject.SetActive(false);
     }

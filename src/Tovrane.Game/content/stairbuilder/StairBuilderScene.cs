@@ -26,8 +26,9 @@ public static class StairBuilderScene
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = QuaternionEx.Euler(55f, -35f, 0f);
         var light = sun.AddComponent<Light>();
-        light.AmbientSkyColor = new Color(0.78f, 0.86f, 1f);
-        light.AmbientGroundColor = new Color(0.55f, 0.6f, 0.7f);
+        light.Intensity = 0.9f;
+        light.AmbientSkyColor = new Color(0.5f, 0.55f, 0.66f);
+        light.AmbientGroundColor = new Color(0.34f, 0.32f, 0.38f);
 
         var sea = Primitives.CreateObject(PrimitiveType.Cube, "Sea", new Material("Sea", StairPalette.Sea) { EmissionColor = StairPalette.Sea * 0.2f });
         sea.Transform.Position = new Vector3(0f, -9f, 150f);

@@ -5,7 +5,7 @@ namespace Tovrane.Content;
 /// <summary>The stair-builder mode's bright colours.</summary>
 public static class StairPalette
 {
-    public static readonly Color Sky = new(0.53f, 0.80f, 0.98f);
+    public static readonly Color Sky = new(0.56f, 0.78f, 0.96f);
     public static readonly Color Sea = new(0.25f, 0.58f, 0.92f);
     public static readonly Color Stair = new(1f, 0.80f, 0.26f);
     public static readonly Color StairEdge = new(0.95f, 0.56f, 0.18f);
@@ -18,10 +18,10 @@ public static class StairPalette
     /// <summary>Platform kinds by identifier: side colour and top colour.</summary>
     public static readonly (string Id, Color Side, Color Top)[] Platforms =
     [
-        ("Green_Platform_0", new Color(0.36f, 0.74f, 0.38f), new Color(0.60f, 0.92f, 0.46f)),
-        ("Blue_Platform_0", new Color(0.32f, 0.50f, 0.90f), new Color(0.55f, 0.75f, 1f)),
-        ("Orange_Platform_0", new Color(0.94f, 0.52f, 0.26f), new Color(1f, 0.74f, 0.42f)),
-        ("Purple_Platform_0", new Color(0.58f, 0.40f, 0.86f), new Color(0.78f, 0.64f, 1f)),
+        ("Green_Platform_0", new Color(0.24f, 0.62f, 0.30f), new Color(0.42f, 0.84f, 0.34f)),
+        ("Blue_Platform_0", new Color(0.22f, 0.40f, 0.82f), new Color(0.38f, 0.62f, 0.98f)),
+        ("Orange_Platform_0", new Color(0.88f, 0.42f, 0.18f), new Color(1f, 0.64f, 0.28f)),
+        ("Purple_Platform_0", new Color(0.46f, 0.30f, 0.78f), new Color(0.66f, 0.50f, 0.96f)),
     ];
 
     public static readonly Color[] Sparkle =

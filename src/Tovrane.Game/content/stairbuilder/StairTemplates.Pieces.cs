@@ -98,16 +98,20 @@ public sealed partial class StairTemplates
     {
         var root = TemplateKit.Root("CoinSparkle");
         var emitter = root.AddComponent<ParticleEmitter>();
-        emitter.Capacity = 40;
-        emitter.EmissionRate = 200f;
-        emitter.Duration = 0.15f;
+        emitter.Capacity = 14;
+        emitter.EmissionRate = 0f;
+        emitter.BurstOnEnable = 0;
+        emitter.Duration = 0.1f;
         emitter.PlayOnEnable = false;
-        emitter.Lifetime = 0.7f;
-        emitter.StartSpeed = 4f;
+        emitter.Lifetime = 0.55f;
+        emitter.StartSpeed = 3f;
         emitter.Spread = 180f;
-        emitter.Gravity = 6f;
-        emitter.StartSize = 0.3f;
-        emitter.EndSize = 0.04f;
+        emitter.Gravity = 2f;
+        emitter.Drag = 2f;
+        emitter.StartSize = 0.22f;
+        emitter.EndSize = 0f;
+        emitter.Spin = 180f;
+        emitter.RenderMode = ParticleRenderMode.Sparkle;
         emitter.Palette = StairPalette.Sparkle;
         emitter.UseUnscaledTime = true;
         root.SetActive(false);

@@ -1,0 +1,33 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.StairBuilder;
+
+namespace Tovrane.Game.Tests.StairBuilder;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class StairModeBootTests
+{
+    [Theory]
+    [InlineData("stairs", true)]
+    [InlineData(null, false)]
+    [InlineData("runner", false)]
+    public void OnlyTheStairsLaunchModeOpensTheStairBuilder(string? mode, bool stairs)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tovrane-stairs-boot-" + Guid.NewGuid().ToString("N"));
+        using (var world = new World(3))
+        {
+            world.App.PersistentDataPath = data;
+            world.App.Launch = new LaunchOptions { Mode = mode };
+            GameBoot.Start(world);
+            world.Step(3);
+            Assert.Equal(stairs, StairLevelFlow.Instance is not null);
+            Assert.Equal(stairs, SceneManager.GetActiveScene()?.Name == StairBuilderScene.Name);
+        }
+        GameBoot.ResetStatics();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
