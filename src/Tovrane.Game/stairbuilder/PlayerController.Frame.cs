@@ -119,7 +119,8 @@ public partial class PlayerController
         FallBy(velocity.Y * dt);
 
         var position = Transform.Position;
-        if (cRForcingBack is null && Physics.CheckCapsule(position, position + new Vector3(0f, 2f, 0f), 0.6f, obstacleLayer, QueryTriggerInteraction.Ignore))
+        // A wall met in the air pushes back as one met on the ground does, so a fall never ends inside a platform.
+        if (cRForcingBack is null && (Physics.CheckCapsule(position, position + new Vector3(0f, 2f, 0f), 0.6f, obstacleLayer, QueryTriggerInteraction.Ignore) || IsDetectedPlatform()))
         {
             cRForcingBack = StartCoroutine(CRFocingBack());
         }

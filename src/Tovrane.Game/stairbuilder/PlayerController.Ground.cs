@@ -106,8 +106,7 @@ public partial class PlayerController
     }
 
     /// <summary>Whether a platform or a stair lies anywhere below; without one the fall is off the level.</summary>
-    private bool HasGroundBelow()
-        => Physics.Raycast(Transform.Position + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 1000f, GroundMask, QueryTriggerInteraction.Ignore);
+    private bool HasGroundBelow() => FootCast(0.5f, 1000f, GroundMask, out _);
 
     /// <summary>Whether the platform goes on ahead: the rays straight down at 0, 1 and 2 units ahead all meet it.</summary>
     private bool IsGroundAhead()

@@ -5,7 +5,7 @@ namespace Tovrane.StairBuilder;
 
 /// <summary>
 /// The desktop's controls for the character: the build button or Space held lays stairs,
-/// the arrow keys (or A and D) change lane like a swipe. Mouse swipes reach the character as touches.
+/// the arrow keys (or A and D) change lane like a swipe, R restarts the level. Mouse swipes reach the character as touches.
 /// </summary>
 public class StairControls : Behaviour
 {
@@ -16,6 +16,13 @@ public class StairControls : Behaviour
 
     protected override void Update()
     {
+        // R starts the level again: the way out when every piece is spent in front of a wall.
+        if (Input.GetKeyDown(KeyCode.R) && StairLevelFlow.Instance is { } flow)
+        {
+            flow.StartLevel(flow.currentLevel);
+            return;
+        }
+
         var player = PlayerController.Instance;
         if (player is null || player.PlayerState != PlayerState.Player_Living)
         {

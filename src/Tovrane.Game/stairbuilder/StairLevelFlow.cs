@@ -37,6 +37,12 @@ public class StairLevelFlow : Behaviour
     /// <summary>Loads the first readable level from <paramref name="levelNumber"/> on and starts it; false when none can be read.</summary>
     public bool StartLevel(int levelNumber)
     {
+        // A level asked for directly replaces the one the end of the last run was about to open.
+        if (loading is not null)
+        {
+            StopCoroutine(loading);
+            loading = null;
+        }
         var total = levelManager!.GetTotalLevel();
         if (total == 0)
         {

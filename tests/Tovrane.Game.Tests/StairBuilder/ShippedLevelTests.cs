@@ -82,6 +82,27 @@ public sealed class ShippedLevelTests
         Assert.True(s.Player.Transform.Position.Z < 1f);
     }
 
+    [Fact]
+    public void EveryShippedLevelCanBeFinishedWithoutDying()
+    {
+        using var s = new StairScene();
+        var total = LevelManager.Instance!.GetTotalLevel();
+        for (var n = 1; n <= total; n++)
+        {
+            Assert.True(s.Flow.StartLevel(n));
+            Assert.Equal(n, s.Flow.currentLevel);
+            s.World.Step(1);
+            var finished = s.World.StepUntil(() =>
+            {
+                Assert.NotEqual(PlayerState.Player_Died, s.Player.PlayerState);
+                LevelBot.Drive(s);
+                return s.Player.PlayerState == PlayerState.Player_CompletedLevel;
+            }, 60 * 40);
+            Assert.True(finished, $"level {n} not finished");
+            Assert.Equal(n, s.Flow.currentLevel);
+        }
+    }
+
     private static int CoinCount()
     {
         var items = new List<ItemController>();
