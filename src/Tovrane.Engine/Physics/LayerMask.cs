@@ -8,6 +8,7 @@ public struct LayerMask
 
     private int value;
 
+    /// <summary>A mask with these bits.</summary>
     public LayerMask(int value) => this.value = value;
 
     /// <summary>The mask's bits: bit n set means layer n is included.</summary>
@@ -17,8 +18,10 @@ public struct LayerMask
         set => this.value = value;
     }
 
+    /// <summary>The mask's bits.</summary>
     public static implicit operator int(LayerMask mask) => mask.value;
 
+    /// <summary>A mask from bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>The mask of the named layers; unknown names are left out.</summary>
@@ -76,6 +79,7 @@ public struct LayerMask
         }
     }
 
+    /// <summary>The bits as a decimal number.</summary>
     public override readonly string ToString() => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string[] CreateNames()

@@ -41,6 +41,7 @@ public sealed class Rigidbody : Component
     internal int slot = -1;
     internal PhysicsWorld? physicsOwner;
 
+    /// <summary>Mass in kilograms; forces are divided by it.</summary>
     public float Mass
     {
         get => mass;
@@ -61,6 +62,7 @@ public sealed class Rigidbody : Component
         set => angularDrag = MathF.Max(value, 0f);
     }
 
+    /// <summary>Whether gravity accelerates the body.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -81,6 +83,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World axes the body may not move along or turn around.</summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
@@ -162,8 +165,10 @@ public sealed class Rigidbody : Component
         WakeUp();
     }
 
+    /// <summary>Adds a force given by its components.</summary>
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
+    /// <summary>Whether the body is asleep and left out of integration.</summary>
     public bool IsSleeping() => sleeping;
 
     /// <summary>Stops integrating the body until it is woken (by a velocity, a force or <see cref="WakeUp"/>).</summary>
@@ -174,6 +179,7 @@ public sealed class Rigidbody : Component
         angularVelocity = Vector3.Zero;
     }
 
+    /// <summary>Wakes the body so the next step moves it again.</summary>
     public void WakeUp() => sleeping = false;
 
     internal ref Vector3 VelocityRef => ref velocity;
