@@ -48,6 +48,7 @@ public static unsafe class WindowHost
         var audio = RaylibAudio.Open();
         var stats = options.Stats ? new FrameStats() : null;
         var pacedAt = 60;
+        var vsync = !options.FixedStep;
         var drawReport = string.Empty;
         var focused = true;
         var minimised = false;
@@ -74,6 +75,18 @@ public static unsafe class WindowHost
                     // The game may ask for another frame rate; -1 (its default) means 60.
                     pacedAt = PaceFor(world.App.TargetFrameRate);
                     Raylib.SetTargetFPS(pacedAt);
+                }
+                if (!options.FixedStep && (world.App.VSyncCount > 0) != vsync)
+                {
+                    vsync = world.App.VSyncCount > 0;
+                    if (vsync)
+                    {
+                        Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    }
+                    else
+                    {
+                        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                    }
                 }
                 FollowWindowState(world, ref focused, ref minimised);
 

@@ -13,8 +13,10 @@ public sealed partial class SceneRenderer
     private static readonly Vector2[] SparkleOutline = MakeSparkle();
     private static readonly Vector2[] CircleOutline = MakeRing();
 
-    // A soft dark disc on the ground under each shadow caster: dark in the middle, clear at the edge.
-    private void DrawShadows(RenderRegistry registry)
+    // A soft dark disc on the ground under each shadow caster: dark in the middle, clear at the
+    // edge, fainter the higher the caster is. The ground is what a ray straight down meets first;
+    // without colliders below, the caster's own lowest point stands in for it.
+    private void DrawShadows(World world, RenderRegistry registry)
     {
         var renderers = registry.MeshRenderers;
         var begun = false;
@@ -25,20 +27,28 @@ public sealed partial class SceneRenderer
             {
                 continue;
             }
+            var bounds = r.Bounds;
+            var groundY = bounds.Min.Y;
+            var strength = 1f;
+            if (world.Physics.Raycast(bounds.Center, -Vector3.UnitY, out var hit, 40f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            {
+                groundY = hit.Point.Y;
+                strength = Math.Clamp(1f - ((bounds.Min.Y - groundY) / 6f), 0.25f, 1f);
+            }
             if (!begun)
             {
                 BeginEffects();
                 Rlgl.Begin(DrawMode.Triangles);
                 begun = true;
             }
-            var bounds = r.Bounds;
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
-            var centre = CoordinateMap.ToRaylib(new Vector3(bounds.Center.X, bounds.Min.Y + 0.02f, bounds.Center.Z));
+            var centre = CoordinateMap.ToRaylib(new Vector3(bounds.Center.X, groundY + 0.02f, bounds.Center.Z));
+            var alpha = (byte)(80f * strength);
             for (var s = 0; s < ShadowSegments; s++)
             {
                 var a = ShadowRing[s] * radius;
                 var b = ShadowRing[s + 1] * radius;
-                Rlgl.Color4ub(0, 0, 0, 80);
+                Rlgl.Color4ub(0, 0, 0, alpha);
                 Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
                 Rlgl.Color4ub(0, 0, 0, 0);
                 Rlgl.Vertex3f(centre.X + a.X, centre.Y, centre.Z + a.Y);

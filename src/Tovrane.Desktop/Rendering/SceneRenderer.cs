@@ -54,7 +54,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawCalls += statics.BatchCount;
         Culled = 0;
         DrawMeshes(registry, new ViewFrustum(camera, (float)viewport.Width / viewport.Height));
-        DrawShadows(registry);
+        DrawShadows(world, registry);
         DrawSprites(registry);
         DrawParticles(registry);
         DrawTransparent();
