@@ -29,6 +29,30 @@ public sealed class UiRendererTests
     }
 
     [Fact]
+    public void TheUiSandboxBuildsEveryKindOfGraphicAndItsButtonsTakeThePointer()
+    {
+        using var world = new World();
+        UiSandboxScene.Register(world.Scenes.Catalogue);
+        SceneManager.LoadScene(UiSandboxScene.Name);
+        world.Step(5);
+
+        var kinds = new HashSet<string>();
+        foreach (var item in world.Ui.DrawItems)
+        {
+            kinds.Add(item.Graphic is Image image ? $"{image.Shape}/{(image.Type == ImageType.Filled ? image.FillMethod.ToString() : "whole")}" : item.Graphic.GetType().Name);
+        }
+        Assert.Subset(new HashSet<string> { "Rectangle/whole", "Rectangle/Horizontal", "Rectangle/Radial360", "Sunburst/whole", "Star/whole", "Text" }, kinds);
+        Assert.Contains(world.Ui.DrawItems.ToArray(), i => i.Clipped);
+        Assert.DoesNotContain(world.LogEntries, e => e.Level >= LogLevel.Warning);
+
+        // The PLAY button sits at the bottom centre of the 540x960 screen.
+        world.Input.SetMouse(new Vector2(270f, 120f), true);
+        world.Step(1);
+        Assert.True(EventSystem.IsPointerOverGameObject());
+        Assert.Equal("Play", world.Ui.Pointer.CurrentHit!.Name);
+    }
+
+    [Fact]
     public void TheFontCarriesTheSignsTheGameShowsBeyondAscii()
     {
         using var fonts = new UiFontSet();
