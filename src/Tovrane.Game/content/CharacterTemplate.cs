@@ -161,7 +161,8 @@ public static partial class CharacterTemplate
         ribbon.SegmentsPerSpan = 4;
         ribbon.CrossSectionVertices = 5;
         ribbon.HeadColor = Color.White;
-        ribbon.TailColor = new Color(1f, 0.86f, 0.92f);
+        // The train deepens towards its end, so its length reads even in a pale dress on a white floor.
+        ribbon.TailColor = new Color(0.72f, 0.5f, 0.66f);
         ribbon.AddPoint(new Vector4(0f, 0.95f, -0.35f, 1.1f));
 
         var sync = trainObject.AddComponent<SpinePointSyncRiverPoint>();
