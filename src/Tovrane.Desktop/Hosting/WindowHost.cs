@@ -176,7 +176,8 @@ public static unsafe class WindowHost
 
     private static void FeedInput(InputState input, GameSession session, GameViewport viewport, float delta)
     {
-        if (session.ApplyScript(delta))
+        // The autopilot writes the pointer and keys itself; the window's would overwrite them.
+        if (session.ApplyScript(delta) || session.World.App.Launch.Autoplay)
         {
             return;
         }

@@ -18,8 +18,12 @@ public static class MasterScene
 {
     public const string Name = "Master_Tovrane";
 
-    /// <summary>The level subscenes, in level order.</summary>
-    public static readonly string[] LevelSceneNames = [FlatTestLevel.Name];
+    /// <summary>The level subscenes, in level order: the shipped levels, or the flat test level when none could be read.</summary>
+    public static IReadOnlyList<string> LevelSceneNames =>
+        LevelSceneNamesOverride ?? (LevelCatalogue.SceneNames.Count > 0 ? LevelCatalogue.SceneNames : [FlatTestLevel.Name]);
+
+    /// <summary>A fixed level list instead of the shipped one, for flow tests that play the flat test level.</summary>
+    public static IReadOnlyList<string>? LevelSceneNamesOverride { get; set; }
 
     /// <summary>
     /// Builds the master scene. The framework managers come first; on the boot road the
@@ -44,7 +48,7 @@ public static class MasterScene
 
         new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
         new GameObject("IngameManager").AddComponent<IngameManager>();
-        BootRoad.BuildCommerce(booted is null ? LevelSceneNames.Length : booted.scenes.Count);
+        BootRoad.BuildCommerce(booted is null ? LevelSceneNames.Count : booted.scenes.Count);
 
         // Marks this as the master scene: levels load as subscenes beside it.
         new GameObject("Workspace").AddComponent<Workspace>();

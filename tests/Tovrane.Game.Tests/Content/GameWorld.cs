@@ -12,6 +12,8 @@ public sealed class GameWorld : IDisposable
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-game-").FullName;
         World = new World();
         World.App.PersistentDataPath = SaveDir;
+        // The flow tests play the flat test level, whose runner finishes by itself.
+        MasterScene.LevelSceneNamesOverride = [FlatTestLevel.Name];
         GameBoot.Start(World);
     }
 
@@ -35,6 +37,7 @@ public sealed class GameWorld : IDisposable
     {
         World.Dispose();
         GameBoot.ResetStatics();
+        MasterScene.LevelSceneNamesOverride = null;
         Directory.Delete(SaveDir, recursive: true);
     }
 }

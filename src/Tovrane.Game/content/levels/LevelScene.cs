@@ -54,12 +54,45 @@ public static class LevelScene
         {
             rig.appearance.CharmRequirements = level.Charm;
         }
-        LevelCamera.Build(root, rig, level.Theme);
+        var brain = LevelCamera.Build(root, rig, level.Theme);
+        BuildEndLogic(root, rig, brain);
         root.AddComponent<LevelInfo>().Definition = level;
         if (World.Current.App.Launch?.Autoplay == true)
         {
             root.AddComponent<Autopilot>();
         }
+    }
+
+    private static void BuildEndLogic(GameObject root, PlayerRig rig, CameraBrain brain)
+    {
+        var confetti = new GameObject("Confetti");
+        confetti.Transform.SetParent(root.Transform, false);
+        confetti.Transform.LocalRotation = QuaternionEx.Euler(-90f, 0f, 0f);
+        var emitter = confetti.AddComponent<ParticleEmitter>();
+        emitter.Capacity = 400;
+        emitter.EmissionRate = 120f;
+        emitter.Duration = 1.2f;
+        emitter.BurstOnEnable = 160;
+        emitter.Lifetime = 2.6f;
+        emitter.StartSpeed = 11f;
+        emitter.SpeedVariation = 0.5f;
+        emitter.Spread = 55f;
+        emitter.ShapeRadius = 2f;
+        emitter.Gravity = 6f;
+        emitter.Drag = 0.6f;
+        emitter.StartSize = 0.35f;
+        emitter.EndSize = 0.25f;
+        emitter.Spin = 360f;
+        emitter.UseUnscaledTime = true;
+        emitter.Palette = Palette.Zones;
+        confetti.SetActive(false);
+
+        var end = root.AddComponent<EndLogic>();
+        end.confetti = confetti;
+        end.characterTouchController = rig.controller;
+        end.characterTransform = rig.character?.Transform;
+        end.OffsetYFromCharacter = 1.5f;
+        end.cameraBrain = brain;
     }
 
     private static void BuildEnvironment(GameObject root, string theme)

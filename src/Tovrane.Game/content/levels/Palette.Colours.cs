@@ -61,11 +61,11 @@ public static partial class Palette
     /// <summary>Sky, ground, second ground tile, track edge.</summary>
     public static (Color Sky, Color Ground, Color GroundAlt, Color Edge) Theme(string name) => name switch
     {
-        "sunset" => (Hex("FFB38A"), Hex("F7D9C2"), Hex("EEC5A6"), Hex("C0607A")),
-        "candy" => (Hex("FFD1EC"), Hex("FBDDEB"), Hex("F3C4DC"), Hex("B65FE0")),
-        "night" => (Hex("2E3A6B"), Hex("B9C4EA"), Hex("A2AFE0"), Hex("5A4FCF")),
-        "ocean" => (Hex("8FE3FF"), Hex("C9EDF5"), Hex("AEE0EC"), Hex("2A9D8F")),
-        _ => (Hex("9ED8FF"), Hex("C6EBCF"), Hex("AEDFBA"), Hex("4F9E63")),
+        "sunset" => (Hex("FFB38A"), Hex("F2B38F"), Hex("EAA27C"), Hex("B0506A")),
+        "candy" => (Hex("FFD1EC"), Hex("F4A6CC"), Hex("EC93BF"), Hex("9B4FD0")),
+        "night" => (Hex("2E3A6B"), Hex("8E9BD8"), Hex("7F8CCD"), Hex("4A3FB8")),
+        "ocean" => (Hex("8FE3FF"), Hex("86CFE0"), Hex("74C2D6"), Hex("1F7F74")),
+        _ => (Hex("9ED8FF"), Hex("8FD19E"), Hex("7FC58F"), Hex("3E8E55")),
     };
 
     private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;

@@ -60,5 +60,7 @@ public class ZoneLauncher : Behaviour
             yield return null;
         }
         mover.Position = landing;
+        // A zone completes the level on the state machine directly, so the confetti is called here.
+        FindObjectOfType<EndLogic>()?.Victory();
     }
 }

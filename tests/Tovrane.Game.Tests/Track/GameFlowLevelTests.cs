@@ -1,0 +1,47 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Flow;
+using Tovrane.Frame;
+using Tovrane.Game.Tests.Content;
+using Tovrane.Progress;
+using Tovrane.Run;
+
+namespace Tovrane.Game.Tests.Track;
+
+/// <summary>The whole game booted headless, as a player's session starts: the shipped levels through the level flow.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class GameFlowLevelTests : IDisposable
+{
+    private readonly string saveDir = Directory.CreateTempSubdirectory("tovrane-flow-").FullName;
+    private readonly World world = new(5);
+
+    public GameFlowLevelTests()
+    {
+        world.App.PersistentDataPath = saveDir;
+        world.App.ScreenWidth = 540;
+        world.App.ScreenHeight = 960;
+        world.App.Launch = new LaunchOptions { Autoplay = true, Seed = 5 };
+        GameBoot.Start(world);
+        Assert.True(world.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60), "start-up did not finish");
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        GameBoot.ResetStatics();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    [Fact]
+    public void TheFirstLevelOfTheGameIsTheFirstShippedLevelAndTheAutopilotCompletesIt()
+    {
+        Assert.Equal(LevelCatalogue.SceneNames, GameManager.instance!.scenes);
+
+        UICommunicationManager.instance!.HandleLoadLevel(0, 0);
+        Assert.True(world.StepUntil(() => GameManager.IsPlaying(), 600), "the level never finished loading");
+        Assert.NotNull(SceneManager.GetSceneByName("Level_01"));
+        Assert.NotNull(EngineObject.FindObjectOfType<CharacterAppearance>());
+
+        Assert.True(world.StepUntil(() => IngameManager.Instance!.IngameState == IngameState.Ingame_CompletedLevel, 90 * 60), "the level was not completed");
+    }
+}
