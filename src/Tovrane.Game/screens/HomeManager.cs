@@ -9,6 +9,14 @@ public class HomeManager : Behaviour
 
     public Transform? characterRoot;
 
+    // Parts of the shown character; nothing here reads them.
+    public Mesh? bodyMeshFilder;
+    public MeshRenderer? bodyMeshRenderer;
+    public Mesh? leftFootMeshFilder;
+    public MeshRenderer? leftFootMeshRenderer;
+    public Mesh? rightFootMeshFilder;
+    public MeshRenderer? rightFootMeshRenderer;
+
     public Transform? CharacterRoot => characterRoot;
 
     protected override void Awake()

@@ -1,0 +1,6 @@
+namespace Tovrane.Screens.UIStyle.MenuStyle;
+
+/// <summary>A menu style marker.</summary>
+public class Normal : Menu
+{
+}

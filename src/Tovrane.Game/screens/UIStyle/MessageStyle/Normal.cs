@@ -1,0 +1,6 @@
+namespace Tovrane.Screens.UIStyle.MessageStyle;
+
+/// <summary>A message style marker.</summary>
+public class Normal : Message
+{
+}

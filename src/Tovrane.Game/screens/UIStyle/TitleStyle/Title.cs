@@ -1,0 +1,6 @@
+namespace Tovrane.Screens.UIStyle.TitleStyle;
+
+/// <summary>A title style marker.</summary>
+public class Title : Tovrane.Engine.Behaviour
+{
+}
