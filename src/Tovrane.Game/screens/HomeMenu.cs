@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Flow;
+using Tovrane.Progress;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The home screen's controls: play the level the player is on, go to the characters, open the
+/// level picker; shows the coin total and the level, and the selected character on the stage.
+/// </summary>
+public class HomeMenu : Behaviour
+{
+    public const float LeaveDelay = 0.2f;
+    private const float PopTime = 0.28f;
+
+    public Text? coinsText;
+    public Text? levelText;
+    public GameObject? levelPicker;
+    public RectTransform? levelPickerCard;
+
+    private int shownCoins = int.MinValue;
+    private int shownLevel = int.MinValue;
+
+    /// <summary>The level the player is on, inside the level list.</summary>
+    public static int SavedLevel()
+    {
+        GameStatusDataManager status = GameStatusDataManager.Instance!;
+        int count = Math.Max(1, status.AvailableLevelCount);
+        return Math.Clamp(status.LifetimeDataCollector.SavedLevelIndex, 0, count - 1);
+    }
+
+    public void Play()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(SavedLevel(), UICommunicationManager.GetCurrentSavepointIndex()), LeaveDelay);
+    }
+
+    public void Characters()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        ViewManager.Instance?.ChangeScene(ViewManager.SceneType.Character, LeaveDelay);
+    }
+
+    public void OpenLevels()
+    {
+        if (levelPicker is null || levelPicker.ActiveSelf)
+        {
+            return;
+        }
+
+        ViewManager.Instance?.PlayClickButtonSound();
+        levelPicker.SetActive(true);
+        if (levelPickerCard is not null)
+        {
+            ViewManager.Instance?.ScaleRect(levelPickerCard, new Vector2(0.8f, 0.8f), Vector2.One, PopTime);
+        }
+    }
+
+    public void CloseLevels()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        levelPicker?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        levelPicker?.SetActive(false);
+        if (GameStatusDataManager.Instance is null)
+        {
+            return;
+        }
+
+        CharacterPreview.Show(HomeManager.Instance?.CharacterRoot, CharacterManager.Instance?.SelectedCharacterIndex ?? 0);
+    }
+
+    protected override void Update()
+    {
+        int coins = IngameManager.Instance?.NumEarnedCoinsShow ?? 0;
+        if (coins != shownCoins && coinsText is not null)
+        {
+            shownCoins = coins;
+            coinsText.Value = coins.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        int level = GameStatusDataManager.Instance is null ? 0 : SavedLevel() + 1;
+        if (level != shownLevel && levelText is not null)
+        {
+            shownLevel = level;
+            levelText.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
