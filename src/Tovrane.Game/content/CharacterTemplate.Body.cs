@@ -6,13 +6,13 @@ namespace Tovrane.Content;
 
 public static partial class CharacterTemplate
 {
-    /// <summary>The figure: legs, a flared dress, a white top, arms, head, hair with a ponytail, and a folded umbrella.</summary>
-    private static RunnerPose BuildFigure(GameObject model, Material dress, out MeshRenderer dressRenderer, out GameObject umbrella)
+    /// <summary>The figure: legs, a flared dress, a white top, arms, head, hair and headwear from the look, and a folded umbrella.</summary>
+    private static RunnerPose BuildFigure(GameObject model, Material dress, CharacterLook look, out MeshRenderer dressRenderer, out GameObject umbrella)
     {
         var skin = CharacterMaterials.Solid("Skin", CharacterMaterials.Skin);
-        var hair = CharacterMaterials.Solid("Hair", CharacterMaterials.Hair);
-        var top = CharacterMaterials.Solid("Top", CharacterMaterials.Top);
-        var shoes = CharacterMaterials.Solid("Shoes", CharacterMaterials.Shoes);
+        var hair = CharacterMaterials.Solid("Hair", look.Hair);
+        var top = CharacterMaterials.Solid("Top", look.Top);
+        var shoes = CharacterMaterials.Solid("Shoes", look.Shoes);
         var eyes = CharacterMaterials.Solid("Eyes", CharacterMaterials.Eyes);
 
         var hips = Child(model, "Hips", new Vector3(0f, 1.05f, 0f));
@@ -43,9 +43,8 @@ public static partial class CharacterTemplate
         Shape(head, "Fringe", PrimitiveType.Sphere, hair, new Vector3(0f, 0.16f, 0.12f), new Vector3(0.46f, 0.2f, 0.3f));
         Shape(head, "EyeL", PrimitiveType.Sphere, eyes, new Vector3(-0.09f, 0.02f, 0.245f), new Vector3(0.06f, 0.08f, 0.04f));
         Shape(head, "EyeR", PrimitiveType.Sphere, eyes, new Vector3(0.09f, 0.02f, 0.245f), new Vector3(0.06f, 0.08f, 0.04f));
-        Shape(head, "Bow", PrimitiveType.Sphere, dress, new Vector3(0f, 0.22f, -0.24f), new Vector3(0.28f, 0.14f, 0.12f));
-        var ponytail = Child(head, "Ponytail", new Vector3(0f, 0.12f, -0.27f));
-        Shape(ponytail, "Tail", PrimitiveType.Capsule, hair, new Vector3(0f, -0.28f, 0f), new Vector3(0.18f, 0.3f, 0.18f));
+        var ponytail = BuildHair(head, hair, look.HairStyle);
+        BuildAccessory(head, dress, look.Accessory);
 
         umbrella = Child(armR, "Umbrella", new Vector3(0f, -0.72f, 0f));
         Shape(umbrella, "Stick", PrimitiveType.Cylinder, eyes, new Vector3(0f, -0.5f, 0f), new Vector3(0.05f, 0.5f, 0.05f));

@@ -21,23 +21,24 @@ public static partial class CharacterTemplate
     public const float NodeSpacing = 0.62f;
 
     /// <summary>A template of the whole rig, cloned into a level with <see cref="EngineObject.Instantiate{T}(T, Vector3, Quaternion, Transform?)"/>.</summary>
-    public static GameObject CreateTemplate(float initHealth = 30f, int dressColor = 0) =>
-        Build(GameObject.CreateTemplate(RigName), initHealth, dressColor);
+    public static GameObject CreateTemplate(float initHealth = 30f, int dressColor = 0, CharacterLook? look = null) =>
+        Build(GameObject.CreateTemplate(RigName), initHealth, dressColor, look ?? CharacterLooks.All[0]);
 
     /// <summary>Builds the rig in the current scene, at <paramref name="position"/>.</summary>
-    public static PlayerRig Spawn(Vector3 position, float initHealth = 30f, int dressColor = 0, Transform? parent = null)
+    /// <remarks>The hair and outfit come from <paramref name="look"/> (the first character when not given); the dress from <paramref name="dressColor"/>.</remarks>
+    public static PlayerRig Spawn(Vector3 position, float initHealth = 30f, int dressColor = 0, Transform? parent = null, CharacterLook? look = null)
     {
         GameObject root;
         using (World.Current.DeferActivation())
         {
-            root = Build(new GameObject(RigName), initHealth, dressColor);
+            root = Build(new GameObject(RigName), initHealth, dressColor, look ?? CharacterLooks.All[0]);
             root.Transform.SetParent(parent, false);
             root.Transform.Position = position;
         }
         return root.GetComponent<PlayerRig>()!;
     }
 
-    private static GameObject Build(GameObject root, float initHealth, int dressColor)
+    private static GameObject Build(GameObject root, float initHealth, int dressColor, CharacterLook look)
     {
         var dress = CharacterMaterials.Dress(dressColor);
         var train = CharacterMaterials.Train(dressColor);
@@ -62,7 +63,7 @@ public static partial class CharacterTemplate
         spin.rotateVelocity = 2.2f;
         spin.Enabled = false;
         var bodyAnimator = model.AddComponent<Animator>();
-        var pose = BuildFigure(model, dress, out var dressRenderer, out var umbrella);
+        var pose = BuildFigure(model, dress, look, out var dressRenderer, out var umbrella);
         pose.body = bodyAnimator;
         var poseRig = model.AddComponent<PoseRig>();
         pose.rig = poseRig;

@@ -49,7 +49,9 @@ public static class LevelScene
                 break;
         }
 
-        var rig = CharacterTemplate.Spawn(StartPosition, level.StartHealth, 0, root.Transform);
+        // The selected character runs the level, in her own dress.
+        var look = CharacterLooks.Selected();
+        var rig = CharacterTemplate.Spawn(StartPosition, level.StartHealth, look.DressColor, root.Transform, look);
         if (rig.appearance is not null)
         {
             rig.appearance.CharmRequirements = level.Charm;
