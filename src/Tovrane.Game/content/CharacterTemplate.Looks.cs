@@ -12,13 +12,12 @@ public static partial class CharacterTemplate
 
     /// <summary>
     /// A character for the home and character stages: the figure standing in its idle sway with a
-    /// short train pooled behind her, facing the camera. No colliders, no train physics.
+    /// short train pooled behind her, facing forward. No colliders, no train physics.
     /// </summary>
     public static GameObject CreateDisplayTemplate(CharacterLook look)
     {
         var root = GameObject.CreateTemplate(DisplayName);
         var model = Child(root, "Model", Vector3.Zero);
-        model.Transform.LocalRotation = QuaternionEx.Euler(0f, 180f, 0f);
         var dress = CharacterMaterials.Dress(look.DressColor);
         BuildFigure(model, dress, look, out _, out _);
         var train = CharacterMaterials.Train(look.DressColor);

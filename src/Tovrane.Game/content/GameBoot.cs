@@ -22,6 +22,8 @@ public static class GameBoot
         world.Scenes.Catalogue.Register(CharacterShowcase.FeverName, CharacterShowcase.BuildFever);
         LevelCatalogue.Register(world);
         world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
+        world.Scenes.Catalogue.Register(HomeScene.Name, HomeScene.Build);
+        world.Scenes.Catalogue.Register(CharacterScene.Name, CharacterScene.Build);
     }
 
     /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>

@@ -173,7 +173,7 @@ public partial class CharacterMenu : Behaviour
         if (coins != shownCoins && coinsText is not null)
         {
             shownCoins = coins;
-            coinsText.Value = coins.ToString("N0", CultureInfo.InvariantCulture);
+            coinsText.SetNumber(coins);
         }
     }
 
@@ -211,13 +211,17 @@ public partial class CharacterMenu : Behaviour
         actionCoin?.SetActive(state is EntryState.Affordable or EntryState.TooExpensive);
         if (actionImage is not null)
         {
-            actionImage.Color = state switch
+            Color top = state switch
             {
                 EntryState.Selected => selectedColor,
                 EntryState.Unlocked => selectColor,
                 EntryState.Affordable => buyColor,
                 _ => tooExpensiveColor,
             };
+            actionImage.Color = top;
+            var bottom = new Color(top.R * 0.8f, top.G * 0.8f, top.B * 0.8f, top.A);
+            actionImage.GradientBottom = bottom;
+            actionText?.SetShadow(bottom, new System.Numerics.Vector2(0f, -5f));
         }
     }
 

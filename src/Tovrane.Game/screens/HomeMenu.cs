@@ -82,7 +82,7 @@ public class HomeMenu : Behaviour
         if (coins != shownCoins && coinsText is not null)
         {
             shownCoins = coins;
-            coinsText.Value = coins.ToString("N0", CultureInfo.InvariantCulture);
+            coinsText.SetNumber(coins);
         }
 
         int level = GameStatusDataManager.Instance is null ? 0 : SavedLevel() + 1;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 using Tovrane.Progress;
 using Tovrane.Services;
 
@@ -40,6 +41,7 @@ public class LevelPicker : Behaviour
         }
 
         item.UnlockBtn();
+        SetPlayable(item, true);
         // The item itself does not save; the coins it took must not come back on the next start.
         status.SaveLifetimeData();
         ServicesManager.Instance?.rewardCoinManager?.RemoveTotalCoins(CharacterInforController.CoinCountDelay, item.unlockPrice);
@@ -58,7 +60,8 @@ public class LevelPicker : Behaviour
         for (int i = 0; i < items.Count; i++)
         {
             EnvironmentItemController item = items[i];
-            if (IsReached(item.SubsceneIndex, life))
+            bool reached = IsReached(item.SubsceneIndex, life);
+            if (reached)
             {
                 item.OnSetup();
             }
@@ -66,6 +69,8 @@ public class LevelPicker : Behaviour
             {
                 Lock(item);
             }
+
+            SetPlayable(item, reached);
         }
 
         int page = 0;
@@ -76,6 +81,15 @@ public class LevelPicker : Behaviour
         }
 
         list?.JumpTo(page);
+    }
+
+    // A press on a locked tile's panel would reach the tile's own button, so the button is switched off.
+    private static void SetPlayable(EnvironmentItemController item, bool playable)
+    {
+        if (item.GetComponent<Button>() is { } button)
+        {
+            button.Interactable = playable;
+        }
     }
 
     private static void Lock(EnvironmentItemController item)
