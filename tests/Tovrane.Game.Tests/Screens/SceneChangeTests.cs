@@ -68,7 +68,7 @@ public sealed class SceneChangeTests : IDisposable
         var journal = new HubJournal();
         Places.ChangeScene(SceneType.Home);
         Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
-        Assert.Equal(["unload 0", "disableCamera", "activateCharacter CharacterRoot"], journal.Entries);
+        Assert.Equal(["unload 0", "disableCamera", "model", "activateCharacter CharacterRoot"], journal.Entries);
         Assert.True(ViewManager.Instance!.HomeViewController!.GameObject.ActiveSelf);
         Assert.NotNull(SceneManager.GetSceneByName(SceneName[(int)SceneType.Home]));
         Assert.Null(SceneManager.GetSceneByName(Tovrane.Content.FlatTestLevel.Name));

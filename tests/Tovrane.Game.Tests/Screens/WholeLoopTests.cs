@@ -26,8 +26,8 @@ public sealed class WholeLoopTests
         using var game = new LoopGame(autoplay: true);
         var journal = new HubJournal();
         game.UntilPlaying(0);
-        // The first change leaves no place: the camera and character go off, no scene is unloaded, then the level loads.
-        Assert.Equal(["disableCamera", "deactivateCharacter", "enableCamera", "load 0"], journal.Entries);
+        // The selected character's model goes first; the first change leaves no place: the camera and character go off, no scene is unloaded, then the level loads.
+        Assert.Equal(["model", "disableCamera", "deactivateCharacter", "enableCamera", "load 0"], journal.Entries);
         Assert.Equal(ViewManager.SceneType.Ingame, SceneChangeManager.Instance!.CurrentScene);
         Assert.Equal(0f, LoopGame.Ingame.TimeElapsedCurrentLevel, 0.5f);
 

@@ -67,7 +67,10 @@ public static class CharacterScreen
         return view;
     }
 
-    /// <summary>The characters on sale: the price table, or the roster at the default price before there is one.</summary>
+    /// <summary>
+    /// The characters on sale: the live price table, or (while the scene that brings it is still
+    /// being built) the same economy file read again.
+    /// </summary>
     private static CommercialCharacterItem[] PriceTable()
     {
         CommercialCharacterItem[]? table = CommercializationManager.Instance?.CharacterPriceConfigs?.CharCommercialConfigsRuntime;
@@ -76,13 +79,15 @@ public static class CharacterScreen
             return table;
         }
 
-        var roster = new CommercialCharacterItem[CharacterLooks.All.Length];
-        for (int i = 0; i < roster.Length; i++)
+        List<(int Id, int Price)> characters = RewardTable.Load().Characters;
+        characters.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        var items = new CommercialCharacterItem[characters.Count];
+        for (int i = 0; i < items.Length; i++)
         {
-            roster[i] = new CommercialCharacterItem { CharacterID = i, NumPrice = i == 0 ? 0 : 1000 };
+            items[i] = new CommercialCharacterItem { CharacterID = characters[i].Id, NumPrice = characters[i].Price };
         }
 
-        return roster;
+        return items;
     }
 
     private static ScrollviewSnap BuildList(Transform parent, out RectTransform content)

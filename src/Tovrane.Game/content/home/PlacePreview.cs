@@ -1,6 +1,5 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
-using Tovrane.Progress;
 using Tovrane.Screens;
 
 namespace Tovrane.Content;
@@ -19,30 +18,8 @@ public static class PlacePreview
             return;
         }
 
+        // The master scene brings the saved status, the services and the price table with its models.
         MasterScene.Build(scene);
-        if (CharacterManager.Instance is null)
-        {
-            new GameObject("CharacterManager").AddComponent<CharacterManager>();
-        }
-
-        CharacterCommercialConfigManager? table = CommercializationManager.Instance?.CharacterPriceConfigs;
-        if (table is null)
-        {
-            // Components wake after the scene is built, so the new manager is not registered yet.
-            var host = new GameObject("CommercializationManager");
-            CommercializationManager commerce = host.AddComponent<CommercializationManager>();
-            CharacterCommercialConfigManager characters = host.AddComponent<CharacterCommercialConfigManager>();
-            for (int i = 0; i < CharacterLooks.All.Length; i++)
-            {
-                characters.CharCommercialConfigs.Add(new CommercialCharacterItem { CharacterID = i, NumPrice = i * 500 });
-            }
-
-            characters.BuildRuntimeTables();
-            commerce.CharacterPriceConfigs = characters;
-            table = characters;
-        }
-
-        CharacterLooks.AssignModels(table);
         var canvas = UiBuild.Canvas("PreviewScreens", 100);
         Behaviour view = place == ViewManager.SceneType.Home ? HomeScreen.Build(canvas.Transform) : CharacterScreen.Build(canvas.Transform);
         canvas.GameObject.AddComponent<PreviewOpener>().view = view.GameObject;

@@ -27,8 +27,8 @@ public static class BootRoad
         catalogue.Register(StartSceneName, BuildStart);
         catalogue.Register(BootLoader.BootSceneName, BuildBoot);
         catalogue.Register(MasterScene.Name, BuildMaster);
-        catalogue.Register(ViewManager.SceneName[(int)ViewManager.SceneType.Home], BuildHome);
-        catalogue.Register(ViewManager.SceneName[(int)ViewManager.SceneType.Character], BuildCharacter);
+        catalogue.Register(HomeScene.Name, HomeScene.Build);
+        catalogue.Register(CharacterScene.Name, CharacterScene.Build);
         catalogue.Register(ViewManager.LoadingSceneName, BuildLoading);
     }
 
@@ -38,6 +38,7 @@ public static class BootRoad
         var host = new GameObject("CommercializationManager");
         CommercializationManager manager = host.AddComponent<CommercializationManager>();
         RewardTable.Load().Configure(manager, host, levelCount);
+        CharacterLooks.AssignModels(manager.CharacterPriceConfigs!);
         new GameObject("CharacterManager").AddComponent<CharacterManager>();
         return manager;
     }
@@ -55,23 +56,6 @@ public static class BootRoad
     {
         MasterScene.Build(scene);
         ScreenCanvas.Build();
-    }
-
-    private static void BuildHome(Scene scene)
-    {
-        var home = new GameObject("HomeManager");
-        HomeManager manager = home.AddComponent<HomeManager>();
-        manager.characterRoot = new GameObject("CharacterRoot").Transform;
-        manager.characterRoot.SetParent(home.Transform, false);
-    }
-
-    private static void BuildCharacter(Scene scene)
-    {
-        var root = new GameObject("CharacterRoot");
-        if (CharacterManager.Instance is { } characters)
-        {
-            characters.CharacterRoot = root.Transform;
-        }
     }
 
     private static void BuildLoading(Scene scene)

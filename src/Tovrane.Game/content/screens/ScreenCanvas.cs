@@ -20,8 +20,8 @@ public static class ScreenCanvas
         var root = canvas.Transform;
 
         var views = canvas.GameObject.AddComponent<ViewManager>();
-        views.homeViewControl = PlaceView<HomeViewController>(root, "HomeView");
-        views.characterViewControl = PlaceView<CharacterViewController>(root, "CharacterView");
+        views.homeViewControl = HomeScreen.Build(root);
+        views.characterViewControl = CharacterScreen.Build(root);
         views.ingameViewControl = IngameScreen.Build(root);
         views.loadingViewControl = LoadingScreen.Build(root);
         views.ingameViewControl.loadingViewControl = views.loadingViewControl;
@@ -32,15 +32,5 @@ public static class ScreenCanvas
         }
 
         return views;
-    }
-
-    /// <summary>An empty full-screen view, hidden until its place is entered; its screen fills it.</summary>
-    private static TView PlaceView<TView>(Transform root, string name)
-        where TView : Behaviour, new()
-    {
-        var rect = UiBuild.Fill(root, name);
-        var view = rect.GameObject.AddComponent<TView>();
-        rect.GameObject.SetActive(false);
-        return view;
     }
 }
