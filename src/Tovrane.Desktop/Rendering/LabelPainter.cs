@@ -8,7 +8,7 @@ namespace Tovrane.Desktop.Rendering;
 /// Draws world labels after the 3D pass: each is projected through the engine camera and drawn as
 /// crisp 2D text sized by its distance, far labels first so near ones cover them.
 /// </summary>
-internal sealed class LabelPainter(WorldLabelFont font) : IDisposable
+internal sealed class LabelPainter(WorldLabelFont font)
 {
     private static readonly Vector2[] OutlineOffsets =
     [
@@ -60,10 +60,6 @@ internal sealed class LabelPainter(WorldLabelFont font) : IDisposable
         }
         Raylib.EndScissorMode();
         Array.Clear(queue, 0, count);
-    }
-
-    public void Dispose()
-    {
     }
 
     private void DrawOne(in Queued q, Camera camera, GameViewport viewport)

@@ -80,7 +80,6 @@ public sealed partial class SceneRenderer : IDisposable
         statics.Dispose();
         DisposeBatches();
         meshes.Dispose();
-        labels.Dispose();
         shader.Dispose();
     }
 
