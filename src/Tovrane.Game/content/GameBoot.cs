@@ -32,9 +32,7 @@ public static class GameBoot
         ResetStatics();
         Register(world);
         world.MakeCurrent();
-        // The stair-builder mode is reached only by the launch option; the game itself never starts it.
-        var first = world.App.Launch.Mode == StairBuilderScene.Mode ? StairBuilderScene.Name : FirstScene;
-        SceneManager.LoadScene(first, LoadSceneMode.Single);
+        SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : FirstScene, LoadSceneMode.Single);
     }
 
     /// <summary>
@@ -48,8 +46,11 @@ public static class GameBoot
         Register(world);
         BootRoad.Register(world, levels);
         world.MakeCurrent();
-        SceneManager.LoadScene(BootRoad.StartSceneName, LoadSceneMode.Single);
+        SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : BootRoad.StartSceneName, LoadSceneMode.Single);
     }
+
+    // The stair-builder mode is reached only by the launch option; the game itself never starts it.
+    private static bool IsStairMode(World world) => world.App.Launch.Mode == StairBuilderScene.Mode;
 
     /// <summary>
     /// Forgets the process-wide state of an earlier world: manager instances, listeners of

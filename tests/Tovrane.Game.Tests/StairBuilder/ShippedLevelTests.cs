@@ -103,6 +103,17 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Fact]
+    public void RunningALevelAllocatesNothingPerFrame()
+    {
+        using var s = new StairScene();
+        s.World.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.World.Step(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(PlayerState.Player_Living, s.Player.PlayerState);
+    }
+
     private static int CoinCount()
     {
         var items = new List<ItemController>();

@@ -12,14 +12,14 @@ public sealed class StairModeBootTests
     [InlineData("stairs", true)]
     [InlineData(null, false)]
     [InlineData("runner", false)]
-    public void OnlyTheStairsLaunchModeOpensTheStairBuilder(string? mode, bool stairs)
+    public void OnlyTheStairsLaunchModeOpensTheStairBuilderOnTheHostsStartPath(string? mode, bool stairs)
     {
         var data = Path.Combine(Path.GetTempPath(), "tovrane-stairs-boot-" + Guid.NewGuid().ToString("N"));
         using (var world = new World(3))
         {
             world.App.PersistentDataPath = data;
             world.App.Launch = new LaunchOptions { Mode = mode };
-            GameBoot.Start(world);
+            GameBoot.StartGame(world);
             world.Step(3);
             Assert.Equal(stairs, StairLevelFlow.Instance is not null);
             Assert.Equal(stairs, SceneManager.GetActiveScene()?.Name == StairBuilderScene.Name);
