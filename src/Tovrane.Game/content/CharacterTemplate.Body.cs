@@ -28,7 +28,7 @@ public static partial class CharacterTemplate
         var skirt = Shape(torso, "Dress", PrimitiveType.Cone, dress, new Vector3(0f, -0.15f, 0f), new Vector3(1.5f, 1.35f, 1.5f));
         dressRenderer = skirt.GetComponent<MeshRenderer>()!;
         Shape(torso, "Top", PrimitiveType.Capsule, top, new Vector3(0f, 0.37f, 0f), new Vector3(0.46f, 0.33f, 0.36f));
-        Shape(torso, "Sash", PrimitiveType.Cylinder, dress, new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.05f, 0.4f));
+        var sash = Shape(torso, "Sash", PrimitiveType.Cylinder, dress, new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.05f, 0.4f));
 
         var armL = Child(torso, "ArmL", new Vector3(-0.31f, 0.6f, 0f));
         var armR = Child(torso, "ArmR", new Vector3(0.31f, 0.6f, 0f));
@@ -48,8 +48,13 @@ public static partial class CharacterTemplate
 
         umbrella = Child(armR, "Umbrella", new Vector3(0f, -0.72f, 0f));
         Shape(umbrella, "Stick", PrimitiveType.Cylinder, eyes, new Vector3(0f, -0.5f, 0f), new Vector3(0.05f, 0.5f, 0.05f));
-        Shape(umbrella, "Canopy", PrimitiveType.Cone, dress, new Vector3(0f, -1.15f, 0f), new Vector3(2.4f, 0.6f, 2.4f), new Vector3(180f, 0f, 0f));
+        var canopy = Shape(umbrella, "Canopy", PrimitiveType.Cone, dress, new Vector3(0f, -1.15f, 0f), new Vector3(2.4f, 0.6f, 2.4f), new Vector3(180f, 0f, 0f));
         umbrella.SetActive(false);
+
+        var accents = model.AddComponent<DressAccents>();
+        accents.dress = dressRenderer;
+        accents.accents.Add(sash.GetComponent<MeshRenderer>()!);
+        accents.accents.Add(canopy.GetComponent<MeshRenderer>()!);
 
         var pose = model.AddComponent<RunnerPose>();
         pose.hips = hips.Transform;

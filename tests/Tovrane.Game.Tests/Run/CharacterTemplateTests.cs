@@ -78,6 +78,15 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.Equal(5, rig.character!.GetComponentInChildren<SplineRibbon>()!.PointCount);
         rig.appearance!.SetHPCollectSingle(false);
         Assert.Equal(3, rig.train.SplinePointValidCount);
+
+        // A pickup's materials reach the dress, its accents and the train.
+        var dress = new Material("Picked", Color.Blue);
+        var train = new Material("PickedTrain", Color.Blue);
+        rig.appearance.ChangeMaterial(dress, train);
+        world.Step(1);
+        Assert.Same(train, rig.appearance.characterTailMeshRenderer!.SharedMaterial);
+        var accents = rig.character.GetComponentInChildren<DressAccents>()!;
+        Assert.All(accents.accents, r => Assert.Same(dress, r.SharedMaterial));
     }
 
     private sealed class ContactProbe : Behaviour
