@@ -34,7 +34,7 @@ public static class CommandLine
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return null;
         }
-        var size = result.GetValue(o.Size);
+        var size = result.GetValue(o.Size) ?? (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         var options = new HostOptions
         {
             Headless = result.GetValue(o.Headless),
@@ -125,7 +125,7 @@ public static class CommandLine
         public readonly Option<string?> Scene = new("--scene") { Description = "Start in the named scene (e.g. Sandbox) instead of the boot scene", HelpName = "NAME" };
         public readonly Option<string?> Input = new("--input") { Description = "Play scripted input from a text file: lines of \"<seconds> <action> ...\" with the actions down X Y, move X Y, up, tap X Y, drag X1 Y1 X2 Y2 SECONDS, key NAME down|up|tap (X, Y in pixels from the picture's top-left corner; # starts a comment)", HelpName = "FILE" };
         public readonly Option<bool> Stats = new("--stats") { Description = "Print frame times (median, p99, worst), time to first frame and managed bytes per frame at exit" };
-        public readonly Option<(int Width, int Height)> Size = new("--size") { Description = "Window size in pixels", HelpName = "WxH" };
+        public readonly Option<(int Width, int Height)?> Size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself" };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: drag or arrow keys change lane, hold BUILD or Space to lay stairs)", HelpName = "MODE" };
@@ -135,7 +135,6 @@ public static class CommandLine
 
         public Options()
         {
-            Size.DefaultValueFactory = _ => (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
             Size.CustomParser = r =>
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
@@ -144,7 +143,7 @@ public static class CommandLine
                     return (w, h);
                 }
                 r.AddError($"--size expects WxH between 64 and 8192, e.g. 540x960 (got \"{text}\")");
-                return default;
+                return null;
             };
             Mode.AcceptOnlyFromAmong("runner", "stairs");
             Root.Options.Add(Headless);
