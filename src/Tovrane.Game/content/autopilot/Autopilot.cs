@@ -83,11 +83,12 @@ public class Autopilot : Behaviour
         var health = character.healthPoints;
         var fever = character.FeverEnable;
         var best = 0;
+        view.LookAhead(position.Z, position.Z + lookAhead);
         for (var i = 0; i < Candidates; i++)
         {
             var x = CandidateX(i);
             // A small pull toward where she is keeps the steering calm when lanes score alike.
-            scores[i] = view.Score(x, position.X, position.Z, position.Z + lookAhead, nodes, health, fever) - (0.04f * MathF.Abs(x - position.X));
+            scores[i] = view.Score(x, position.X, position.Z, nodes, health, fever) - (0.04f * MathF.Abs(x - position.X));
             if (scores[i] > scores[best])
             {
                 best = i;

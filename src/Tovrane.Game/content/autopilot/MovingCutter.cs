@@ -2,40 +2,32 @@ using Tovrane.Run;
 
 namespace Tovrane.Content;
 
-/// <summary>A spinning bar or a sliding saw: the autopilot keeps out of the whole stretch it sweeps.</summary>
-internal sealed class MovingCutter
+/// <summary>A spinning bar or a sliding saw: the whole sideways stretch it sweeps.</summary>
+internal readonly struct MovingCutter
 {
-    private readonly float minX;
-    private readonly float maxX;
-
     public MovingCutter(OnTriggerDressPunishment cutter, AutoRotate? spin, MoveTowardsSequence? slider)
     {
-        Cutter = cutter;
         var x = cutter.Transform.Position.X;
-        minX = x;
-        maxX = x;
+        MinX = x;
+        MaxX = x;
         if (spin is not null)
         {
             // The bar turns about its post and reaches half its length to either side.
-            minX = x - 3.3f;
-            maxX = x + 3.3f;
+            MinX = x - 3.3f;
+            MaxX = x + 3.3f;
         }
         if (slider is not null)
         {
             for (var i = 0; i < slider.targetObjects.Length; i++)
             {
                 var wx = slider.targetObjects[i].Transform.Position.X;
-                minX = MathF.Min(minX, wx - 1.2f);
-                maxX = MathF.Max(maxX, wx + 1.2f);
+                MinX = MathF.Min(MinX, wx - 1.2f);
+                MaxX = MathF.Max(MaxX, wx + 1.2f);
             }
         }
     }
 
-    public OnTriggerDressPunishment Cutter { get; }
+    public float MinX { get; }
 
-    /// <summary>Whether her train, half a unit wide and swinging a little, would cross the swept stretch at <paramref name="x"/>.</summary>
-    public bool Threatens(float x) => x > minX - 0.8f && x < maxX + 0.8f;
-
-    /// <summary>Whether a sideways run between the two positions passes through the swept stretch.</summary>
-    public bool ThreatensSpan(float a, float b) => MathF.Max(a, b) > minX - 0.6f && MathF.Min(a, b) < maxX + 0.6f;
+    public float MaxX { get; }
 }

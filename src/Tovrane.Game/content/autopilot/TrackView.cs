@@ -3,9 +3,17 @@ using Tovrane.Run;
 
 namespace Tovrane.Content;
 
-/// <summary>What the autopilot knows of the track: the triggers on it, read once and then watched.</summary>
+/// <summary>
+/// What the autopilot knows of the track: the triggers on it, read once into a list sorted along
+/// the track, so each frame only the stretch ahead of her is looked at.
+/// </summary>
 internal sealed class TrackView
 {
+    /// <summary>How far behind her a blade still matters: a sideways step drags the whole train across it.</summary>
+    private const float TrainLength = 10f;
+
+    private readonly List<TrackThing> things = new(256);
+    private readonly List<int> ahead = new(64);
     private readonly List<OnTriggerDressMultipleReward> gates = new();
     private readonly List<OnTriggerDressReward> dresses = new();
     private readonly List<ScissorTrigger> scissors = new();
@@ -13,202 +21,160 @@ internal sealed class TrackView
     private readonly List<OnTriggerDressPunishment> cutters = new();
     private readonly List<JumpTrigger> jumps = new();
     private readonly List<BoxCollider> boxes = new(4);
-    private readonly List<MovingCutter> moving = new();
-
-
-
-    /// <summary>How far behind her a blade still matters: a sideways step drags the whole train across it.</summary>
-    private const float TrainLength = 10f;
+    private int first;
 
     public bool IsBuilt { get; private set; }
 
     public void Clear()
     {
-        gates.Clear();
-        dresses.Clear();
-        scissors.Clear();
-        pushers.Clear();
-        cutters.Clear();
-        moving.Clear();
-        jumps.Clear();
+        things.Clear();
+        ahead.Clear();
+        first = 0;
         IsBuilt = false;
     }
 
     public void Collect()
     {
         Clear();
-        EngineObject.FindObjectsOfType(gates);
-        EngineObject.FindObjectsOfType(dresses);
-        EngineObject.FindObjectsOfType(scissors);
-        EngineObject.FindObjectsOfType(pushers);
-        EngineObject.FindObjectsOfType(cutters);
-        EngineObject.FindObjectsOfType(jumps);
-        for (var i = cutters.Count - 1; i >= 0; i--)
-        {
-            var spin = cutters[i].GetComponent<AutoRotate>();
-            var slider = cutters[i].GetComponentInParent<MoveTowardsSequence>();
-            if (spin is not null || slider is not null)
-            {
-                moving.Add(new MovingCutter(cutters[i], spin, slider));
-                cutters.RemoveAt(i);
-            }
-        }
-        IsBuilt = true;
-    }
-
-    /// <summary>Health gained (positive) or lost (negative) by passing at <paramref name="x"/> through the stretch ahead.</summary>
-    public float Score(float x, float currentX, float fromZ, float toZ, int nodes, float health, bool fever)
-    {
-        var score = 0f;
+        Find(gates);
         for (var i = 0; i < gates.Count; i++)
         {
-            var gate = gates[i];
-            if (gate.wallRoot is { ActiveInHierarchy: false } || !InWindow(gate.Transform.Position.Z, fromZ, toZ, out var w))
-            {
-                continue;
-            }
-            if (MathF.Abs(x - gate.Transform.Position.X) < (GateTemplates.Width / 2f) + 0.6f)
-            {
-                var result = Math.Clamp(gate.GetRewardCount(nodes), 0, 15);
-                score += w * 3f * (result - nodes);
-            }
+            Add(ThingKind.Gate, gates[i], (GateTemplates.Width / 2f) + 0.6f);
         }
+        Find(dresses);
         for (var i = 0; i < dresses.Count; i++)
         {
-            var dress = dresses[i];
-            if (dress.collectCloth is { ActiveInHierarchy: false } || !InWindow(dress.Transform.Position.Z, fromZ, toZ, out var w))
-            {
-                continue;
-            }
-            if (MathF.Abs(x - dress.Transform.Position.X) < 1.4f && health < CharacterAppearance.HPMax)
-            {
-                score += w * 3f;
-            }
+            Add(ThingKind.Dress, dresses[i], 1.4f);
         }
+        Find(scissors);
         for (var i = 0; i < scissors.Count; i++)
         {
-            var s = scissors[i];
-            if (s.collectScissor is { ActiveInHierarchy: false } || !InWindow(s.Transform.Position.Z, fromZ, toZ, out var w))
-            {
-                continue;
-            }
-            if (MathF.Abs(x - s.Transform.Position.X) < 1.6f)
-            {
-                score -= w * 3.5f;
-            }
+            Add(ThingKind.Scissors, scissors[i], 1.6f);
         }
+        Find(jumps);
+        for (var i = 0; i < jumps.Count; i++)
+        {
+            Add(ThingKind.Jump, jumps[i], 1.6f);
+        }
+        Find(pushers);
         for (var i = 0; i < pushers.Count; i++)
         {
-            var pusher = pushers[i];
-            if (pusher.IsBroken || pusher.PusherRoot is { ActiveInHierarchy: false } || !InWindow(pusher.Transform.Position.Z, fromZ, toZ, out var w))
-            {
-                continue;
-            }
             // Her body is half a unit wide: between two blocks she pushes both.
-            if (!Covers(pusher.GameObject, x, 0.65f))
-            {
-                continue;
-            }
-            var cost = fever ? 0f : pusher.CurrentHPCount;
-            score -= w * (cost >= health ? 1000f + cost : cost);
+            AddBounds(ThingKind.Pusher, pushers[i], pushers[i].GameObject, 0.65f);
         }
+        Find(cutters);
         for (var i = 0; i < cutters.Count; i++)
         {
             var cutter = cutters[i];
-            if (!cutter.GameObject.ActiveInHierarchy || fever || !InTrainWindow(cutter.Transform.Position.Z, fromZ, toZ, out var w))
+            var spin = cutter.GetComponent<AutoRotate>();
+            var slider = cutter.GetComponentInParent<MoveTowardsSequence>();
+            if (spin is null && slider is null)
             {
+                AddBounds(ThingKind.Cutter, cutter, cutter.GameObject, 0.9f);
                 continue;
             }
-            if (Covers(cutter.GameObject, x, 0.9f) || (Crosses(cutter.Transform.Position.Z, fromZ, x, currentX) && CoversSpan(cutter.GameObject, x, currentX, 0.6f)))
-            {
-                score -= w * (3f * (nodes + 2));
-            }
+            var swept = new MovingCutter(cutter, spin, slider);
+            things.Add(new TrackThing(ThingKind.Cutter, cutter, cutter.Transform.Position.Z, swept.MinX - 0.8f, swept.MaxX + 0.8f));
         }
-        for (var i = 0; i < jumps.Count; i++)
+        things.Sort(static (a, b) => a.Z.CompareTo(b.Z));
+        IsBuilt = true;
+    }
+
+    /// <summary>Picks out the things between a blade's length behind her and the end of her view.</summary>
+    public void LookAhead(float fromZ, float toZ)
+    {
+        while (first < things.Count && things[first].Z < fromZ - TrainLength)
         {
-            // A jump pad carries her over whatever lies just beyond it.
-            var pad = jumps[i];
-            if (InWindow(pad.Transform.Position.Z, fromZ, toZ, out var w) && MathF.Abs(x - pad.Transform.Position.X) < 1.6f)
-            {
-                score += w * (3f * (nodes + 3));
-            }
+            first++;
         }
-        for (var i = 0; i < moving.Count; i++)
+        ahead.Clear();
+        for (var i = first; i < things.Count && things[i].Z <= toZ; i++)
         {
-            var m = moving[i];
-            if (fever || !m.Cutter.GameObject.ActiveInHierarchy || !InTrainWindow(m.Cutter.Transform.Position.Z, fromZ, toZ, out var w))
+            ahead.Add(i);
+        }
+    }
+
+    /// <summary>Health gained (positive) or lost (negative) by passing at <paramref name="x"/> through the stretch ahead.</summary>
+    public float Score(float x, float currentX, float fromZ, int nodes, float health, bool fever)
+    {
+        var score = 0f;
+        for (var k = 0; k < ahead.Count; k++)
+        {
+            var t = things[ahead[k]];
+            var behind = t.Z < fromZ - 1.5f;
+            var w = 1f / (1f + (MathF.Max(0f, t.Z - fromZ) / 8f));
+            var covers = x > t.MinX && x < t.MaxX;
+            switch (t.Kind)
             {
-                continue;
-            }
-            if (m.Threatens(x) || (Crosses(m.Cutter.Transform.Position.Z, fromZ, x, currentX) && m.ThreatensSpan(x, currentX)))
-            {
-                score -= w * (3f * (nodes + 2));
+                case ThingKind.Gate when !behind && covers:
+                    var gate = (OnTriggerDressMultipleReward)t.Owner;
+                    if (gate.wallRoot is not { ActiveInHierarchy: false })
+                    {
+                        score += w * 3f * (Math.Clamp(gate.GetRewardCount(nodes), 0, 15) - nodes);
+                    }
+                    break;
+                case ThingKind.Dress when !behind && covers && health < CharacterAppearance.HPMax:
+                    if (((OnTriggerDressReward)t.Owner).collectCloth is not { ActiveInHierarchy: false })
+                    {
+                        score += w * 3f;
+                    }
+                    break;
+                case ThingKind.Scissors when !behind && covers:
+                    if (((ScissorTrigger)t.Owner).collectScissor is not { ActiveInHierarchy: false })
+                    {
+                        score -= w * 3.5f;
+                    }
+                    break;
+                case ThingKind.Jump when !behind && covers:
+                    // A jump pad carries her over whatever lies just beyond it.
+                    score += w * (3f * (nodes + 3));
+                    break;
+                case ThingKind.Pusher when !behind && covers:
+                    var pusher = (OnTriggerDressPusher)t.Owner;
+                    if (!pusher.IsBroken && pusher.PusherRoot is not { ActiveInHierarchy: false })
+                    {
+                        var cost = fever ? 0f : pusher.CurrentHPCount;
+                        score -= w * (cost >= health ? 1000f + cost : cost);
+                    }
+                    break;
+                case ThingKind.Cutter when !fever && t.Owner.GameObject.ActiveInHierarchy:
+                    // In the blade's stretch, or still on the way sideways across it when she or her train gets there.
+                    var crossing = t.Z - fromZ < MathF.Abs(x - currentX) + 1f
+                        && MathF.Max(x, currentX) > t.MinX + 0.3f && MathF.Min(x, currentX) < t.MaxX - 0.3f;
+                    if (covers || crossing)
+                    {
+                        score -= w * (3f * (nodes + 2));
+                    }
+                    break;
             }
         }
         return score;
     }
 
-    /// <summary>Nearer things weigh more; things behind her or too far ahead not at all.</summary>
-    private static bool InWindow(float z, float fromZ, float toZ, out float weight)
+    private static void Find<T>(List<T> list) where T : class
     {
-        weight = 0f;
-        if (z < fromZ - 1.5f || z > toZ)
-        {
-            return false;
-        }
-        weight = 1f / (1f + (MathF.Max(0f, z - fromZ) / 8f));
-        return true;
+        list.Clear();
+        EngineObject.FindObjectsOfType(list);
     }
 
-    /// <summary>Blades stay a danger until her train, trailing behind her, has passed them.</summary>
-    private static bool InTrainWindow(float z, float fromZ, float toZ, out float weight)
+    private void Add(ThingKind kind, Component owner, float halfWidth)
     {
-        weight = 0f;
-        if (z < fromZ - TrainLength || z > toZ)
-        {
-            return false;
-        }
-        weight = 1f / (1f + (MathF.Max(0f, z - fromZ) / 8f));
-        return true;
+        var p = owner.Transform.Position;
+        things.Add(new TrackThing(kind, owner, p.Z, p.X - halfWidth, p.X + halfWidth));
     }
 
-    /// <summary>Whether she would still be on her way sideways from <paramref name="currentX"/> when she, or her train, reaches the line.</summary>
-    private static bool Crosses(float z, float fromZ, float x, float currentX) =>
-        z - fromZ < (MathF.Abs(x - currentX) + 1f) && z > fromZ - TrainLength;
-
-    private bool CoversSpan(GameObject go, float a, float b, float margin)
-    {
-        boxes.Clear();
-        go.GetComponents(boxes);
-        var lo = MathF.Min(a, b);
-        var hi = MathF.Max(a, b);
-        for (var i = 0; i < boxes.Count; i++)
-        {
-            var bounds = boxes[i].Bounds;
-            if (boxes[i].IsTrigger && hi > bounds.Min.X - margin && lo < bounds.Max.X + margin)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private bool Covers(GameObject go, float x, float margin)
+    private void AddBounds(ThingKind kind, Component owner, GameObject go, float margin)
     {
         boxes.Clear();
         go.GetComponents(boxes);
         for (var i = 0; i < boxes.Count; i++)
         {
-            if (!boxes[i].IsTrigger)
+            if (boxes[i].IsTrigger)
             {
-                continue;
-            }
-            var bounds = boxes[i].Bounds;
-            if (x > bounds.Min.X - margin && x < bounds.Max.X + margin)
-            {
-                return true;
+                var b = boxes[i].Bounds;
+                things.Add(new TrackThing(kind, owner, owner.Transform.Position.Z, b.Min.X - margin, b.Max.X + margin));
+                return;
             }
         }
-        return false;
     }
 }

@@ -59,6 +59,7 @@ public static class LevelScene
         var brain = LevelCamera.Build(root, rig, level.Theme);
         BuildEndLogic(root, rig, brain);
         root.AddComponent<LevelInfo>().Definition = level;
+        root.AddComponent<LevelWarmup>();
         if (World.Current.App.Launch?.Autoplay == true)
         {
             root.AddComponent<Autopilot>();

@@ -69,6 +69,10 @@ public static class PusherTemplates
         burst.Block = pusher;
         burst.TargetObject = block;
         TemplateKit.Trigger(fever, new Vector3(0f, 1.2f, 0f), new Vector3(width - 0.2f, 2.4f, BlockDepth + 1.2f));
+
+        var sounds = member.AddComponent<PusherSounds>();
+        sounds.pusher = pusher;
+        sounds.feverBurst = burst;
     }
 
     /// <summary>A flight of <paramref name="steps"/> steps, one block deep each, across the track.</summary>
