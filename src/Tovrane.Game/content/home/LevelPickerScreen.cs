@@ -117,16 +117,21 @@ public static class LevelPickerScreen
         return item;
     }
 
-    /// <summary>A padlock drawn from two rounded shapes.</summary>
+    /// <summary>A padlock drawn from rounded shapes: a white shackle with a dark opening over a white body with a keyhole.</summary>
     internal static void Padlock(Transform parent, float scale = 1f, float lift = 22f)
     {
-        var shackle = UiBuild.Image(parent, "Shackle", Color.Clear, 34f * scale);
-        shackle.OutlineWidth = 14f * scale;
-        shackle.OutlineColor = Color.White;
-        shackle.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, (lift + 34f) * scale), new Vector2(70f * scale, 84f * scale));
+        var hole = new Color(0.24f, 0.14f, 0.40f);
+        var shackle = UiBuild.Image(parent, "Shackle", Color.White, 36f * scale);
+        shackle.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, (lift + 40f) * scale), new Vector2(72f * scale, 90f * scale));
         shackle.RaycastTarget = false;
+        var opening = UiBuild.Image(parent, "Opening", hole, 24f * scale);
+        opening.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, (lift + 36f) * scale), new Vector2(46f * scale, 64f * scale));
+        opening.RaycastTarget = false;
         var body = UiBuild.Image(parent, "Body", Color.White, 16f * scale);
-        body.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, lift * scale), new Vector2(104f * scale, 78f * scale));
+        body.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, lift * scale), new Vector2(104f * scale, 76f * scale));
         body.RaycastTarget = false;
+        var keyhole = UiBuild.Image(parent, "Keyhole", hole, 8f * scale);
+        keyhole.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, lift * scale), new Vector2(16f * scale, 30f * scale));
+        keyhole.RaycastTarget = false;
     }
 }
