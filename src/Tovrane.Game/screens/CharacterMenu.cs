@@ -29,6 +29,9 @@ public partial class CharacterMenu : Behaviour
     public GameObject? actionCoin;
     public RectTransform? coinsPill;
 
+    /// <summary>The buttons that spring in when the screen is shown.</summary>
+    public readonly List<RectTransform> popIns = new();
+
     public Color selectedColor = Color.White;
     public Color selectColor = Color.White;
     public Color buyColor = Color.White;
@@ -165,6 +168,7 @@ public partial class CharacterMenu : Behaviour
 
         list?.JumpTo(selected);
         Browse(selected);
+        HomeMenu.PopIn(popIns);
     }
 
     protected override void Update()

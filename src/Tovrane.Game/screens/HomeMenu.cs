@@ -21,6 +21,9 @@ public class HomeMenu : Behaviour
     public GameObject? levelPicker;
     public RectTransform? levelPickerCard;
 
+    /// <summary>The buttons that spring in when the screen is shown.</summary>
+    public readonly List<RectTransform> popIns = new();
+
     private int shownCoins = int.MinValue;
     private int shownLevel = int.MinValue;
 
@@ -74,6 +77,21 @@ public class HomeMenu : Behaviour
         }
 
         CharacterPreview.Show(HomeManager.Instance?.CharacterRoot, CharacterManager.Instance?.SelectedCharacterIndex ?? 0);
+        PopIn(popIns);
+    }
+
+    /// <summary>Springs each rectangle in from small, a moment after the one before.</summary>
+    internal static void PopIn(List<RectTransform> rects)
+    {
+        if (ViewManager.Instance is not { } views)
+        {
+            return;
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            views.ScaleRect(rects[i], new Vector2(0.7f - (0.1f * i), 0.7f - (0.1f * i)), Vector2.One, PopTime + (0.06f * i));
+        }
     }
 
     protected override void Update()

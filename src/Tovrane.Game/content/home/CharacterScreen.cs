@@ -60,6 +60,7 @@ public static class CharacterScreen
         var coin = ScreenKit.Coin(action.Transform, 92f);
         coin.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(70f, 0f), new Vector2(92f, 92f));
         menu.actionCoin = coin.GameObject;
+        menu.popIns.Add(action.GetComponent<RectTransform>()!);
         var play = ScreenKit.Button(rect.Transform, "PlayButton", "PLAY", ScreenKit.Pink, ScreenKit.PinkDark, 52f, menu.Play, 50f);
         play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(350f, 128f), new Vector2(200f, 160f));
 

@@ -48,8 +48,9 @@ public static class HomeScreen
 
         var play = ScreenKit.Button(rect.Transform, "PlayButton", "PLAY", ScreenKit.Green, ScreenKit.GreenDark, 110f, menu.Play, 90f);
         play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 190f), new Vector2(560f, 190f));
-        SideButton(rect.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, menu.Characters, -1f, IconKind.Dress);
-        SideButton(rect.Transform, "LevelsButton", "LEVELS", ScreenKit.Gold, ScreenKit.GoldDark, menu.OpenLevels, 1f, IconKind.Star);
+        menu.popIns.Add(play.GetComponent<RectTransform>()!);
+        menu.popIns.Add(SideButton(rect.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, menu.Characters, -1f, IconKind.Dress));
+        menu.popIns.Add(SideButton(rect.Transform, "LevelsButton", "LEVELS", ScreenKit.Gold, ScreenKit.GoldDark, menu.OpenLevels, 1f, IconKind.Star));
 
         var picker = LevelPickerScreen.Build(rect.Transform, menu);
         menu.levelPicker = picker.GameObject;
@@ -81,7 +82,7 @@ public static class HomeScreen
     }
 
     /// <summary>A square button beside PLAY with a drawn icon and a caption under it.</summary>
-    private static void SideButton(Transform parent, string name, string label, Color top, Color bottom, Action onClick, float side, IconKind icon)
+    private static RectTransform SideButton(Transform parent, string name, string label, Color top, Color bottom, Action onClick, float side, IconKind icon)
     {
         var button = ScreenKit.Button(parent, name, string.Empty, top, bottom, 40f, onClick, 56f);
         var rect = button.GetComponent<RectTransform>()!;
@@ -94,6 +95,7 @@ public static class HomeScreen
         caption.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(side * 390f, 150f), new Vector2(300f, 60f));
         caption.Bold = true;
         caption.SetOutline(ScreenKit.Ink, 5f);
+        return rect;
     }
 
     internal static void Icon(Transform parent, IconKind kind)
