@@ -20,10 +20,29 @@ public sealed class FrameStats
     private long allocatedAtWarmUp = -1;
     private long allocatedAtEnd;
     private int measuredFrames;
+    private double firstPlayableMs = -1;
+    private DateTime processStartUtc;
 
     public FrameStats(int capacity = 1 << 17) => times = new double[capacity];
 
     public int Frames { get; private set; }
+
+    /// <summary>Marks the first frame a level could be played in (called after each frame until then).</summary>
+    public void NotePlayable(bool playable)
+    {
+        if (!playable || firstPlayableMs >= 0)
+        {
+            return;
+        }
+        if (processStartUtc == default)
+        {
+            processStartUtc = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        }
+        firstPlayableMs = (DateTime.UtcNow - processStartUtc).TotalMilliseconds;
+    }
+
+    /// <summary>True until the first playable frame has been seen.</summary>
+    public bool WaitingForPlayable => firstPlayableMs < 0;
 
     public void BeginFrame()
     {
@@ -72,12 +91,16 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
+    private string Playable() => firstPlayableMs < 0
+        ? "no playable level frame"
+        : string.Create(CultureInfo.InvariantCulture, $"first playable level frame {firstPlayableMs:F0} ms after process start");
+
     /// <summary>One line for the console.</summary>
     public string Report(string label)
     {
         var bytes = BytesPerFrame is { } b ? b.ToString("F1", CultureInfo.InvariantCulture) : "n/a (too few frames)";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{label}: {Frames} frames, frame time p50 {Percentile(50):F2} ms, p99 {Percentile(99):F2} ms, max {Percentile(100):F2} ms, first frame after {firstFrameMs:F0} ms, managed bytes per frame {bytes}");
+            $"{label}: {Frames} frames, frame time p50 {Percentile(50):F2} ms, p99 {Percentile(99):F2} ms, max {Percentile(100):F2} ms, first frame after {firstFrameMs:F0} ms, {Playable()}, managed bytes per frame {bytes}");
     }
 }

@@ -17,6 +17,10 @@ public static class HeadlessHost
             world.Tick(FrameSeconds);
             frames++;
             stats?.EndFrame();
+            if (stats is { WaitingForPlayable: true })
+            {
+                stats.NotePlayable(Tovrane.Content.BootRoad.IsLevelPlayable());
+            }
         }
         if (!world.App.QuitRequested)
         {

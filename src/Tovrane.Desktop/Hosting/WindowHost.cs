@@ -118,6 +118,10 @@ public static unsafe class WindowHost
                 Raylib.EndDrawing();
                 world.EndFrame();
                 stats?.EndFrame();
+                if (stats is { WaitingForPlayable: true })
+                {
+                    stats.NotePlayable(Tovrane.Content.BootRoad.IsLevelPlayable());
+                }
                 if (exit != 0 || options.LastFrame is { } last && frames >= last)
                 {
                     world.SendApplicationQuit();

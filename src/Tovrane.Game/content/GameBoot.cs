@@ -24,6 +24,7 @@ public static class GameBoot
         world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
         world.Scenes.Catalogue.Register(HomeScene.Name, HomeScene.Build);
         world.Scenes.Catalogue.Register(CharacterScene.Name, CharacterScene.Build);
+        ScreensTour.Register(world.Scenes.Catalogue);
     }
 
     /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>

@@ -17,7 +17,7 @@ public static class BootRoad
     private static IReadOnlyList<string> levelSceneNames = [];
 
     /// <summary>
-    /// Registers the start, boot, place and loading scenes, and the master scene with its screens;
+    /// Registers the start, boot and loading scenes, and the master scene with its screens;
     /// the game manager gets <paramref name="levels"/> (the shipped levels when null).
     /// </summary>
     public static void Register(World world, IReadOnlyList<string>? levels = null)
@@ -41,6 +41,16 @@ public static class BootRoad
         CharacterLooks.AssignModels(manager.CharacterPriceConfigs!);
         new GameObject("CharacterManager").AddComponent<CharacterManager>();
         return manager;
+    }
+
+    /// <summary>True once a level is being played with its screen up and the loading view gone (for start-up timing).</summary>
+    public static bool IsLevelPlayable()
+    {
+        ViewManager? views = ViewManager.Instance;
+        return views is not null
+            && SceneChangeManager.Instance?.CurrentScene == ViewManager.SceneType.Ingame
+            && Flow.IngameManager.Instance?.IngameState == Flow.IngameState.Ingame_Playing
+            && views.LoadingViewController is { } loading && !loading.GameObject.ActiveSelf;
     }
 
     private static void BuildStart(Scene scene)

@@ -23,14 +23,20 @@ public static class EndGameScreen
         top.Pivot = new Vector2(0.5f, 1f);
         end.topBarTrans = top;
 
-        var caption = UiBuild.Text(view.Transform, "LevelCaption", "LEVEL: 1", 64f, Color.White);
-        caption.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 560f), new Vector2(800f, 90f));
+        var pill = UiBuild.Image(view.Transform, "LevelPill", ScreenKit.Ink.WithAlpha(0.55f), 50f);
+        pill.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 580f), new Vector2(420f, 100f));
+        pill.RaycastTarget = false;
+        var caption = UiBuild.Text(pill.Transform, "LevelCaption", "LEVEL: 1", 60f, Color.White);
+        caption.RectTransform!.Stretch();
         caption.Bold = true;
-        caption.SetShadow(ScreenKit.Ink.WithAlpha(0.5f), new Vector2(0f, -6f));
         end.currentLevelTxt = caption;
 
-        var headline = ScreenKit.Headline(view.Transform, "Result", "LEVEL COMPLETED !", 120f);
-        headline.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 400f), new Vector2(1000f, 180f));
+        // A soft ribbon under the headline; it grows in with the headline's scale.
+        var ribbon = UiBuild.Image(view.Transform, "Ribbon", Color.White.WithAlpha(0.22f), 90f);
+        ribbon.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 400f), new Vector2(1020f, 220f));
+        ribbon.RaycastTarget = false;
+        var headline = ScreenKit.Headline(ribbon.Transform, "Result", "LEVEL COMPLETED !", 120f);
+        headline.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(980f, 180f));
         headline.SetOutline(ScreenKit.Ink, 12f);
         headline.Transform.LocalScale = Vector3.Zero;
         end.levelResultTxt = headline;

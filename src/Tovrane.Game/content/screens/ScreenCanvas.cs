@@ -10,8 +10,8 @@ namespace Tovrane.Content;
 /// </summary>
 public static class ScreenCanvas
 {
-    /// <summary>Below the title rig's cover (200), so the boot picture stays on top until it fades.</summary>
-    public const int SortingOrder = 100;
+    /// <summary>Above the title rig (200 and 210): the loading view takes over from the boot picture, and the HUD stays readable while the picture fades.</summary>
+    public const int SortingOrder = 300;
 
     public static ViewManager Build()
     {
