@@ -17,7 +17,7 @@ public static class BootRoad
     private static IReadOnlyList<string> levelSceneNames = [];
 
     /// <summary>
-    /// Registers the start, boot and loading scenes, and the master scene with its screens;
+    /// Registers the start, boot, place and loading scenes, and the master scene with its screens;
     /// the game manager gets <paramref name="levels"/> (the shipped levels when null).
     /// </summary>
     public static void Register(World world, IReadOnlyList<string>? levels = null)
