@@ -84,9 +84,10 @@ public static class LineTemplates
     private static GameObject ZoneTemplate(TemplateKit kit)
     {
         var root = TemplateKit.Root("Zone");
-        var tile = kit.Box(root, "Tile", new Vector3(0f, -0.15f, 0f), new Vector3(13.6f, 0.3f, 5.6f), Palette.Zones[0]);
-        var pillarL = kit.Box(root, "PillarL", new Vector3(-6.5f, 0.5f, 0f), new Vector3(0.8f, 1f, 5.6f), Palette.Zones[0]);
-        var pillarR = kit.Box(root, "PillarR", new Vector3(6.5f, 0.5f, 0f), new Vector3(0.8f, 1f, 5.6f), Palette.Zones[0]);
+        // The tile stands a little proud of the runway so the two surfaces never fight.
+        var tile = kit.Box(root, "Tile", new Vector3(0f, -0.11f, 0f), new Vector3(13.4f, 0.26f, 5.6f), Palette.Zones[0]);
+        var pillarL = kit.Box(root, "PillarL", new Vector3(-6.6f, 0.5f, 0f), new Vector3(0.5f, 1f, 5.6f), Palette.Zones[0]);
+        var pillarR = kit.Box(root, "PillarR", new Vector3(6.6f, 0.5f, 0f), new Vector3(0.5f, 1f, 5.6f), Palette.Zones[0]);
         var label = TemplateKit.Label(root, "x1", new Vector3(0f, 0.9f, 0f), 1.8f, Palette.White, Palette.Ink);
         var zone = root.AddComponent<LandingZoneController>();
         zone.rewardLabel = label;

@@ -24,14 +24,14 @@ public class ZoneLook : Behaviour
         {
             tile.SharedMaterial = material;
         }
-        var height = 0.6f + (0.55f * amount);
+        var height = 0.4f + (0.35f * amount);
         for (var i = 0; i < pillars.Length; i++)
         {
             var p = pillars[i];
             p.SharedMaterial = material;
             var local = p.Transform.LocalPosition;
             p.Transform.LocalPosition = new Vector3(local.X, height / 2f, local.Z);
-            p.Transform.LocalScale = new Vector3(0.8f, height, 5.6f);
+            p.Transform.LocalScale = new Vector3(0.5f, height, 5.6f);
         }
     }
 }
