@@ -22,9 +22,9 @@ public static partial class CharacterTemplate
         BuildFigure(model, dress, look, out _, out _);
         var train = CharacterMaterials.Train(look.DressColor);
         // A pooled train: three flattened drops trailing back on the floor.
-        Shape(model, "TrainA", PrimitiveType.Sphere, train, new Vector3(0f, 0.05f, -0.55f), new Vector3(1.25f, 0.1f, 1.2f));
-        Shape(model, "TrainB", PrimitiveType.Sphere, train, new Vector3(0f, 0.04f, -1.25f), new Vector3(1f, 0.08f, 1.1f));
-        Shape(model, "TrainC", PrimitiveType.Sphere, train, new Vector3(0f, 0.03f, -1.85f), new Vector3(0.7f, 0.06f, 0.8f));
+        Shape(model, "TrainA", PrimitiveType.Sphere, train, new Vector3(0f, 0.04f, -0.5f), new Vector3(1.1f, 0.08f, 1f));
+        Shape(model, "TrainB", PrimitiveType.Sphere, train, new Vector3(0f, 0.03f, -1.05f), new Vector3(0.85f, 0.06f, 0.9f));
+        Shape(model, "TrainC", PrimitiveType.Sphere, train, new Vector3(0f, 0.02f, -1.5f), new Vector3(0.6f, 0.05f, 0.6f));
         return root;
     }
 

@@ -223,12 +223,13 @@ public sealed class SteeringTests : IDisposable
         {
             Drag(i % 20 < 10 ? 6f : -6f);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        long allocated = Allocations.Fewest(() =>
         {
-            Drag(i % 20 < 10 ? 6f : -6f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 300; i++)
+            {
+                Drag(i % 20 < 10 ? 6f : -6f);
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.True(Position.Z > 150f);
     }

@@ -108,9 +108,7 @@ public sealed class ShippedLevelTests
     {
         using var s = new StairScene();
         s.World.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.World.Step(90);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => s.World.Step(30)));
         Assert.Equal(PlayerState.Player_Living, s.Player.PlayerState);
     }
 

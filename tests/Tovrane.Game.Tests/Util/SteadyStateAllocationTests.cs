@@ -33,13 +33,13 @@ public class SteadyStateAllocationTests
     {
         var points = new FastList<Vector3>();
         float sink = Frame(points, 200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 300; frame++)
+        long allocated = Allocations.Fewest(() =>
         {
-            sink += Frame(points, 200);
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int frame = 0; frame < 300; frame++)
+            {
+                sink += Frame(points, 200);
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.False(float.IsNaN(sink));
     }

@@ -29,14 +29,15 @@ public static class ShowStage
         light.Intensity = 1.05f;
 
         var floor = Primitives.CreateObject(PrimitiveType.Cylinder, "Floor", new Material("StageFloor", palette.Floor));
-        floor.Transform.Position = new Vector3(0f, -0.6f, 0f);
+        // Cylinders are two units tall: the pedestal's top is the floor the character stands on.
+        floor.Transform.Position = new Vector3(0f, -0.9f, 0f);
         floor.Transform.LocalScale = new Vector3(40f, 0.5f, 40f);
 
         var pedestal = Primitives.CreateObject(PrimitiveType.Cylinder, "Pedestal", new Material("Pedestal", palette.Pedestal));
-        pedestal.Transform.Position = new Vector3(0f, -0.2f, 0f);
+        pedestal.Transform.Position = new Vector3(0f, -0.4f, 0f);
         pedestal.Transform.LocalScale = new Vector3(4.2f, 0.4f, 4.2f);
         var rim = Primitives.CreateObject(PrimitiveType.Cylinder, "Rim", new Material("Rim", palette.Rim) { EmissionColor = palette.Rim * 0.85f });
-        rim.Transform.Position = new Vector3(0f, -0.28f, 0f);
+        rim.Transform.Position = new Vector3(0f, -0.5f, 0f);
         rim.Transform.LocalScale = new Vector3(4.5f, 0.3f, 4.5f);
 
         // The light's footprint on the pedestal and the beam it comes down in.
@@ -82,8 +83,8 @@ public static class ShowStage
         for (var i = 0; i < 10; i++)
         {
             var angle = i * MathF.Tau / 10f;
-            var distance = 8f + (2f * (i % 3));
-            var position = new Vector3(MathF.Sin(angle) * distance, 0.6f + (1.2f * ((i * 7) % 4)), MathF.Cos(angle) * distance);
+            var distance = 9f + (2f * (i % 3));
+            var position = new Vector3(MathF.Sin(angle) * distance, 0.4f + (0.7f * ((i * 7) % 4)), MathF.Cos(angle) * distance);
             var go = Primitives.CreateObject(i % 3 == 2 ? PrimitiveType.Cube : PrimitiveType.Sphere, "Floater" + i, i % 2 == 0 ? tint : white);
             go.Transform.Position = position;
             go.Transform.LocalScale = new Vector3(0.45f + (0.25f * (i % 3)));

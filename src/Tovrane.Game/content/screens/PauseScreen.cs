@@ -21,7 +21,7 @@ public static class PauseScreen
         dim.RectTransform!.Stretch();
 
         var card = ScreenKit.Card(panel.Transform, "Card", 70f);
-        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, 1280f));
+        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, 1220f));
         var title = UiBuild.Text(card.Transform, "Title", "PAUSED", 110f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -60f), new Vector2(-80f, 140f));
         title.Bold = true;
