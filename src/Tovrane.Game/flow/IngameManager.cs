@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Frame;
 using Tovrane.Progress;
 
 namespace Tovrane.Flow;
@@ -152,11 +153,5 @@ public partial class IngameManager : Behaviour
         CurrentLevel = testingLevel != 0 ? testingLevel : UICommunicationManager.GetCurrentLevel();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 }

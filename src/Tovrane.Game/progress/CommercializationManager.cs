@@ -1,5 +1,6 @@
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Frame;
 
 namespace Tovrane.Progress;
 
@@ -77,23 +78,7 @@ public partial class CommercializationManager : Behaviour
 
     public bool IsSkipConditionSatisfied(int CurrentLevel) => Ads.IsAdReady(CommercialItem.ADTYPE.REWARDED);
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance)
-        {
-            Destroy(GameObject);
-            return;
-        }
+    protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Frame;
 
 namespace Tovrane.Progress;
 
@@ -42,27 +43,11 @@ public partial class GameStatusDataManager : Behaviour
         InitFinished = true;
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance)
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void Start() => StartCoroutine(CRStartup());
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private IEnumerator CRStartup()
     {

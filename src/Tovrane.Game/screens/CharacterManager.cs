@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Frame;
 using Tovrane.Progress;
 
 namespace Tovrane.Screens;
@@ -22,23 +23,7 @@ public class CharacterManager : Behaviour
     {
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance)
-        {
-            Destroy(GameObject);
-            return;
-        }
+    protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 }

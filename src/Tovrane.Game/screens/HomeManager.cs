@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.Screens;
 
@@ -29,11 +30,5 @@ public class HomeManager : Behaviour
         Instance = this;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 }

@@ -100,13 +100,7 @@ public class PausePanel : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     protected override void Update()
     {

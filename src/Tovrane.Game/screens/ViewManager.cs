@@ -1,6 +1,7 @@
 using System.Collections;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Services;
 
@@ -55,27 +56,11 @@ public partial class ViewManager : Behaviour
 
     public void SetIngameReviveDeactive() => ingameViewControl?.IngameReviveDeactive();
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance)
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void Start() => StartCoroutine(CRStartup());
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     /// <summary>The selected character's model, or null when its entry names none.</summary>
     internal static GameObject? SelectedCharacterModel()

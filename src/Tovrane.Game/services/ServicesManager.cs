@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.Services;
 
@@ -23,24 +24,7 @@ public partial class ServicesManager : Behaviour
     /// <summary>Clears the advert results.</summary>
     public void Reset() => adManager?.Reset();
 
-    protected override void Awake()
-    {
-        // The first holder wins; a later one removes its own object.
-        if (Instance is not null && Instance)
-        {
-            Destroy(GameObject);
-            return;
-        }
+    protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.StairBuilder;
 
@@ -25,14 +26,7 @@ public class CameraController : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
-    }
+    protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void LateUpdate()
     {
@@ -46,11 +40,5 @@ public class CameraController : Behaviour
         Transform.Position = VectorEx.SmoothDamp(Transform.Position, goal, ref velocity, smoothTime, Time.UnscaledDeltaTime);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.StairBuilder;
 
@@ -90,22 +91,9 @@ public class EffectManager : Behaviour
         par.GameObject.SetActive(false);
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
-    }
+    protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private static T Fetch<T>(List<T> pool, T template) where T : Behaviour
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.StairBuilder;
 
@@ -142,22 +143,9 @@ public partial class LevelManager : Behaviour
         Remove<FinishLineController>();
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
-    }
+    protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private static bool Fault(string file, string key, string value)
     {

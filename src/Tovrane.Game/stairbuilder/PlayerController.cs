@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Frame;
 using Tovrane.Services;
 
 namespace Tovrane.StairBuilder;
@@ -157,11 +158,7 @@ public partial class PlayerController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
+        InstanceSlot.TakeNewest(ref Instance, this);
         stateHandler = GameManager_GameStateChanged;
     }
 
@@ -183,13 +180,7 @@ public partial class PlayerController : Behaviour
         Play(playerRunClip);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private static SoundManager? Sound => ServicesManager.Instance?.soundManager;
 

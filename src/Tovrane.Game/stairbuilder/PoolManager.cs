@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.StairBuilder;
 
@@ -103,22 +104,9 @@ public class PoolManager : Behaviour
         return Instantiate(template, Vector3.Zero, Quaternion.Identity);
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
-    }
+    protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private static T Fetch<T>(List<T> pool, T template) where T : Behaviour
     {

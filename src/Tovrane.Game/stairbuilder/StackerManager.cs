@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Frame;
 
 namespace Tovrane.StairBuilder;
 
@@ -77,22 +78,9 @@ public class StackerManager : Behaviour
         listStackerOfSecondContainer.Clear();
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
-    }
+    protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private IEnumerator CRRemovingStackers()
     {

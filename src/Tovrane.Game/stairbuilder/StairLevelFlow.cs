@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Frame;
 
 namespace Tovrane.StairBuilder;
 
@@ -68,11 +69,7 @@ public class StairLevelFlow : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance && Instance != this)
-        {
-            DestroyImmediate(Instance.GameObject);
-        }
-        Instance = this;
+        InstanceSlot.TakeNewest(ref Instance, this);
         stateHandler = OnGameStateChanged;
     }
 
@@ -91,13 +88,7 @@ public class StairLevelFlow : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private static int Wrap(int number, int total) => ((((number - 1) % total) + total) % total) + 1;
 
