@@ -27,21 +27,8 @@ public class EffectManager : Behaviour
 
     public void PlayCollectCoinEffect(Vector3 pos)
     {
-        ParticleEmitter? effect = null;
-        foreach (var candidate in listCollectCoinEffect)
-        {
-            if (!candidate.GameObject.ActiveInHierarchy)
-            {
-                effect = candidate;
-                break;
-            }
-        }
-        if (effect is null)
-        {
-            effect = Instantiate(collectCoinEffectTemplate!, pos, Quaternion.Identity);
-            effect.GameObject.SetActive(false);
-            listCollectCoinEffect.Add(effect);
-        }
+        // Unlike the faders, a new sparkle is made where it plays.
+        var effect = Pool.Fetch(listCollectCoinEffect, collectCoinEffectTemplate!, pos);
         effect.Transform.Position = pos;
         effect.GameObject.SetActive(true);
         StartCoroutine(CRPlayParticle(effect));
@@ -49,7 +36,7 @@ public class EffectManager : Behaviour
 
     public void CreateStairBuildFader(Vector3 pos)
     {
-        var fader = Fetch(listStairBuildFader, stairBuildFaderTemplate!);
+        var fader = Pool.Fetch(listStairBuildFader, stairBuildFaderTemplate!);
         fader.Transform.Position = pos;
         fader.GameObject.SetActive(true);
         fader.StartFade();
@@ -57,7 +44,7 @@ public class EffectManager : Behaviour
 
     public void CreateSpriteFader(Vector3 pos)
     {
-        var fader = Fetch(listSpriteFader, spriteFaderTemplate!);
+        var fader = Pool.Fetch(listSpriteFader, spriteFaderTemplate!);
         fader.Transform.Position = pos;
         fader.GameObject.SetActive(true);
         fader.StartFade();
@@ -94,19 +81,4 @@ public class EffectManager : Behaviour
     protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    private static T Fetch<T>(List<T> pool, T template) where T : Behaviour
-    {
-        for (var i = 0; i < pool.Count; i++)
-        {
-            if (!pool[i].GameObject.ActiveInHierarchy)
-            {
-                return pool[i];
-            }
-        }
-        var made = Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        made.GameObject.SetActive(false);
-        pool.Add(made);
-        return made;
-    }
 }

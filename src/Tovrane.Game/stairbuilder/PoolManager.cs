@@ -41,13 +41,13 @@ public class PoolManager : Behaviour
     /// <summary>The stair template's rendered size: y is a stair's height, z its depth.</summary>
     public Vector3 StairSize() => stairControllerTemplate!.GetSize();
 
-    public StairController GetStairController() => Fetch(listStairController, stairControllerTemplate!);
+    public StairController GetStairController() => Pool.Fetch(listStairController, stairControllerTemplate!);
 
-    public StackerController GetStackerController() => Fetch(listStackerController, stackerControllerTemplate!);
+    public StackerController GetStackerController() => Pool.Fetch(listStackerController, stackerControllerTemplate!);
 
-    public ItemController GetCollectableStairController() => Fetch(listCollectableStairItemController, collectableStairItemControllerTemplate!);
+    public ItemController GetCollectableStairController() => Pool.Fetch(listCollectableStairItemController, collectableStairItemControllerTemplate!);
 
-    public ItemController GetCoinController() => Fetch(listCoinItemController, coinItemControllerTemplate!);
+    public ItemController GetCoinController() => Pool.Fetch(listCoinItemController, coinItemControllerTemplate!);
 
     /// <summary>A free platform with that identifier; null (with an error) when no template carries it.</summary>
     public PlatformController? GetPlatformController(string platformID)
@@ -65,7 +65,7 @@ public class PoolManager : Behaviour
             Log.Error($"PoolManager: no platform template \"{platformID}\"");
             return null;
         }
-        return Grow(listPlatformController, template);
+        return Pool.Grow(listPlatformController, template);
     }
 
     /// <summary>A free obstacle with that identifier; null (with an error) when no template carries it.</summary>
@@ -107,24 +107,4 @@ public class PoolManager : Behaviour
     protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    private static T Fetch<T>(List<T> pool, T template) where T : Behaviour
-    {
-        for (var i = 0; i < pool.Count; i++)
-        {
-            if (!pool[i].GameObject.ActiveInHierarchy)
-            {
-                return pool[i];
-            }
-        }
-        return Grow(pool, template);
-    }
-
-    private static T Grow<T>(List<T> pool, T template) where T : Behaviour
-    {
-        var made = Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        made.GameObject.SetActive(false);
-        pool.Add(made);
-        return made;
-    }
 }
