@@ -13,26 +13,9 @@ public class FastEvent : PackedArray<IFastEventListener>
     {
     }
 
-    public void Register(IFastEventListener listener, ref int handle)
-    {
-        if (size == Capacity)
-        {
-            Grow(2 * size);
-        }
+    public void Register(IFastEventListener listener, ref int handle) => FastEventHandles.Register(this, listener, ref handle);
 
-        handle = Insert(listener);
-    }
-
-    public void Unregister(ref int handle)
-    {
-        if (handle == FREE_HANDLE)
-        {
-            return;
-        }
-
-        Remove(handle);
-        handle = FREE_HANDLE;
-    }
+    public void Unregister(ref int handle) => FastEventHandles.Unregister(this, ref handle);
 
     /// <summary>
     /// Calls every listener in slot order, re-reading the size after each call: a listener

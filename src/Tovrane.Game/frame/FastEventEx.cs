@@ -13,26 +13,9 @@ public class FastEventEx<TPayload> : PackedArray<IFastEventExListener<TPayload>>
     {
     }
 
-    public void Register(IFastEventExListener<TPayload> listener, ref int handle)
-    {
-        if (size == Capacity)
-        {
-            Grow(2 * size);
-        }
+    public void Register(IFastEventExListener<TPayload> listener, ref int handle) => FastEventHandles.Register(this, listener, ref handle);
 
-        handle = Insert(listener);
-    }
-
-    public void Unregister(ref int handle)
-    {
-        if (handle == FREE_HANDLE)
-        {
-            return;
-        }
-
-        Remove(handle);
-        handle = FREE_HANDLE;
-    }
+    public void Unregister(ref int handle) => FastEventHandles.Unregister(this, ref handle);
 
     public void Dispatch(ref TPayload arg)
     {
