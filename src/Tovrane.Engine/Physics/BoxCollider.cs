@@ -6,21 +6,7 @@ namespace Tovrane.Engine;
 public sealed class BoxCollider : Collider
 {
     [SerializeField]
-    private Vector3 center;
-
-    [SerializeField]
     private Vector3 size = Vector3.One;
-
-    /// <summary>The box centre in local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Full edge lengths in local space.</summary>
     public Vector3 Size
@@ -34,5 +20,5 @@ public sealed class BoxCollider : Collider
     }
 
     internal override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale)
-        => WorldShape.Box(position + Vector3.Transform(center * scale, rotation), rotation, size * scale * 0.5f);
+        => WorldShape.Box(WorldCenter(position, rotation, scale), rotation, size * scale * 0.5f);
 }

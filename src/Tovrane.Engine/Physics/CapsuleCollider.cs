@@ -6,9 +6,6 @@ namespace Tovrane.Engine;
 public sealed class CapsuleCollider : Collider
 {
     [SerializeField]
-    private Vector3 center;
-
-    [SerializeField]
     private float radius = 0.5f;
 
     [SerializeField]
@@ -16,17 +13,6 @@ public sealed class CapsuleCollider : Collider
 
     [SerializeField]
     private int direction = 1;
-
-    /// <summary>The capsule centre in local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Radius in local units.</summary>
     public float Radius
@@ -71,7 +57,7 @@ public sealed class CapsuleCollider : Collider
         };
         var r = radius * across;
         var half = MathF.Max(0f, (height * along * 0.5f) - r);
-        var c = position + Vector3.Transform(center * scale, rotation);
+        var c = WorldCenter(position, rotation, scale);
         var offset = Vector3.Transform(axis, rotation) * half;
         return WorldShape.Capsule(c - offset, c + offset, r);
     }

@@ -10,6 +10,9 @@ public abstract class Collider : Behaviour
     [SerializeField]
     private bool isTrigger;
 
+    [SerializeField]
+    private Vector3 center;
+
     // Bookkeeping of the physics world while registered (never copied by Instantiate).
     internal int proxy = -1;
     internal int registration;
@@ -21,6 +24,17 @@ public abstract class Collider : Behaviour
     {
         get => isTrigger;
         set => isTrigger = value;
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest parent with one.</summary>
@@ -52,6 +66,10 @@ public abstract class Collider : Behaviour
             physicsOwner?.Refile(this);
         }
     }
+
+    /// <summary>Where <see cref="Center"/> lies in the world at a pose: it moves and scales with the object.</summary>
+    protected Vector3 WorldCenter(Vector3 position, Quaternion rotation, Vector3 scale)
+        => position + Vector3.Transform(center * scale, rotation);
 
     /// <summary>The shape at the transform's current pose.</summary>
     internal WorldShape CurrentShape()

@@ -6,21 +6,7 @@ namespace Tovrane.Engine;
 public sealed class SphereCollider : Collider
 {
     [SerializeField]
-    private Vector3 center;
-
-    [SerializeField]
     private float radius = 0.5f;
-
-    /// <summary>The sphere centre in local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Radius in local units.</summary>
     public float Radius
@@ -36,6 +22,6 @@ public sealed class SphereCollider : Collider
     internal override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var s = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return WorldShape.Sphere(position + Vector3.Transform(center * scale, rotation), radius * s);
+        return WorldShape.Sphere(WorldCenter(position, rotation, scale), radius * s);
     }
 }
