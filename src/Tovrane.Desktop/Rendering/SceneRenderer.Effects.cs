@@ -96,14 +96,7 @@ public sealed partial class SceneRenderer
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < particles.Length; i++)
             {
-                ref readonly var p = ref particles[i];
-                var c = CoordinateMap.ToRaylib(p.Position);
-                var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
-                var half = p.Size * 0.5f;
-                var r = ((cameraRight * cos) + (cameraUp * sin)) * half;
-                var u = ((cameraUp * cos) - (cameraRight * sin)) * half;
-                var colour = ColorConvert.ToRaylib(p.Color);
-                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+                ParticleAxes(in particles[i], out var c, out var r, out var u);
                 Vertex(c - r - u);
                 Vertex(c + r - u);
                 Vertex(c + r + u);
@@ -171,12 +164,7 @@ public sealed partial class SceneRenderer
                 Vertex(c - r + u);
                 continue;
             }
-            for (var k = 0; k < outline.Length - 1; k++)
-            {
-                Vertex(c);
-                Vertex(c + (r * outline[k].X) + (u * outline[k].Y));
-                Vertex(c + (r * outline[k + 1].X) + (u * outline[k + 1].Y));
-            }
+            Fan(c, r, u, outline);
         }
         Rlgl.End();
         EndEffects();
@@ -188,22 +176,34 @@ public sealed partial class SceneRenderer
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < particles.Length; i++)
         {
-            ref readonly var p = ref particles[i];
-            var c = CoordinateMap.ToRaylib(p.Position);
-            var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
-            var half = p.Size * 0.5f;
-            var r = ((cameraRight * cos) + (cameraUp * sin)) * half;
-            var u = ((cameraUp * cos) - (cameraRight * sin)) * half;
-            var colour = ColorConvert.ToRaylib(p.Color);
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            for (var k = 0; k < outline.Length - 1; k++)
-            {
-                Vertex(c);
-                Vertex(c + (r * outline[k].X) + (u * outline[k].Y));
-                Vertex(c + (r * outline[k + 1].X) + (u * outline[k + 1].Y));
-            }
+            ParticleAxes(in particles[i], out var c, out var r, out var u);
+            Fan(c, r, u, outline);
         }
         Rlgl.End();
+    }
+
+    // A particle's centre and half-size axes in the camera's picture plane, turned by its
+    // rotation; its colour becomes the vertex colour.
+    private void ParticleAxes(in Particle p, out Vector3 c, out Vector3 r, out Vector3 u)
+    {
+        c = CoordinateMap.ToRaylib(p.Position);
+        var (sin, cos) = MathF.SinCos(p.Rotation * Mathf.Deg2Rad);
+        var half = p.Size * 0.5f;
+        r = ((cameraRight * cos) + (cameraUp * sin)) * half;
+        u = ((cameraUp * cos) - (cameraRight * sin)) * half;
+        var colour = ColorConvert.ToRaylib(p.Color);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+    }
+
+    // A flat shape as a triangle fan around c; the outline is in units of r and u.
+    private static void Fan(Vector3 c, Vector3 r, Vector3 u, Vector2[] outline)
+    {
+        for (var k = 0; k < outline.Length - 1; k++)
+        {
+            Vertex(c);
+            Vertex(c + (r * outline[k].X) + (u * outline[k].Y));
+            Vertex(c + (r * outline[k + 1].X) + (u * outline[k + 1].Y));
+        }
     }
 
     private static Vector2[] MakeHeart()
