@@ -205,22 +205,7 @@ public sealed partial class World
         for (var i = go.components.Count - 1; i >= 0; i--)
         {
             var c = go.components[i];
-            if (c.awoken && c is not Transform)
-            {
-                try
-                {
-                    c.EngineDestroy();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"{c.GetType().Name}.OnDestroy");
-                }
-            }
-            if (c is Behaviour b)
-            {
-                Coroutines.StopAll(b);
-            }
-            c.IsDestroyed = true;
+            Retire(c, c.awoken && c is not Transform);
         }
         var parent = go.Transform.Parent;
         if (parent is not null)
@@ -237,7 +222,17 @@ public sealed partial class World
     private void DestroyComponent(Component c)
     {
         GoDormant(c);
-        if (c.awoken)
+        Retire(c, c.awoken);
+        if (c.IsAttached)
+        {
+            c.GameObject.RemoveComponentInstance(c);
+        }
+    }
+
+    // A throwing OnDestroy is logged and does not stop the teardown; the component's routines end with it.
+    private void Retire(Component c, bool runHook)
+    {
+        if (runHook)
         {
             try
             {
@@ -253,9 +248,5 @@ public sealed partial class World
             Coroutines.StopAll(b);
         }
         c.IsDestroyed = true;
-        if (c.IsAttached)
-        {
-            c.GameObject.RemoveComponentInstance(c);
-        }
     }
 }
