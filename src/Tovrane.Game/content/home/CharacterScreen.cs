@@ -93,19 +93,7 @@ public static class CharacterScreen
 
     private static ScrollviewSnap BuildList(Transform parent, out RectTransform content)
     {
-        var scroll = UiBuild.ScrollView(parent, "CharacterList", vertical: false, out content);
-        scroll.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 330f), new Vector2(CardWidth + 40f, CardHeight + 60f));
-        content.Anchor(AnchorPreset.LeftStretch);
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(CardWidth + 40f, CardHeight + 60f);
-        grid.Spacing = new Vector2(60f, 0f);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        var snap = scroll.GameObject.AddComponent<ScrollviewSnap>();
-        snap.scrollRect = scroll;
-        snap.contentGridLayoutGroup = grid;
-        snap.contentTrans = content;
-        return snap;
+        return ScreenKit.SnapRow(parent, "CharacterList", AnchorPreset.BottomCenter, new Vector2(0f, 330f), new Vector2(CardWidth + 40f, CardHeight + 60f), 60f, out content);
     }
 
     private static void AddCard(Transform content, CharacterMenu menu, CommercialCharacterItem item, int slot, int count)

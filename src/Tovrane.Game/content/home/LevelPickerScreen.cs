@@ -32,18 +32,7 @@ public static class LevelPickerScreen
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
         close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
 
-        var scroll = UiBuild.ScrollView(card.Transform, "Pages", vertical: false, out var content);
-        scroll.GetComponent<RectTransform>()!.Place(AnchorPreset.Center, new Vector2(0f, -50f), new Vector2(PageWidth, PageHeight));
-        content.Anchor(AnchorPreset.LeftStretch);
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(PageWidth, PageHeight);
-        grid.Spacing = new Vector2(120f, 0f);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        var snap = scroll.GameObject.AddComponent<ScrollviewSnap>();
-        snap.scrollRect = scroll;
-        snap.contentGridLayoutGroup = grid;
-        snap.contentTrans = content;
+        var snap = ScreenKit.SnapRow(card.Transform, "Pages", AnchorPreset.Center, new Vector2(0f, -50f), new Vector2(PageWidth, PageHeight), 120f, out var content);
         picker.list = snap;
 
         int levels = LevelCount();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Screens;
 
 namespace Tovrane.Content;
 
@@ -41,6 +42,24 @@ public static class ScreenKit
         text.Bold = true;
         text.SetShadow(bottom.WithAlpha(0.8f), new Vector2(0f, -5f));
         return button;
+    }
+
+    /// <summary>A sideways list that snaps a page at a time: a scroll view one page big over a single row of page-sized cells.</summary>
+    public static ScrollviewSnap SnapRow(Transform parent, string name, AnchorPreset anchor, Vector2 position, Vector2 pageSize, float spacing, out RectTransform content)
+    {
+        var scroll = UiBuild.ScrollView(parent, name, vertical: false, out content);
+        scroll.GetComponent<RectTransform>()!.Place(anchor, position, pageSize);
+        content.Anchor(AnchorPreset.LeftStretch);
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = pageSize;
+        grid.Spacing = new Vector2(spacing, 0f);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        var snap = scroll.GameObject.AddComponent<ScrollviewSnap>();
+        snap.scrollRect = scroll;
+        snap.contentGridLayoutGroup = grid;
+        snap.contentTrans = content;
+        return snap;
     }
 
     /// <summary>A bold text with a dark outline, for headlines over any background.</summary>
