@@ -74,14 +74,10 @@ public static class TransformUtils
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
-            Transform child = t.GetChild(i);
-            if (child.Name == name)
+            C? found = NamedComponent<C>(t.GetChild(i), name);
+            if (found is not null)
             {
-                C? found = child.GameObject.GetComponent<C>();
-                if (found is not null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 
@@ -100,19 +96,10 @@ public static class TransformUtils
         for (int i = 0; i < t.ChildCount; i++)
         {
             Transform child = t.GetChild(i);
-            if (child.Name == name)
+            C? found = NamedComponent<C>(child, name) ?? GetChildComponentRec<C>(child, name);
+            if (found is not null)
             {
-                C? found = child.GameObject.GetComponent<C>();
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-
-            C? below = GetChildComponentRec<C>(child, name);
-            if (below is not null)
-            {
-                return below;
+                return found;
             }
         }
 
@@ -304,6 +291,9 @@ public static class TransformUtils
 
         return null;
     }
+
+    private static C? NamedComponent<C>(Transform node, string name) where C : class =>
+        node.Name == name ? node.GameObject.GetComponent<C>() : null;
 
     private static void CollectRec<C>(Transform t, ICollection<C> components, Predicate<C> predicate) where C : class
     {
