@@ -112,12 +112,8 @@ public sealed class ItemAndEffectTests
         Time.TimeScale = 1f;
     }
 
-    private static List<ItemController> Items(ItemType kind)
-    {
-        var all = new List<ItemController>();
-        EngineObject.FindObjectsOfType(all);
-        return all.Where(i => i.ItemType == kind).ToList();
-    }
+    private static List<ItemController> Items(ItemType kind) =>
+        StairScene.Live<ItemController>().Where(i => i.ItemType == kind).ToList();
 
     private static List<ItemController> CoinsNear(float z) =>
         Items(ItemType.COIN).Where(c => MathF.Abs(c.Transform.Position.Z - z) < 5f).ToList();

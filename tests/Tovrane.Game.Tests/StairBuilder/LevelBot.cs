@@ -17,8 +17,8 @@ internal static class LevelBot
         var p = s.Player;
         var pos = p.Transform.Position;
         var lane = MathF.Round(pos.X / 2f) * 2f;
-        var obstacles = Live<ObstacleController>();
-        var pieces = Live<ItemController>().Where(i => i.ItemType == ItemType.COLLECTABLE_STAIR).ToList();
+        var obstacles = StairScene.Live<ObstacleController>();
+        var pieces = StairScene.Live<ItemController>().Where(i => i.ItemType == ItemType.COLLECTABLE_STAIR).ToList();
 
         bool Blocked(float l) => obstacles.Any(o =>
             MathF.Abs(o.Transform.Position.X - l) < (0.6f * o.Transform.LocalScale.X * (o.ObstacleID == "ObstacleID_2" ? 6f : 1.2f)) + 0.5f
@@ -50,12 +50,5 @@ internal static class LevelBot
             }
         }
         s.Build(build);
-    }
-
-    private static List<T> Live<T>() where T : Component
-    {
-        var found = new List<T>();
-        EngineObject.FindObjectsOfType(found);
-        return found;
     }
 }

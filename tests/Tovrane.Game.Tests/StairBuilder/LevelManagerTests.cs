@@ -31,22 +31,22 @@ public sealed class LevelManagerTests
         s.World.Step(1);
         Assert.Equal(9, levels.firstStairsNumber);
 
-        var platform = Assert.Single(Live<PlatformController>());
+        var platform = Assert.Single(StairScene.Live<PlatformController>());
         Assert.Equal("Blue_Platform_0", platform.GameObject.Name);
         Assert.Equal(new Vector3(6, 3, 30), platform.Transform.LocalScale);
         Assert.Equal(90f, platform.Transform.EulerAngles.Y, 3);
 
-        var finish = Assert.Single(Live<FinishLineController>());
+        var finish = Assert.Single(StairScene.Live<FinishLineController>());
         Assert.Equal("Green_Finish_Line", finish.GameObject.Name);
         Assert.Equal(new Vector3(0, 1, 50), finish.Transform.Position);
 
-        var obstacles = Live<ObstacleController>();
+        var obstacles = StairScene.Live<ObstacleController>();
         Assert.Equal(2, obstacles.Count);
         var orange = obstacles.Single(o => o.ObstacleID == "ObstacleID_1");
         Assert.Equal(new Color(1f, 128f / 255f, 0f, 1f), orange.meshRenderer!.SharedMaterial!.Color);
         Assert.NotSame(orange.meshRenderer.SharedMaterial, obstacles.Single(o => o != orange).meshRenderer!.SharedMaterial);
 
-        var items = Live<ItemController>();
+        var items = StairScene.Live<ItemController>();
         Assert.Equal("Collectable_Stair", items.Single(i => i.ItemType == ItemType.COLLECTABLE_STAIR).GameObject.Name);
         var coin = items.Single(i => i.ItemType == ItemType.COIN);
         Assert.Equal("Coin", coin.GameObject.Name);
@@ -66,7 +66,7 @@ public sealed class LevelManagerTests
         Assert.False(LevelManager.Instance!.LoadLevel(2));
         Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/2") && e.Message.Contains(key));
         s.World.Step(1);
-        Assert.Equal(platformsLeft, Live<PlatformController>().Count);
+        Assert.Equal(platformsLeft, StairScene.Live<PlatformController>().Count);
     }
 
     [Fact]
@@ -113,12 +113,5 @@ public sealed class LevelManagerTests
             written.ListObstacleData.Select(o => (o.ObstacleID, o.Position, o.HexColor)).OrderBy(o => o.ObstacleID));
         Assert.Equal(source.ListCoinItemData[0].Position, written.ListCoinItemData[0].Position);
         Assert.Single(written.ListCollectableStairItemData);
-    }
-
-    private static List<T> Live<T>() where T : Component
-    {
-        var found = new List<T>();
-        EngineObject.FindObjectsOfType(found);
-        return found;
     }
 }

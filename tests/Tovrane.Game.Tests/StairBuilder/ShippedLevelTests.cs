@@ -112,10 +112,5 @@ public sealed class ShippedLevelTests
         Assert.Equal(PlayerState.Player_Living, s.Player.PlayerState);
     }
 
-    private static int CoinCount()
-    {
-        var items = new List<ItemController>();
-        EngineObject.FindObjectsOfType(items);
-        return items.Count(i => i.ItemType == ItemType.COIN);
-    }
+    private static int CoinCount() => StairScene.Live<ItemController>().Count(i => i.ItemType == ItemType.COIN);
 }

@@ -31,6 +31,14 @@ internal sealed class StairScene : IDisposable
 
     public int Pieces => StackerManager.Instance!.StackerCount;
 
+    /// <summary>Every live <typeparamref name="T"/> of the current world.</summary>
+    public static List<T> Live<T>() where T : Component
+    {
+        var found = new List<T>();
+        EngineObject.FindObjectsOfType(found);
+        return found;
+    }
+
     /// <summary>Holds or releases the build key for the frames that follow.</summary>
     public void Build(bool down) => World.Input.SetKey(KeyCode.Space, down);
 
