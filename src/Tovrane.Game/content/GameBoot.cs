@@ -30,6 +30,7 @@ public static class GameBoot
     /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>
     public static void Start(World world)
     {
+        SoundLibrary.Prepare();
         ResetStatics();
         Register(world);
         world.MakeCurrent();
@@ -43,6 +44,7 @@ public static class GameBoot
     /// </summary>
     public static void StartGame(World world, IReadOnlyList<string>? levels = null)
     {
+        SoundLibrary.Prepare();
         ResetStatics();
         Register(world);
         BootRoad.Register(world, levels);

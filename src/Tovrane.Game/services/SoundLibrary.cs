@@ -20,6 +20,32 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> HomeMusicClip = new(SoundSynth.HomeMusic);
     private static readonly Lazy<AudioClip> CharacterMusicClip = new(SoundSynth.CharacterMusic);
 
+    // The long music loops first: they take the longest to make.
+    private static readonly Lazy<AudioClip>[] All =
+    [
+        LevelMusicClip, HomeMusicClip, CharacterMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip,
+        ButtonClip, CollectStairClip, BuildStairClip, CoinClip, ForceBackClip, HitObstacleClip, TickClip,
+    ];
+
+    private static int prepared;
+
+    /// <summary>
+    /// Starts making every clip on worker threads, so the master scene finds them made instead of
+    /// spending its first frame on them; a clip still being made when asked for is waited for.
+    /// Making a clip is pure arithmetic on its own buffer, so nothing else is touched off the main thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref prepared, 1) != 0)
+        {
+            return;
+        }
+        foreach (Lazy<AudioClip> clip in All)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+        }
+    }
+
     /// <summary>Fills every clip slot of <paramref name="sound"/>.</summary>
     public static void Assign(SoundManager sound)
     {
