@@ -111,8 +111,13 @@ public static unsafe class WindowHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                renderer.Draw(world, viewport);
-                ui.Draw(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+                ui.Layout(world);
+                // A screen that hides the whole picture (the loading view) saves drawing the level under it.
+                if (!UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height))
+                {
+                    renderer.Draw(world, viewport);
+                }
+                ui.DrawLaidOut(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
                 frames++;
                 exit = WriteScreenshots(options, services, frames, output, error);
                 Raylib.EndDrawing();

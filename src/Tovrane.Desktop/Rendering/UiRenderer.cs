@@ -40,6 +40,13 @@ public sealed unsafe class UiRenderer : IDisposable
     /// <summary>Draws every canvas into the game's picture at (x, y) of the window (top-left origin), sized as the game's screen.</summary>
     public void Draw(World world, int x, int y, int width, int height)
     {
+        Layout(world);
+        DrawLaidOut(world, x, y, width, height);
+    }
+
+    /// <summary>Lays the canvases out for this frame's drawing, with this renderer's font measuring the text.</summary>
+    public void Layout(World world)
+    {
         var ui = world.Ui;
         if (measuredGeneration != fonts.Generation)
         {
@@ -52,7 +59,31 @@ public sealed unsafe class UiRenderer : IDisposable
             ui.TextMeasurer = measurer;
         }
         ui.Rebuild();
-        var items = ui.DrawItems;
+    }
+
+    /// <summary>
+    /// True when the last layout holds an opaque rectangle over the whole picture at (x, y), sized
+    /// width by height: nothing drawn before the UI would show, so the 3D pass can be left out
+    /// (a loading view over a level being built, say).
+    /// </summary>
+    public static bool HidesPicture(ReadOnlySpan<UiDrawItem> items, int x, int y, int width, int height)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is UiImage image && !item.Clipped && IsOpaqueRectangle(item, image)
+                && Covers(ToWindow(item, x, y, height), image.FilledRect(item.Rect), x, y, width, height))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Draws the canvases as <see cref="Layout"/> left them.</summary>
+    public void DrawLaidOut(World world, int x, int y, int width, int height)
+    {
+        var items = world.Ui.DrawItems;
         if (items.Length == 0)
         {
             return;
@@ -280,6 +311,35 @@ public sealed unsafe class UiRenderer : IDisposable
         FillOrigin.Left => 180f,
         _ => 270f,
     };
+
+    // Drawn as one plain quad whose every pixel is fully opaque: no rounding, no sweep, no see-through colour or edge.
+    private static bool IsOpaqueRectangle(in UiDrawItem item, UiImage image)
+    {
+        if (image.Shape != ImageShape.Rectangle || image.CornerRadius > 0f || (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360))
+        {
+            return false;
+        }
+        var tint = image.Tint;
+        var alpha = item.Alpha;
+        return Opaque(image.Color * tint, alpha)
+            && (!image.UseGradient || Opaque(image.GradientBottom * tint, alpha))
+            && (image.OutlineWidth <= 0f || Opaque(image.OutlineColor * tint, alpha));
+    }
+
+    private static bool Opaque(EngineColor c, float alpha) => EngineColor.ToByte(c.A * alpha) == 255;
+
+    private static bool Covers(in Matrix3x2 toWindow, in Rect rect, int x, int y, int width, int height)
+    {
+        // Only an unrotated rectangle is checked; a turned one is simply drawn over the scene.
+        if (rect.Width <= 0f || rect.Height <= 0f || toWindow.M12 != 0f || toWindow.M21 != 0f)
+        {
+            return false;
+        }
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), toWindow);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toWindow);
+        return MathF.Min(a.X, b.X) <= x && MathF.Max(a.X, b.X) >= x + width
+            && MathF.Min(a.Y, b.Y) <= y && MathF.Max(a.Y, b.Y) >= y + height;
+    }
 
     private static EngineColor Fade(EngineColor c, float alpha) => c with { A = c.A * alpha };
 

@@ -28,6 +28,52 @@ public sealed class UiRendererTests
         Assert.Equal(new Vector2(370f + 200f, 960f - 300f), upperRight);
     }
 
+    [Theory]
+    [InlineData("opaque backdrop", 0, true)]
+    [InlineData("opaque backdrop", 370, true)]
+    [InlineData("gradient fading out", 0, false)]
+    [InlineData("faded group", 0, false)]
+    [InlineData("rounded corners", 0, false)]
+    [InlineData("half-filled bar", 0, false)]
+    [InlineData("card", 0, false)]
+    [InlineData("cards side by side", 0, false)]
+    public void OnlyAnOpaqueRectangleOverTheWholePictureHidesWhatIsUnderTheUi(string layout, int pictureX, bool hides)
+    {
+        using var world = new World();
+        world.App.ScreenWidth = 540;
+        world.App.ScreenHeight = 960;
+        var canvas = UiBuild.Canvas("c");
+        var image = UiBuild.Image(canvas.Transform, "backdrop", Color.FromBytes(255, 168, 204), layout == "rounded corners" ? 40f : 0f);
+        var rect = image.RectTransform!.Stretch();
+        switch (layout)
+        {
+            case "opaque backdrop":
+                image.UseGradient = true;
+                image.GradientBottom = Color.FromBytes(138, 104, 255);
+                break;
+            case "gradient fading out":
+                image.UseGradient = true;
+                image.GradientBottom = Color.White.WithAlpha(0.5f);
+                break;
+            case "faded group":
+                canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.9f;
+                break;
+            case "half-filled bar":
+                image.SetFill(FillMethod.Horizontal, 0.5f);
+                break;
+            case "card":
+                rect.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(1000f, 1900f));
+                break;
+            case "cards side by side":
+                rect.Place(AnchorPreset.Center, new Vector2(-270f, 0f), new Vector2(540f, 2000f));
+                UiBuild.Image(canvas.Transform, "right", Color.White).RectTransform!.Place(AnchorPreset.Center, new Vector2(270f, 0f), new Vector2(540f, 2000f));
+                break;
+        }
+        world.Ui.Rebuild();
+
+        Assert.Equal(hides, UiRenderer.HidesPicture(world.Ui.DrawItems, pictureX, 0, 540, 960));
+    }
+
     [Fact]
     public void TheUiSandboxBuildsEveryKindOfGraphicAndItsButtonsTakeThePointer()
     {
