@@ -24,6 +24,8 @@ public static unsafe class WindowHost
         {
             flags |= ConfigFlags.VSyncHint;
         }
+        // The label glyphs are rasterised while the window opens; only their upload waits for it.
+        var labelGlyphs = WorldLabelFont.RasteriseAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Tovrane");
@@ -42,7 +44,7 @@ public static unsafe class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var font = new WorldLabelFont();
+        var font = WorldLabelFont.Create(labelGlyphs);
         var renderer = new SceneRenderer(font);
         var ui = new UiRenderer();
         var audio = RaylibAudio.Open();
