@@ -30,8 +30,8 @@ public static class SoundLibrary
     private static int prepared;
 
     /// <summary>
-    /// Starts making every clip on worker threads, so the master scene finds them made instead of
-    /// spending its first frame on them; a clip still being made when asked for is waited for.
+    /// Starts making every clip on worker threads, so no frame spends its time on them; a clip still
+    /// being made when first played is waited for.
     /// Making a clip is pure arithmetic on its own buffer, so nothing else is touched off the main thread.
     /// </summary>
     public static void Prepare()
@@ -46,23 +46,26 @@ public static class SoundLibrary
         }
     }
 
-    /// <summary>Fills every clip slot of <paramref name="sound"/>.</summary>
+    /// <summary>
+    /// Fills every clip slot of <paramref name="sound"/>. A clip still being made is waited for only
+    /// when first played, so building the master scene does not wait on the music loops.
+    /// </summary>
     public static void Assign(SoundManager sound)
     {
-        sound.button = new SoundClip(ButtonClip.Value);
-        sound.collectStair = new SoundClip(CollectStairClip.Value);
-        sound.buildStair = new SoundClip(BuildStairClip.Value);
-        sound.coin = new SoundClip(CoinClip.Value);
-        sound.forceBack = new SoundClip(ForceBackClip.Value);
-        sound.hitObstacle = new SoundClip(HitObstacleClip.Value);
-        sound.completedLevel = new SoundClip(CompletedLevelClip.Value);
-        sound.levelFailed = new SoundClip(LevelFailedClip.Value);
-        sound.tick = new SoundClip(TickClip.Value);
-        sound.unlock = new SoundClip(UnlockClip.Value);
-        sound.rewarded = new SoundClip(RewardedClip.Value);
-        sound.backgroundMusicClip = new SoundClip(LevelMusicClip.Value);
-        sound.bgmClipHomeScene = new SoundClip(HomeMusicClip.Value);
-        sound.bgmClipCharacterScene = new SoundClip(CharacterMusicClip.Value);
+        sound.button = new SoundClip(ButtonClip);
+        sound.collectStair = new SoundClip(CollectStairClip);
+        sound.buildStair = new SoundClip(BuildStairClip);
+        sound.coin = new SoundClip(CoinClip);
+        sound.forceBack = new SoundClip(ForceBackClip);
+        sound.hitObstacle = new SoundClip(HitObstacleClip);
+        sound.completedLevel = new SoundClip(CompletedLevelClip);
+        sound.levelFailed = new SoundClip(LevelFailedClip);
+        sound.tick = new SoundClip(TickClip);
+        sound.unlock = new SoundClip(UnlockClip);
+        sound.rewarded = new SoundClip(RewardedClip);
+        sound.backgroundMusicClip = new SoundClip(LevelMusicClip);
+        sound.bgmClipHomeScene = new SoundClip(HomeMusicClip);
+        sound.bgmClipCharacterScene = new SoundClip(CharacterMusicClip);
         sound.bgmPlayList = [sound.backgroundMusicClip, sound.bgmClipHomeScene, sound.bgmClipCharacterScene];
     }
 }
