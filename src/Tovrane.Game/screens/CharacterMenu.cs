@@ -131,15 +131,29 @@ public partial class CharacterMenu : Behaviour
 
     public void Back()
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene(ViewManager.SceneType.Home, LeaveDelay);
     }
 
     public void Play()
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(HomeMenu.SavedLevel(), UICommunicationManager.GetCurrentSavepointIndex()), LeaveDelay);
     }
+
+    private bool leaving;
 
     protected override void Awake()
     {
@@ -151,6 +165,8 @@ public partial class CharacterMenu : Behaviour
 
     protected override void OnEnable()
     {
+        // A second press inside the leave delay would start a second change of place beside the first.
+        leaving = false;
         if (GameStatusDataManager.Instance is null)
         {
             return;

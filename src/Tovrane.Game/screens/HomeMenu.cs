@@ -19,6 +19,7 @@ public class HomeMenu : Behaviour
     public Text? coinsText;
     public Text? levelText;
     public GameObject? levelPicker;
+    private bool leaving;
     public RectTransform? levelPickerCard;
 
     /// <summary>The buttons that spring in when the screen is shown.</summary>
@@ -37,12 +38,22 @@ public class HomeMenu : Behaviour
 
     public void Play()
     {
+        if (!Leave())
+        {
+            return;
+        }
+
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(SavedLevel(), UICommunicationManager.GetCurrentSavepointIndex()), LeaveDelay);
     }
 
     public void Characters()
     {
+        if (!Leave())
+        {
+            return;
+        }
+
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene(ViewManager.SceneType.Character, LeaveDelay);
     }
@@ -68,8 +79,21 @@ public class HomeMenu : Behaviour
         levelPicker?.SetActive(false);
     }
 
+    // A second press inside the leave delay would start a second change of place beside the first.
+    private bool Leave()
+    {
+        if (leaving)
+        {
+            return false;
+        }
+
+        leaving = true;
+        return true;
+    }
+
     protected override void OnEnable()
     {
+        leaving = false;
         levelPicker?.SetActive(false);
         if (GameStatusDataManager.Instance is null)
         {

@@ -81,6 +81,12 @@ public partial class SceneChangeManager
             {
                 hub.HandleActivateCharacter(root);
             }
+            else
+            {
+                // Nothing would ever answer, and the loading view would stay up for good.
+                Log.Error($"The {inScene} place has no character root; it opens without the character.");
+                playerIngameReady = true;
+            }
         }
 
         while (!playerIngameReady)

@@ -89,6 +89,57 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void PressesInsideTheLeaveDelayChangePlaceOnce()
+    {
+        Places.ChangeScene(SceneType.Home);
+        Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
+        game.World.Step(2);
+        var home = ViewManager.Instance!.HomeViewController!.GetComponent<HomeMenu>()!;
+        var journal = new HubJournal();
+        home.Play();
+        home.Play();
+        home.Characters();
+        game.UntilPlaying(0);
+        game.World.Step(60);
+        Assert.Single(journal.Entries, e => e.StartsWith("load ", StringComparison.Ordinal));
+        Assert.Equal(SceneType.Ingame, Places.CurrentScene);
+
+        // Back home, the menu answers again.
+        Places.ChangeScene(SceneType.Home);
+        Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
+        game.World.Step(2);
+        home.Characters();
+        Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Character, 600));
+    }
+
+    [Fact]
+    public void AHomePlaceWithoutACharacterRootStillOpensAndSaysWhy()
+    {
+        game.World.Scenes.Catalogue.Register(SceneName[(int)SceneType.Home], _ => { });
+        var errors = new List<string>();
+        void Collect(LogEntry e)
+        {
+            if (e.Level == LogLevel.Error)
+            {
+                errors.Add(e.Message);
+            }
+        }
+
+        Log.MessageLogged += Collect;
+        try
+        {
+            Places.ChangeScene(SceneType.Home);
+            Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
+
+        Assert.Contains(errors, m => m.Contains("no character root"));
+    }
+
+    [Fact]
     public void ChangeToALevelWithNoDelayIsRequestedInTheSameFrameAndAPlaceChangeOneFrameLater()
     {
         ViewManager.Instance!.ChangeScene2Ingame(new IngameIndex(1, 0), 0f);

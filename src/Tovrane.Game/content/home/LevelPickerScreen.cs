@@ -78,7 +78,7 @@ public static class LevelPickerScreen
         item.environmentType = type;
         item.backgroundSprite = EnvironmentLooks.Top(type);
         var button = tile.GameObject.AddComponent<Button>();
-        button.OnClick += item.SelectBtn;
+        button.OnClick += () => picker.Select(item);
         button.PressedScale = 0.92f;
 
         var number = UiBuild.Text(tile.Transform, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Color.White);
@@ -93,7 +93,7 @@ public static class LevelPickerScreen
         item.lockPanel = lockPanel.GameObject;
         item.lockPanelTrans = lockPanel.RectTransform;
 
-        var unlock = ScreenKit.Button(tile.Transform, "UnlockButton", string.Empty, ScreenKit.Gold, ScreenKit.GoldDark, 44f, () => picker.TryUnlock(item), 30f);
+        var unlock = ScreenKit.Button(tile.Transform, "UnlockButton", string.Empty, ScreenKit.Gold, ScreenKit.GoldDark, 44f, item.UnlockBtn, 30f);
         var unlockRect = unlock.GetComponent<RectTransform>()!;
         unlockRect.Place(AnchorPreset.BottomCenter, new Vector2(0f, 14f), new Vector2(200f, 70f));
         var coin = ScreenKit.Coin(unlock.Transform, 44f);
