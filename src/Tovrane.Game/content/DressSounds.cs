@@ -27,6 +27,27 @@ public static class DressSounds
     private static readonly Lazy<AudioClip> GateClip = new(MakeGate);
     private static readonly Lazy<AudioClip> FeverClip = new(MakeFever);
 
+    private static int prepared;
+
+    /// <summary>
+    /// Starts making the clips on worker threads, so building the character does not make them on
+    /// the main thread; a clip still being made when asked for is waited for. Pure arithmetic on
+    /// each clip's own buffer; calling it again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref prepared, 1) != 0)
+        {
+            return;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static s => _ = s.Value, Series, preferLocal: false);
+        Lazy<AudioClip>[] single = [CutClip, GateClip, FeverClip];
+        foreach (Lazy<AudioClip> clip in single)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+        }
+    }
+
     /// <summary>The pickup series, lowest first; shared, never modify.</summary>
     public static IReadOnlyList<AudioClip> CollectSeries => Series.Value;
 

@@ -31,6 +31,7 @@ public static class GameBoot
     public static void Start(World world)
     {
         SoundLibrary.Prepare();
+        DressSounds.Prepare();
         ResetStatics();
         Register(world);
         world.MakeCurrent();
@@ -45,6 +46,7 @@ public static class GameBoot
     public static void StartGame(World world, IReadOnlyList<string>? levels = null)
     {
         SoundLibrary.Prepare();
+        DressSounds.Prepare();
         ResetStatics();
         Register(world);
         BootRoad.Register(world, levels);
