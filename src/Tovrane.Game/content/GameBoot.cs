@@ -32,6 +32,7 @@ public static class GameBoot
     {
         SoundLibrary.Prepare();
         DressSounds.Prepare();
+        ProgressJsonContext.Prepare();
         ResetStatics();
         Register(world);
         world.MakeCurrent();
@@ -47,6 +48,7 @@ public static class GameBoot
     {
         SoundLibrary.Prepare();
         DressSounds.Prepare();
+        ProgressJsonContext.Prepare();
         ResetStatics();
         Register(world);
         BootRoad.Register(world, levels);
