@@ -16,7 +16,13 @@ public static class Launcher
         {
             return DrawBenchmark.Run(options.Width, options.Height, options.Frames ?? 600, output);
         }
-        void Sink(LogEntry entry) => (entry.Level >= LogLevel.Warning ? error : output).WriteLine($"[{entry.Level}] {entry.Message}");
+        // Written in pieces: a line per hit must not build a string.
+        void Sink(LogEntry entry)
+        {
+            var to = entry.Level >= LogLevel.Warning ? error : output;
+            to.Write(Prefix(entry.Level));
+            to.WriteLine(entry.Message);
+        }
         Log.MessageLogged += Sink;
         try
         {
@@ -32,4 +38,13 @@ public static class Launcher
             Log.MessageLogged -= Sink;
         }
     }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Info => "[Info] ",
+        LogLevel.Warning => "[Warning] ",
+        LogLevel.Error => "[Error] ",
+        LogLevel.Exception => "[Exception] ",
+        _ => $"[{level}] ",
+    };
 }

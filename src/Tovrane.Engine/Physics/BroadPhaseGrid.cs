@@ -14,6 +14,10 @@ internal sealed class BroadPhaseGrid
     private const int MaxCellsPerProxy = 64;
     private const float Limit = 1e7f;
 
+    // Room for a cell that the character and her whole train run through besides what lies
+    // there, so cells filed at load never grow during play.
+    private const int CellCapacity = 32;
+
     private readonly Dictionary<long, int> lookup = new();
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> large = new();
@@ -226,7 +230,7 @@ internal sealed class BroadPhaseGrid
             Array.Resize(ref counts, slotCount * 2);
             Array.Resize(ref keys, slotCount * 2);
         }
-        items[slotCount] = new int[8];
+        items[slotCount] = new int[CellCapacity];
         return slotCount++;
     }
 }

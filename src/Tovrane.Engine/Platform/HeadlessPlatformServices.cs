@@ -5,7 +5,19 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 {
     public static readonly HeadlessPlatformServices Instance = new();
 
-    public void Vibrate(int milliseconds) => Log.Info($"Vibrate {milliseconds} ms (headless: no device)");
+    // Every hit buzzes; the line for the length last asked for is kept, so a run of hits makes no garbage.
+    private VibrationLine lastVibration = new(-1, string.Empty);
+
+    public void Vibrate(int milliseconds)
+    {
+        var line = lastVibration;
+        if (line.Milliseconds != milliseconds)
+        {
+            line = new VibrationLine(milliseconds, $"Vibrate {milliseconds} ms (headless: no device)");
+            lastVibration = line;
+        }
+        Log.Info(line.Text);
+    }
 
     public bool OpenUrl(string url)
     {
@@ -23,4 +35,6 @@ public sealed class HeadlessPlatformServices : IPlatformServices
         Log.Info($"Screenshot {path} (headless: nothing drawn)");
         return false;
     }
+
+    private sealed record VibrationLine(int Milliseconds, string Text);
 }

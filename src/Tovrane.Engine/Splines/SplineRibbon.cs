@@ -72,6 +72,24 @@ public sealed partial class SplineRibbon : Behaviour
         clipCount = points.Count;
     }
 
+    /// <summary>Sizes the point lists and the mesh for <paramref name="pointCount"/> points, so growing to that many allocates nothing.</summary>
+    public void Reserve(int pointCount)
+    {
+        points.EnsureCapacity(pointCount);
+        orientations.EnsureCapacity(pointCount);
+        profiles.EnsureCapacity(pointCount);
+        EnsureCapacity(Mesh, pointCount, Across);
+    }
+
+    /// <summary>Removes every point.</summary>
+    public void ClearPoints()
+    {
+        points.Clear();
+        orientations.Clear();
+        profiles.Clear();
+        clipCount = 0f;
+    }
+
     public void RemovePoint(int index)
     {
         points.RemoveAt(index);

@@ -26,12 +26,35 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
     /// <summary>Parent of the cut-off copies.</summary>
     public GameObject? RiverSplineRecycleRoot;
 
+    // Cut-off pieces made ahead at the start of a run, so a cut during play builds nothing.
+    private const int SpareCutOffs = 4;
+
+    private readonly Stack<SplineRibbon> spareCutOffs = new(SpareCutOffs);
+    private int reservedPoints;
+
     private Vector4 pointPosInfo = Vector4.One;
 
     [SerializeField]
     private bool firstCut = true;
 
     public int ControlPointCount => RiverSpline is null ? 0 : RiverSpline.PointCount;
+
+    /// <summary>Makes room for a train of <paramref name="pointCount"/> points and for a few cut-off pieces of it.</summary>
+    public void Reserve(int pointCount)
+    {
+        if (RiverSpline is null || pointCount <= 0)
+        {
+            return;
+        }
+        reservedPoints = Math.Max(reservedPoints, pointCount);
+        RiverSpline.Reserve(reservedPoints);
+        while (spareCutOffs.Count < SpareCutOffs)
+        {
+            var spare = NewCutOff(new GameObject(CutOffName));
+            spare.GameObject.SetActive(false);
+            spareCutOffs.Push(spare);
+        }
+    }
 
     /// <summary>Appends one point and syncs it to its bone.</summary>
     public void Add()
@@ -98,22 +121,26 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
         {
             return;
         }
-        var copyObject = parent is not null && parent.IsTemplate
-            ? GameObject.CreateTemplate(CutOffName)
-            : new GameObject(CutOffName);
+        var template = parent is not null && parent.IsTemplate;
+        SplineRibbon copy;
+        if (!template && TakeSpare() is { } spare)
+        {
+            copy = spare;
+            copy.ClearPoints();
+        }
+        else
+        {
+            copy = NewCutOff(template ? GameObject.CreateTemplate(CutOffName) : new GameObject(CutOffName));
+        }
+        var copyObject = copy.GameObject;
         copyObject.Transform.SetParent(parent?.Transform);
         copyObject.Transform.Position = RiverSpline.Transform.Position;
-        if (RiverSpline.GetComponent<MeshRenderer>() is { } sourceRenderer)
+        if (copy.GetComponent<MeshRenderer>() is { } r && RiverSpline.GetComponent<MeshRenderer>() is { } sourceRenderer)
         {
-            var r = copyObject.AddComponent<MeshRenderer>();
+            // The dress may have changed colour since the spare was made.
             r.SharedMaterial = sourceRenderer.SharedMaterial;
-            r.CastShadow = sourceRenderer.CastShadow;
         }
-        var copy = copyObject.AddComponent<SplineRibbon>();
-        copy.SegmentsPerSpan = RiverSpline.SegmentsPerSpan;
-        copy.CrossSectionVertices = RiverSpline.CrossSectionVertices;
-        copy.HeadColor = RiverSpline.HeadColor;
-        copy.TailColor = RiverSpline.TailColor;
+        copyObject.SetActive(true);
         for (var i = 0; i < RiverSpline.PointCount; i++)
         {
             copy.AddPoint(RiverSpline.GetPoint(i), RiverSpline.GetOrientation(i), RiverSpline.GetProfile(i));
@@ -165,6 +192,37 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
     public Vector3 GetTailPosition() => RiverSpline is null ? Transform.Position : RiverSpline.GetClipEndPosition();
 
     protected override void LateUpdate() => Sync();
+
+    private SplineRibbon? TakeSpare()
+    {
+        while (spareCutOffs.TryPop(out var spare))
+        {
+            if (spare)
+            {
+                return spare;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>An empty piece drawn like the train, with room for the whole train.</summary>
+    private SplineRibbon NewCutOff(GameObject copyObject)
+    {
+        var source = RiverSpline!;
+        if (source.GetComponent<MeshRenderer>() is { } sourceRenderer)
+        {
+            var r = copyObject.AddComponent<MeshRenderer>();
+            r.SharedMaterial = sourceRenderer.SharedMaterial;
+            r.CastShadow = sourceRenderer.CastShadow;
+        }
+        var copy = copyObject.AddComponent<SplineRibbon>();
+        copy.SegmentsPerSpan = source.SegmentsPerSpan;
+        copy.CrossSectionVertices = source.CrossSectionVertices;
+        copy.HeadColor = source.HeadColor;
+        copy.TailColor = source.TailColor;
+        copy.Reserve(Math.Max(reservedPoints, source.PointCount));
+        return copy;
+    }
 
     private void AppendPoint(SplineRibbon ribbon)
     {

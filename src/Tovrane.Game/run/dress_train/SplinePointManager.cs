@@ -45,6 +45,7 @@ public sealed class SplinePointManager : Behaviour
     public void Init(int count)
     {
         SplinePointValidCount = 0;
+        SPSRPSystem?.Reserve(SplinePointMaxCount);
         SPSRPSystem?.Cut(0, false, SPSRPSystem.RiverSplineRecycleRoot);
         DoAddNodes(count);
     }
