@@ -2,9 +2,12 @@ namespace Tovrane.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, int> contactIndex = new();
-    private readonly List<TriggerContact> contacts = new();
-    private readonly List<TriggerEvent> events = new();
+    // Sized for a busy stretch (a fever sweeping up a row of pickups), so a new peak of contacts in play does not grow them.
+    private const int ContactRoom = 256;
+
+    private readonly Dictionary<long, int> contactIndex = new(ContactRoom);
+    private readonly List<TriggerContact> contacts = new(ContactRoom);
+    private readonly List<TriggerEvent> events = new(ContactRoom);
     private readonly List<Behaviour> receivers = new();
     private int stepIndex;
 

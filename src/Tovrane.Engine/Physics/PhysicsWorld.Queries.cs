@@ -6,7 +6,7 @@ public sealed partial class PhysicsWorld
 {
     private const float LongQuery = 1e4f;
 
-    private readonly List<int> candidates = new();
+    private readonly List<int> candidates = new(256);
     private RaycastHit[] hitScratch = new RaycastHit[64];
     private Collider[] colliderScratch = new Collider[64];
     private int queryStamp;
