@@ -50,14 +50,21 @@ internal static class LitShaderSource
             // Wrapped diffuse keeps the shadow side readable instead of black.
             float diffuse = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 toView = normalize(viewPos - fragPosition);
-            float highlight = pow(max(dot(reflect(lightDir, n), toView), 0.0), 24.0) * 0.15;
+            // One length serves the highlight and the fog; the 24th power by multiplying is much
+            // cheaper than pow on a software renderer.
+            vec3 viewOffset = viewPos - fragPosition;
+            float distanceToView = length(viewOffset);
+            vec3 toView = viewOffset / max(distanceToView, 1e-6);
+            float s = max(dot(reflect(lightDir, n), toView), 0.0);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float highlight = s8 * s8 * s8 * 0.15;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
             vec3 color = mix(lit, albedo.rgb, unlit) + emission;
             // Soft knee above 0.8: bright colours keep their hue instead of clipping flat.
             vec3 over = max(color - 0.8, 0.0);
             color = min(color, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
-            float distanceToView = length(viewPos - fragPosition);
             float fog = fogRange.y > fogRange.x ? clamp((distanceToView - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
         }

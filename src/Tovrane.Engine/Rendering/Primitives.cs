@@ -11,7 +11,11 @@ namespace Tovrane.Engine;
 public static class Primitives
 {
     private const int Segments = 24;
-    private const int Rings = 12;
+
+    // Spheres and capsules are the busiest meshes on screen (heads, hands, knobs) and a software
+    // renderer pays per vertex: 16 around and 8 rings a hemisphere stay round at the sizes they are seen.
+    private const int RoundSegments = 16;
+    private const int Rings = 8;
 
     private static readonly Lazy<Mesh>[] Shared =
     [
@@ -175,18 +179,18 @@ public static class Primitives
             var y = MathF.Cos(theta) * radius;
             var ringRadius = MathF.Sin(theta) * radius;
             var offset = top ? middle * 0.5f : -middle * 0.5f;
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= RoundSegments; s++)
             {
-                var a = s * MathF.Tau / Segments;
+                var a = s * MathF.Tau / RoundSegments;
                 var n = new Vector3(MathF.Cos(a) * MathF.Sin(theta), MathF.Cos(theta), MathF.Sin(a) * MathF.Sin(theta));
                 var p = new Vector3(MathF.Cos(a) * ringRadius, y + offset, MathF.Sin(a) * ringRadius);
-                b.AddVertex(p, n, new Vector2((float)s / Segments, 1f - ((float)r / rows)));
+                b.AddVertex(p, n, new Vector2((float)s / RoundSegments, 1f - ((float)r / rows)));
             }
         }
-        var stride = Segments + 1;
+        var stride = RoundSegments + 1;
         for (var r = 0; r < rows; r++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < RoundSegments; s++)
             {
                 var i = first + (r * stride) + s;
                 var below = i + stride;
