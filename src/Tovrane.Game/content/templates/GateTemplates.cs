@@ -21,7 +21,8 @@ public static class GateTemplates
         kit.Box(wall, "Panel", new Vector3(0f, Height / 2f, 0f), new Vector3(Width - 0.2f, Height - 0.2f, 0.08f), colour.WithAlpha(0.55f));
         var label = TemplateKit.Label(wall, "", new Vector3(0f, 1.9f, -0.3f), 1.5f, Palette.White, Color.Lerp(colour, Palette.Ink, 0.6f));
 
-        var gate = root.AddComponent<OnTriggerDressMultipleReward>();
+        // On the wall the gate switches off: once passed, a wider character cannot pass it again.
+        var gate = wall.AddComponent<OnTriggerDressMultipleReward>();
         gate.RewardOperation = op;
         gate.RewardFactor = value;
         gate.wallRoot = wall;
@@ -30,7 +31,7 @@ public static class GateTemplates
         // The label is written when the copy wakes; the template shows it too, for tools that look at it.
         label.Text = gate.visualText;
         gate.ActiveObject = TemplateKit.Burst(root, "Pass", new Vector3(0f, 1.6f, 0f), [colour, Palette.White], 36, 6f);
-        TemplateKit.Trigger(root, new Vector3(0f, Height / 2f, 0f), new Vector3(Width, Height, 0.6f));
+        TemplateKit.Trigger(wall, new Vector3(0f, Height / 2f, 0f), new Vector3(Width, Height, 0.6f));
         return root;
     }
 }

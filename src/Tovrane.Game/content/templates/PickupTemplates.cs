@@ -13,17 +13,20 @@ public static class PickupTemplates
     {
         var colour = Palette.DressColour(colourName);
         var root = TemplateKit.Root($"Dress_{colourName}");
+        // The volume sits on the object the pickup switches off, so a character that grows wider
+        // (the fever) cannot touch a taken pickup again.
         var cloth = TemplateKit.Child(root, "Cloth", new Vector3(0f, 0.9f, 0f));
-        kit.Shape(cloth, "Skirt", PrimitiveType.Cone, new Vector3(0f, -0.15f, 0f), new Vector3(1.1f, 1.0f, 1.1f), colour);
-        kit.Shape(cloth, "Bodice", PrimitiveType.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.35f, 0.45f), colour);
-        kit.Shape(cloth, "Bow", PrimitiveType.Sphere, new Vector3(0f, 0.2f, -0.4f), new Vector3(0.3f, 0.2f, 0.2f), Palette.White);
-        Spin(cloth, 0.6f);
-        var pickup = root.AddComponent<OnTriggerDressReward>();
+        var model = TemplateKit.Child(cloth, "Model");
+        kit.Shape(model, "Skirt", PrimitiveType.Cone, new Vector3(0f, -0.15f, 0f), new Vector3(1.1f, 1.0f, 1.1f), colour);
+        kit.Shape(model, "Bodice", PrimitiveType.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.35f, 0.45f), colour);
+        kit.Shape(model, "Bow", PrimitiveType.Sphere, new Vector3(0f, 0.2f, -0.4f), new Vector3(0.3f, 0.2f, 0.2f), Palette.White);
+        Spin(model, 0.6f);
+        var pickup = cloth.AddComponent<OnTriggerDressReward>();
         pickup.characterDressMaterial = kit.Mat(colour);
         pickup.characterTailMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.25f));
         pickup.collectCloth = cloth;
         pickup.collectParticle = TemplateKit.Burst(root, "Collect", new Vector3(0f, 1f, 0f), [colour, Palette.White, Palette.Heart], 30, 5f);
-        TemplateKit.Trigger(root, new Vector3(0f, 1.2f, 0f), PickupVolume);
+        TemplateKit.Trigger(cloth, new Vector3(0f, 0.3f, 0f), PickupVolume);
         return root;
     }
 
@@ -31,17 +34,18 @@ public static class PickupTemplates
     {
         var root = TemplateKit.Root("Scissors");
         var body = TemplateKit.Child(root, "Scissor", new Vector3(0f, 1.1f, 0f));
-        var bladeA = kit.Box(body, "BladeA", new Vector3(0.18f, 0.25f, 0f), new Vector3(0.22f, 1.5f, 0.08f), Palette.Steel);
+        var model = TemplateKit.Child(body, "Model");
+        var bladeA = kit.Box(model, "BladeA", new Vector3(0.18f, 0.25f, 0f), new Vector3(0.22f, 1.5f, 0.08f), Palette.Steel);
         bladeA.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, -22f);
-        var bladeB = kit.Box(body, "BladeB", new Vector3(-0.18f, 0.25f, 0f), new Vector3(0.22f, 1.5f, 0.08f), Palette.Steel);
+        var bladeB = kit.Box(model, "BladeB", new Vector3(-0.18f, 0.25f, 0f), new Vector3(0.22f, 1.5f, 0.08f), Palette.Steel);
         bladeB.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, 22f);
-        kit.Shape(body, "HandleA", PrimitiveType.Sphere, new Vector3(0.38f, -0.65f, 0f), new Vector3(0.45f, 0.45f, 0.15f), Palette.Cutter);
-        kit.Shape(body, "HandleB", PrimitiveType.Sphere, new Vector3(-0.38f, -0.65f, 0f), new Vector3(0.45f, 0.45f, 0.15f), Palette.Cutter);
-        Spin(body, 0.5f);
-        var scissor = root.AddComponent<ScissorTrigger>();
+        kit.Shape(model, "HandleA", PrimitiveType.Sphere, new Vector3(0.38f, -0.65f, 0f), new Vector3(0.45f, 0.45f, 0.15f), Palette.Cutter);
+        kit.Shape(model, "HandleB", PrimitiveType.Sphere, new Vector3(-0.38f, -0.65f, 0f), new Vector3(0.45f, 0.45f, 0.15f), Palette.Cutter);
+        Spin(model, 0.5f);
+        var scissor = body.AddComponent<ScissorTrigger>();
         scissor.collectScissor = body;
         scissor.collectParticle = TemplateKit.Burst(root, "Snip", new Vector3(0f, 1f, 0f), [Palette.Steel, Palette.Cutter], 24, 5f);
-        TemplateKit.Trigger(root, new Vector3(0f, 1.2f, 0f), PickupVolume);
+        TemplateKit.Trigger(body, new Vector3(0f, 0.1f, 0f), PickupVolume);
         return root;
     }
 

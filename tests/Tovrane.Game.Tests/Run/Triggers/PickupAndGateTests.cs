@@ -23,7 +23,7 @@ public sealed class PickupAndGateTests : IDisposable
     {
         using var runner = new RunnerFixture(world, 9f);
         var pickup = Place(PickupTemplates.Dress(kit, "mint"), 5f);
-        var reward = pickup.GetComponent<OnTriggerDressReward>()!;
+        var reward = pickup.GetComponentInChildren<OnTriggerDressReward>()!;
 
         runner.Run(0f, 0f, 10f);
 
@@ -31,6 +31,31 @@ public sealed class PickupAndGateTests : IDisposable
         Assert.Equal(4, runner.Rig.Nodes);
         Assert.False(reward.collectCloth!.ActiveSelf);
         Assert.True(reward.collectParticle!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("dress", 9f, 12f)]
+    [InlineData("gate", 9f, 18f)]
+    [InlineData("scissors", 9f, 6f)]
+    public void ATakenThingIsNotTakenAgainWhenTheFeverWidensHer(string kind, float health, float expected)
+    {
+        using var runner = new RunnerFixture(world, health);
+        Place(kind switch
+        {
+            "dress" => PickupTemplates.Dress(kit, "mint"),
+            "gate" => GateTemplates.Gate(kit, Operation.Multiply, 2),
+            _ => PickupTemplates.Scissors(kit),
+        }, 5f);
+
+        runner.Run(0f, 0f, 7.5f);
+        Assert.Equal(expected, runner.Character.healthPoints);
+
+        // Fever grows her trigger to a radius of 3: the thing 2.5 units behind is inside it again.
+        runner.Character.CharacterTrigger = runner.Rig.Root.GetComponent<CapsuleCollider>();
+        runner.Character.StartCoroutine(runner.Character.CROnFever());
+        runner.Run(0f, 7.5f, 8f, speed: 1f);
+
+        Assert.Equal(expected, runner.Character.healthPoints);
     }
 
     [Fact]
@@ -60,7 +85,7 @@ public sealed class PickupAndGateTests : IDisposable
         using var runner = new RunnerFixture(world, health);
         // A pusher-style smooth resize leaves a fractional health with the node count rounded up.
         runner.Character.SetHPStair(health);
-        var gate = Place(GateTemplates.Gate(kit, op, factor), 5f).GetComponent<OnTriggerDressMultipleReward>()!;
+        var gate = Place(GateTemplates.Gate(kit, op, factor), 5f).GetComponentInChildren<OnTriggerDressMultipleReward>()!;
 
         runner.Run(0f, 0f, 10f);
 
@@ -81,7 +106,7 @@ public sealed class PickupAndGateTests : IDisposable
         runner.Run(-14f / 3f, 0f, 10f);
 
         Assert.Equal(9f, runner.Character.healthPoints);
-        Assert.True(gate.GetComponent<OnTriggerDressMultipleReward>()!.wallRoot!.ActiveSelf);
+        Assert.True(gate.GetComponentInChildren<OnTriggerDressMultipleReward>()!.wallRoot!.ActiveSelf);
     }
 
     [Fact]
