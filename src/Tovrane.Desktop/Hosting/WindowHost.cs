@@ -114,8 +114,9 @@ public static unsafe class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 ui.Layout(world);
-                // A screen that hides the whole picture (the loading view) saves drawing the level under it.
-                if (!UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height))
+                // A screen that hides the whole picture (the loading view) saves drawing the level under it;
+                // a new level is still drawn under it once, so its first shown frame does not stall.
+                if (!UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height) || !renderer.IsWarm(world))
                 {
                     renderer.Draw(world, viewport);
                 }

@@ -21,6 +21,8 @@ public sealed partial class SceneRenderer : IDisposable
     private Vector3 eye;
     private Vector3 cameraRight;
     private Vector3 cameraUp;
+    private Camera? drawnCamera;
+    private int drawnStaticVersion = int.MinValue;
 
     public SceneRenderer(WorldLabelFont font) => labels = new LabelPainter(font);
 
@@ -36,12 +38,25 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// True when the last frame drawn showed the world's current camera over its current static
+    /// scenery: a hidden frame can then be left out without the next shown one first merging
+    /// batches, uploading meshes and setting up the driver's state for them.
+    /// </summary>
+    public bool IsWarm(World world)
+    {
+        var registry = RenderRegistry.ForWorld(world);
+        return ReferenceEquals(registry.MainCamera, drawnCamera) && registry.StaticVersion == drawnStaticVersion;
+    }
+
     /// <summary>Draws the world's main camera view into <paramref name="viewport"/> (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world, GameViewport viewport)
     {
         var registry = RenderRegistry.ForWorld(world);
         var camera = registry.MainCamera;
         DrawCalls = 0;
+        drawnCamera = camera;
+        drawnStaticVersion = registry.StaticVersion;
         if (camera is null)
         {
             Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, new Raylib_cs.Color(20, 22, 30, 255));
