@@ -46,6 +46,11 @@ public static class MasterScene
 
         BuildServices();
 
+        // The frame pacing the game asks of the host: vertical sync on, up to 120 frames a second.
+        var frameSettings = new GameObject("FrameSettings");
+        frameSettings.AddComponent<QualitySetting>();
+        frameSettings.AddComponent<FramerateController>();
+
         new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
         new GameObject("IngameManager").AddComponent<IngameManager>();
         BootRoad.BuildCommerce(booted is null ? LevelSceneNames.Count : booted.scenes.Count);
