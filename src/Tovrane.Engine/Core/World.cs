@@ -19,7 +19,8 @@ public sealed partial class World : IDisposable
     private readonly List<EngineObject> destroyBatch = new(32);
     private readonly List<(EngineObject Target, double At)> delayedDestroys = new();
     private readonly List<Component> deferred = new(64);
-    private readonly List<LogEntry> captured = new();
+    // Room for a run's worth of lines, so a log line per hit does not grow the list in play.
+    private readonly List<LogEntry> captured = new(256);
     private int deferDepth;
 
     public World(int seed = 0)

@@ -168,13 +168,7 @@ public sealed partial class SplineRibbon
     /// <summary>Samples the profiles at both ends of span i; false when both are flat.</summary>
     private bool LoadProfiles(int i, int across)
     {
-        if (heightsFrom.Length != across)
-        {
-            heightsFrom = new float[across];
-            heightsTo = new float[across];
-            slopesFrom = new float[across];
-            slopesTo = new float[across];
-        }
+        EnsureProfileScratch(across);
         var a = profiles[i];
         var b = profiles[i + 1];
         if (a is null && b is null)
@@ -184,6 +178,17 @@ public sealed partial class SplineRibbon
         Sample(a, heightsFrom, slopesFrom);
         Sample(b, heightsTo, slopesTo);
         return false;
+    }
+
+    private void EnsureProfileScratch(int across)
+    {
+        if (heightsFrom.Length != across)
+        {
+            heightsFrom = new float[across];
+            heightsTo = new float[across];
+            slopesFrom = new float[across];
+            slopesTo = new float[across];
+        }
     }
 
     private static void Sample(RibbonProfile? profile, float[] heights, float[] slopes)

@@ -79,6 +79,7 @@ public sealed partial class SplineRibbon : Behaviour
         orientations.EnsureCapacity(pointCount);
         profiles.EnsureCapacity(pointCount);
         EnsureCapacity(Mesh, pointCount, Across);
+        EnsureProfileScratch(Across);
     }
 
     /// <summary>Removes every point.</summary>

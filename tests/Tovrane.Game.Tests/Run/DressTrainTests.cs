@@ -94,6 +94,36 @@ public sealed class DressTrainTests : IDisposable
     }
 
     [Fact]
+    public void GrowingAndCuttingTheTrainInPlayAllocatesNothing()
+    {
+        // The same moves on a throwaway train first, so the code's first-use costs are paid.
+        GrowAndCutTwice(new TrainRig(3f));
+        var rig = new TrainRig(3f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GrowAndCutTwice(rig);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var pieces = new List<SplineRibbon>();
+        EngineObject.FindObjectsOfType(pieces);
+        // Two severed ends of twelve points from each train lie on the track.
+        Assert.Equal(4, pieces.Count(p => p.GameObject.Name == SpinePointSyncRiverPoint.CutOffName && p.PointCount == 12));
+    }
+
+    // Pickups grow the train one node at a time to its longest; a cutter then leaves its end on the track.
+    private static void GrowAndCutTwice(TrainRig rig)
+    {
+        // The game's train leaves its pieces at the scene's root.
+        rig.Sync.RiverSplineRecycleRoot = null;
+        for (var cut = 0; cut < 2; cut++)
+        {
+            while (rig.Points < 16)
+            {
+                rig.Manager.DoAddNode();
+            }
+            rig.Manager.DoCutNode(4, true);
+        }
+    }
+
+    [Fact]
     public void CountEventFiresOnlyOnChange()
     {
         var rig = new TrainRig(9f);
