@@ -10,10 +10,30 @@ public class BlockFeverEffectTrigger : Behaviour
 
     private DressPushGroup? hostGroup;
 
+    // The burst for the block's starting band, made inactive at the start so a fever that bursts
+    // a row of blocks builds nothing; a block pushed into another band makes its own as before.
+    private GameObject? spareBurst;
+    private int spareBand = -1;
+
     /// <summary>Raised when the block bursts, for sound.</summary>
     public event Action<BlockFeverEffectTrigger>? Burst;
 
     public void SetHostGroup(DressPushGroup group) => hostGroup = group;
+
+    protected override void Start()
+    {
+        if (hostGroup is null || Block is null || hostGroup.GetPushFinishedParticle(Block.TotalHPCount) is not { } effect)
+        {
+            return;
+        }
+        // Held asleep until the burst, so it neither emits nor draws from the random generator now.
+        using (World.Current.DeferActivation())
+        {
+            spareBurst = Instantiate(effect, hostGroup.Transform);
+            spareBurst.SetActive(false);
+        }
+        spareBand = hostGroup.GetPushLevel(Block.TotalHPCount);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -24,14 +44,28 @@ public class BlockFeverEffectTrigger : Behaviour
         }
         Handheld.Vibrate();
         var hp = Block is null ? 0 : (int)MathF.Ceiling(Block.CurrentHPCount);
-        var effect = hostGroup?.GetPushFinishedParticle(hp);
-        if (effect is not null && hostGroup is not null)
+        if (hostGroup is not null && TakeBurst(hp) is { } copy)
         {
-            var copy = Instantiate(effect, hostGroup.Transform);
             copy.Transform.Position = Transform.Position;
             copy.SetActive(true);
         }
         TargetObject?.SetActive(false);
         Burst?.Invoke(this);
+    }
+
+    private GameObject? TakeBurst(int hp)
+    {
+        var spare = spareBurst;
+        spareBurst = null;
+        if (spare is not null && spare)
+        {
+            if (hostGroup!.GetPushLevel(hp) == spareBand)
+            {
+                return spare;
+            }
+            Destroy(spare);
+        }
+        var effect = hostGroup!.GetPushFinishedParticle(hp);
+        return effect is null ? null : Instantiate(effect, hostGroup.Transform);
     }
 }
