@@ -70,6 +70,9 @@ public static partial class CharacterTemplate
         var dressAnimator = dressRenderer.GameObject.AddComponent<Animator>();
 
         var (spine, ribbon, sync) = BuildTrain(character, train);
+        // Cut-off pieces lie where they fell, so they hang off the still rig root, not the running
+        // character, and go when the level that holds the rig unloads.
+        sync.RiverSplineRecycleRoot = Child(root, "TrainCutOffs", Vector3.Zero);
         var manager = character.AddComponent<SplinePointManager>();
         manager.SplinePointMaxCount = TrainPoints;
         manager.SplineAnimator = spine;

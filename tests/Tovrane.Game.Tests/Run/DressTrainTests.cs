@@ -80,7 +80,8 @@ public sealed class DressTrainTests : IDisposable
         Assert.Equal(at, rig.Nodes);
         Assert.Equal(at + 1, rig.Points);
         var copies = new List<SplineRibbon>();
-        rig.Recycle.GetComponentsInChildren(copies, includeInactive: true);
+        // Spare pieces wait inactive under the same root; only a copy laid down is active.
+        rig.Recycle.GetComponentsInChildren(copies);
         if (copyPoints == 0)
         {
             Assert.Empty(copies);

@@ -5,6 +5,7 @@ using Tovrane.Frame;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Run;
+using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Track;
 
@@ -43,5 +44,37 @@ public sealed class GameFlowLevelTests : IDisposable
         Assert.NotNull(EngineObject.FindObjectOfType<CharacterAppearance>());
 
         Assert.True(world.StepUntil(() => IngameManager.Instance!.IngameState == IngameState.Ingame_CompletedLevel, 90 * 60), "the level was not completed");
+    }
+
+    private void LoadFirstLevel()
+    {
+        UICommunicationManager.instance!.HandleLoadLevel(0, 0);
+        Assert.True(world.StepUntil(() => GameManager.IsPlaying(), 600), "the level never finished loading");
+    }
+
+    private static List<SplineRibbon> CutOffPieces()
+    {
+        var ribbons = new List<SplineRibbon>();
+        EngineObject.FindObjectsOfType(ribbons, includeInactive: true);
+        ribbons.RemoveAll(r => r.GameObject.Name != SpinePointSyncRiverPoint.CutOffName);
+        return ribbons;
+    }
+
+    [Fact]
+    public void PiecesCutOffTheTrainBelongToTheLevelAndGoWithIt()
+    {
+        LoadFirstLevel();
+        world.Step(60);
+        var train = EngineObject.FindObjectOfType<SplinePointManager>()!;
+        var level = SceneManager.GetSceneByName("Level_01");
+        train.DoCutNode(2, true);
+        var pieces = CutOffPieces();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, p => Assert.Same(level, p.GameObject.Scene));
+
+        UICommunicationManager.instance!.HandleUnloadLevel();
+        Assert.True(world.StepUntil(() => SceneChangeManager.Instance!.unLoadIngameFinished, 600));
+        Assert.Null(SceneManager.GetSceneByName("Level_01"));
+        Assert.Empty(CutOffPieces());
     }
 }

@@ -52,6 +52,8 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
         {
             var spare = NewCutOff(new GameObject(CutOffName));
             spare.GameObject.SetActive(false);
+            // Spares wait under the root too, so they live and go with the pieces they stand in for.
+            spare.Transform.SetParent(RiverSplineRecycleRoot?.Transform, false);
             spareCutOffs.Push(spare);
         }
     }

@@ -39,7 +39,10 @@ public sealed class CutterTests : IDisposable
 
         Assert.Equal(6, runner.Rig.Nodes);
         Assert.Equal(18f, runner.Character.healthPoints);
-        Assert.Equal(1, runner.Rig.Recycle.Transform.ChildCount);
+        // One piece laid on the track; the spares under the same root stay inactive.
+        var pieces = new List<SplineRibbon>();
+        runner.Rig.Recycle.GetComponentsInChildren(pieces);
+        Assert.Single(pieces);
 
         // The same collider again is a node that is no longer there: nothing happens.
         node.Transform.Position = new Vector3(0f, 0.3f, 20f);
