@@ -15,12 +15,20 @@ public class CameraScaleFOV : Behaviour
 
     public bool IsScaledFOVEnable() => GetAspectScale() > 1f;
 
+    private CameraBrain? heldBrain;
+
     protected override void OnEnable()
     {
         var camera = Camera.Main;
         if (camera is null)
         {
             return;
+        }
+        // A brain filming virtual cameras would write their angle back every frame; the fitted one holds while this is on.
+        if (camera.GetComponent<CameraBrain>() is { DriveFieldOfView: true } brain)
+        {
+            brain.DriveFieldOfView = false;
+            heldBrain = brain;
         }
         var s = GetAspectScale();
         if (s > 1f)
@@ -31,6 +39,14 @@ public class CameraScaleFOV : Behaviour
         else
         {
             camera.FieldOfView = UnScaledMainCameraFOV;
+        }    }
+
+    protected override void OnDisable()
+    {
+        if (heldBrain)
+        {
+            heldBrain!.DriveFieldOfView = true;
         }
+        heldBrain = null;
     }
 }

@@ -77,4 +77,20 @@ public sealed class GameFlowLevelTests : IDisposable
         Assert.Null(SceneManager.GetSceneByName("Level_01"));
         Assert.Empty(CutOffPieces());
     }
+
+    [Theory]
+    [InlineData(540, 960, 50f)]
+    [InlineData(1080, 1920, 50f)]
+    [InlineData(1080, 2340, 59.2f)]
+    public void TheLevelCameraKeepsTheFieldOfViewFittedToTheScreenShape(int width, int height, float fov)
+    {
+        world.App.ScreenWidth = width;
+        world.App.ScreenHeight = height;
+        LoadFirstLevel();
+        // Long enough for the camera rig to have filmed its views for a while.
+        world.Step(120);
+        var camera = EngineObject.FindObjectOfType<CameraBrain>()!.GetComponent<Camera>()!;
+        Assert.Same(camera, Camera.Main);
+        Assert.Equal(fov, camera.FieldOfView, 0.05f);
+    }
 }
