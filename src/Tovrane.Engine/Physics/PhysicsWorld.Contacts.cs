@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> contactIndex = new(ContactRoom);
     private readonly List<TriggerContact> contacts = new(ContactRoom);
     private readonly List<TriggerEvent> events = new(ContactRoom);
+    private readonly List<TriggerEvent> exits = new(ContactRoom);
     private readonly List<Behaviour> receivers = new();
     private int stepIndex;
 
@@ -103,16 +104,26 @@ public sealed partial class PhysicsWorld
             contacts.RemoveAt(lastIndex);
             if (c.A.registration == c.RegistrationA && c.B.registration == c.RegistrationB)
             {
-                events.Add(new TriggerEvent(Hooks.TriggerExit, c.A, c.B, c.RegistrationA, c.RegistrationB));
+                exits.Add(new TriggerEvent(Hooks.TriggerExit, c.A, c.B, c.RegistrationA, c.RegistrationB));
             }
         }
     }
 
+    /// <summary>
+    /// Exits go first: a body that leaves one trigger and enters the next in the same step hears the
+    /// hand-off in that order, so what the new trigger switches on is not switched off by the old one.
+    /// </summary>
     private void DispatchTriggerEvents()
     {
-        for (var i = 0; i < events.Count; i++)
+        Dispatch(exits);
+        Dispatch(events);
+    }
+
+    private void Dispatch(List<TriggerEvent> list)
+    {
+        for (var i = 0; i < list.Count; i++)
         {
-            var e = events[i];
+            var e = list[i];
             if (!StillLive(e))
             {
                 continue;
@@ -123,7 +134,7 @@ public sealed partial class PhysicsWorld
                 Send(e.B, e.A, e.Kind);
             }
         }
-        events.Clear();
+        list.Clear();
     }
 
     // A handler may have disabled or destroyed a side; its remaining messages are dropped.

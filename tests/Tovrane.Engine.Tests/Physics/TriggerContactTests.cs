@@ -126,6 +126,22 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void AHandOffBetweenTwoTriggersInOneStepReportsTheExitFirst()
+    {
+        Gate();
+        var next = Gate();
+        next.Name = "next";
+        next.Transform.Position = new Vector3(0f, 0f, 3f);
+        var mover = Mover("kinematic");
+        mover.Transform.Position = Inside;
+        world.Tick(Step);
+        journal.Clear();
+        mover.Transform.Position = next.Transform.Position;
+        world.Tick(Step);
+        Assert.Equal("gate-mover mover-gate next+mover mover+next", string.Join(' ', journal));
+    }
+
+    [Fact]
     public void ABodyMovedByThePhysicsStepMeetsTriggersInThatStep()
     {
         Gate();
