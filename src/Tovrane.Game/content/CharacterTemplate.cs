@@ -17,6 +17,9 @@ public static partial class CharacterTemplate
     /// <summary>Control points of the train, root included: up to 15 nodes.</summary>
     public const int TrainPoints = 16;
 
+    /// <summary>Radius of her contact volume: triggers along the track are laid out around its width.</summary>
+    public const float TriggerRadius = 0.5f;
+
     /// <summary>Floor distance between two train nodes.</summary>
     public const float NodeSpacing = 0.62f;
 
@@ -48,7 +51,7 @@ public static partial class CharacterTemplate
 
         var trigger = character.AddComponent<CapsuleCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 0.5f;
+        trigger.Radius = TriggerRadius;
         trigger.Height = 2.8f;
         trigger.Center = new Vector3(0f, 1.4f, 0f);
         // Trigger contacts need a body on one side; the movement component moves the transform itself.

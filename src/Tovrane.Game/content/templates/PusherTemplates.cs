@@ -89,13 +89,17 @@ public static class PusherTemplates
             var colour = StepColours[k % StepColours.Length];
             kit.Box(visual, "Riser", new Vector3(0f, top / 2f, 0f), new Vector3(13.6f, top, blockUnit), colour);
             kit.Box(visual, "Nose", new Vector3(0f, top - 0.04f, -(blockUnit / 2f) + 0.1f), new Vector3(13.7f, 0.1f, 0.22f), colour);
-            TemplateKit.Solid(step, new Vector3(0f, top / 2f, 0f), new Vector3(14f, top, blockUnit));
+            // The solid sits on its own object: touching it must not read as touching the step's trigger.
+            TemplateKit.Solid(TemplateKit.Child(step, "Body"), new Vector3(0f, top / 2f, 0f), new Vector3(14f, top, blockUnit));
             var stair = step.AddComponent<StairTrigger>();
             stair.StairRoot = visual;
             stair.CountVelocity = rate;
             stair.OnTouchMaterial = kit.Mat(colour);
             stair.OnInverseTouchMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.6f));
-            TemplateKit.Trigger(step, new Vector3(0f, top + 1.2f, 0f), new Vector3(14f, 2.4f, blockUnit - 0.05f));
+            // Short of the step by her width, so she touches a step exactly while her centre is over it:
+            // never two at once, and the next one takes over in the very physics step she leaves this one.
+            var depth = blockUnit - (2f * CharacterTemplate.TriggerRadius);
+            TemplateKit.Trigger(step, new Vector3(0f, top + 1.2f, 0f), new Vector3(14f, 2.4f, depth));
         }
         return root;
     }

@@ -167,6 +167,37 @@ public sealed class PusherAndStairTests : IDisposable
         Assert.Equal(0f, runner.Character.accumulatePusherCount);
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(CharacterTemplate.RunSpeed)]
+    public void AFlightDrainsFifteenASecondWithThePushEffectOnAllTheWayUp(float speed)
+    {
+        using var runner = new RunnerFixture(world, 45f);
+        var effect = new GameObject("PushEffect");
+        effect.SetActive(false);
+        runner.Character.OnPushParticle = effect;
+        const float unit = SegmentTemplates.BlockUnit;
+        EngineObject.Instantiate(PusherTemplates.Stairs(kit, 4, 15, unit), new Vector3(0f, 0f, 5f), Quaternion.Identity);
+        world.Step(1);
+
+        // Her centre is over the flight from the first riser to the end of the top step.
+        const float start = 5f - (unit / 2f);
+        const float end = 5f + (3.5f * unit);
+        var edge = 2f * speed * Dt;
+        int framesOver = 0, framesDark = 0;
+        for (var z = start - 2f; z <= end + 2f; z += speed * Dt)
+        {
+            runner.Place(0f, z);
+            world.Tick(Dt);
+            framesOver += z >= start && z <= end ? 1 : 0;
+            framesDark += z > start + edge && z < end - edge && !effect.ActiveSelf ? 1 : 0;
+        }
+        var drainPerSecond = (45f - runner.Character.healthPoints) / (framesOver * Dt);
+        Assert.InRange(drainPerSecond, 14.4f, 15.6f);
+        Assert.Equal(0, framesDark);
+        Assert.False(effect.ActiveSelf);
+    }
+
     [Fact]
     public void AGroupDealsItsMembersNumbersFromTheirBands()
     {
