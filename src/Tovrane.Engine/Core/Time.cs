@@ -15,6 +15,9 @@ public static class Time
         set => Clock.FixedDeltaTime = value;
     }
 
+    /// <summary>The real seconds one fixed step stands for: the fixed step undone of the time scale.</summary>
+    public static float FixedUnscaledDeltaTime => Clock.TimeScale > 0f ? Clock.FixedDeltaTime / Clock.TimeScale : Clock.FixedDeltaTime;
+
     public static float TimeScale
     {
         get => Clock.TimeScale;

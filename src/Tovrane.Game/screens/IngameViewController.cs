@@ -81,7 +81,7 @@ public partial class IngameViewController : Behaviour
         IngameManager? ingame = IngameManager.Instance;
         if (ingame is not null)
         {
-            ingame.TimeElapsedCurrentLevel += Time.FixedDeltaTime;
+            ingame.TimeElapsedCurrentLevel += Time.FixedUnscaledDeltaTime;
         }
     }
 

@@ -12,11 +12,13 @@ public sealed class TimeTests : IDisposable
     {
         public int Steps;
         public float SeenDelta;
+        public float RealSeconds;
 
         protected override void FixedUpdate()
         {
             Steps++;
             SeenDelta = Time.DeltaTime;
+            RealSeconds += Time.FixedUnscaledDeltaTime;
         }
     }
 
@@ -24,6 +26,7 @@ public sealed class TimeTests : IDisposable
     [InlineData(1f, 0.1f, 10, 50)]
     [InlineData(0f, 0.1f, 10, 0)]
     [InlineData(2f, 0.1f, 10, 100)]
+    [InlineData(0.5f, 0.1f, 10, 25)]
     public void FixedStepsFollowScaledTime(float timeScale, float delta, int frames, int expectedSteps)
     {
         var counter = new GameObject("f").AddComponent<FixedCounter>();
@@ -33,6 +36,8 @@ public sealed class TimeTests : IDisposable
         if (expectedSteps > 0)
         {
             Assert.Equal(0.02f, counter.SeenDelta);
+            // Summed over the steps, the unscaled step length comes back to the real time that passed.
+            Assert.Equal(frames * delta, counter.RealSeconds, 3);
         }
         Assert.Equal(frames * delta, world.Clock.UnscaledTime, 4);
     }
