@@ -67,8 +67,12 @@ public sealed partial class SceneRenderer : IDisposable
         shader.SetFrame(registry.MainLight, camera, eye);
         statics.Draw(registry, shader);
         DrawCalls += statics.BatchCount;
+        // The track fills most of the picture: a software renderer fills it in while the moving meshes
+        // are merged here, and fills those in while the effects, labels and screens are prepared.
+        GlFlush.Now();
         Culled = 0;
         DrawMeshes(registry, new ViewFrustum(camera, (float)viewport.Width / viewport.Height));
+        GlFlush.Now();
         DrawShadows(world, registry);
         DrawSprites(registry);
         DrawParticles(registry);

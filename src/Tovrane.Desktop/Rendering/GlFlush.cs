@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tovrane.Desktop.Rendering;
+
+/// <summary>
+/// Hands what has been drawn so far to the GL driver (glFlush, looked up once in the system's GL
+/// library). A software renderer rasterises only what it has been handed, on its own threads, so a
+/// flush after the big opaque passes lets it fill them in while this thread prepares the rest of
+/// the frame. Where the library cannot be found, it does nothing.
+/// </summary>
+internal static unsafe class GlFlush
+{
+    private static readonly delegate* unmanaged<void> Flush = Find();
+
+    public static void Now()
+    {
+        // Raylib's own batch first, so the driver has everything drawn so far.
+        Rlgl.DrawRenderBatchActive();
+        if (Flush != null)
+        {
+            Flush();
+        }
+    }
+
+    private static delegate* unmanaged<void> Find()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in names)
+        {
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
+            {
+                return (delegate* unmanaged<void>)address;
+            }
+        }
+        return null;
+    }
+}
