@@ -26,8 +26,9 @@ public sealed class SpinePointSyncRiverPoint : Behaviour
     /// <summary>Parent of the cut-off copies.</summary>
     public GameObject? RiverSplineRecycleRoot;
 
-    // Cut-off pieces made ahead at the start of a run, so a cut during play builds nothing.
-    private const int SpareCutOffs = 4;
+    // Cut-off pieces made ahead at the start of a run, so a cut during play builds nothing; a run
+    // rarely cuts more than twice, and a third cut makes its piece as before.
+    private const int SpareCutOffs = 2;
 
     private readonly Stack<SplineRibbon> spareCutOffs = new(SpareCutOffs);
     private int reservedPoints;
