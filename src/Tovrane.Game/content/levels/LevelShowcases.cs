@@ -12,7 +12,7 @@ public static class LevelShowcases
     [
         ("Showcase_Gates", """{ "title": "Gates", "track": "fixed", "startHealth": 15, "theme": "meadow", "segments": ["start", "gates_multiply", "finish_line"] }"""),
         ("Showcase_Pushers", """{ "title": "Pushers", "track": "fixed", "startHealth": 45, "theme": "candy", "segments": ["start", "push_four", "push_mixed", "finish_line"] }"""),
-        ("Showcase_Fever", """{ "title": "Fever", "track": "fixed", "startHealth": 45, "theme": "sunset", "segments": ["start", "push_fever", "finish_line"] }"""),
+        ("Showcase_Fever", """{ "title": "Fever", "track": "fixed", "startHealth": 15, "theme": "sunset", "segments": ["start", "gates_multiply", "push_fever", "finish_line"] }"""),
         ("Showcase_Zones", """{ "title": "Zones", "track": "fixed", "startHealth": 45, "theme": "ocean", "segments": ["start", "finish_zones"] }"""),
     ];
 
