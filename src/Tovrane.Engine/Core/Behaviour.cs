@@ -47,6 +47,12 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine nobody keeps a handle to, so its bookkeeping is reused once it ends and a
+    /// start in play allocates nothing. It stops like any other (by enumerator, or all at once).
+    /// </summary>
+    public void LaunchCoroutine(IEnumerator routine) => World.Current.Coroutines.Launch(this, routine);
+
     /// <summary>Stops a routine by its handle.</summary>
     public void StopCoroutine(Coroutine? routine) => World.Current.Coroutines.Stop(routine);
 

@@ -7,6 +7,7 @@ public sealed class CoroutineScheduler
 {
     private readonly World world;
     private readonly List<Coroutine> running = new(64);
+    private readonly Stack<Coroutine> spare = new(16);
     private long fixedSteps;
     private bool inEndOfFrame;
     private bool hasFinished;
@@ -34,15 +35,42 @@ public sealed class CoroutineScheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner, routine);
+        Begin(co);
+        return co;
+    }
+
+    internal void Launch(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Coroutine co;
+        if (spare.Count > 0)
+        {
+            co = spare.Pop();
+            co.Reuse(owner, routine);
+        }
+        else
+        {
+            co = new Coroutine(owner, routine, pooled: true);
+        }
+        if (!Begin(co))
+        {
+            Recycle(co);
+        }
+    }
+
+    // False when the owner cannot run routines; the routine is then done without a step.
+    private bool Begin(Coroutine co)
+    {
+        var owner = co.Owner;
         if (owner is not null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
         {
             Log.Error($"Coroutine could not start: {owner.Name} is inactive or destroyed");
             co.IsDone = true;
-            return co;
+            return false;
         }
         running.Add(co);
         Advance(co);
-        return co;
+        return true;
     }
 
     internal void Stop(Coroutine? co)
@@ -264,6 +292,25 @@ public sealed class CoroutineScheduler
             return;
         }
         hasFinished = false;
-        running.RemoveAll(static c => c.IsDone);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone)
+            {
+                running[kept++] = co;
+            }
+            else if (co.Pooled)
+            {
+                Recycle(co);
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        co.Release();
+        spare.Push(co);
     }
 }
