@@ -9,8 +9,9 @@ public sealed class Animator : Behaviour
 {
     private const int MaxLayers = 8;
 
-    private readonly Dictionary<int, float> values = new();
-    private readonly HashSet<int> triggers = new();
+    // Sized up front, so the first parameter set in play does not grow them.
+    private readonly Dictionary<int, float> values = new(4);
+    private readonly HashSet<int> triggers = new(4);
     private readonly float[] layerWeights = [1f, 0f, 0f, 0f, 0f, 0f, 0f, 0f];
 
     [SerializeField]
