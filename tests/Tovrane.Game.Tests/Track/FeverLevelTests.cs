@@ -23,4 +23,25 @@ public sealed class FeverLevelTests
         EngineObject.FindObjectsOfType(bubbles);
         Assert.Contains(bubbles, b => !b.TargetObject!.ActiveSelf);
     }
+
+    [Fact]
+    public void AFeverFromStartToDrainAllocatesNothing()
+    {
+        using var run = new LevelRun(10, autoplay: false);
+        run.Step(60);
+        var c = run.Character;
+
+        // One window is a whole fever: the start, five real seconds, the bar's one-second drain.
+        long bytes = Allocations.Fewest(() =>
+        {
+            c.accumulatePusherCount = CharacterAppearance.FeverPusherCount + 10f;
+            c.Try2EnterFeverMode();
+            Assert.True(c.FeverEnable);
+            run.Step(400);
+        });
+
+        Assert.False(c.FeverEnable);
+        Assert.Equal(0f, c.accumulatePusherCount);
+        Assert.True(bytes == 0, $"{bytes} bytes a fever");
+    }
 }

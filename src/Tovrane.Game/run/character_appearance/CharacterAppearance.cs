@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Tovrane.Engine;
 
 namespace Tovrane.Run;
@@ -180,41 +178,6 @@ public sealed partial class CharacterAppearance : Behaviour
     }
 
     public bool HasCharm() => splinePointMgr is not null && splinePointMgr.SplinePointValidCount >= CharmRequirements;
-
-    /// <summary>Starts a fever when the pusher accumulator is over the threshold, even if one is already running.</summary>
-    public void Try2EnterFeverMode()
-    {
-        if (accumulatePusherCount > FeverPusherCount && healthPoints >= 0f)
-        {
-            StartCoroutine(CROnFever());
-        }
-    }
-
-    /// <summary>Five real seconds of fever, then the accumulator runs down over one second.</summary>
-    public IEnumerator CROnFever()
-    {
-        FeverEnable = true;
-        if (FeverRotate is not null)
-        {
-            FeverRotate.Enabled = true;
-        }
-        SetTriggerRadius(FeverTriggerRadius);
-        LovingHeartsParticle?.SetActive(true);
-        itemAudioManager?.PlayFeverAudio();
-
-        yield return new WaitForSecondsRealtime(FeverModePeriod);
-
-        // The bar drains with the accumulator, on real time like every ramp of the game.
-        Tween.To(() => accumulatePusherCount, v => accumulatePusherCount = v, 0f, 1f).SetUnscaled().SetTarget(this);
-        if (FeverRotate is not null)
-        {
-            Tween.RotateLocal(FeverRotate.Transform, new Vector3(0f, 0f, 1f), 0.5f, RotateMode.Beyond360).SetUnscaled();
-            FeverRotate.Enabled = false;
-        }
-        LovingHeartsParticle?.SetActive(false);
-        SetTriggerRadius(NormalTriggerRadius);
-        FeverEnable = false;
-    }
 
     /// <summary>Subscribed to the train's count changes; the train already shows the count.</summary>
     public void OnUpdateDressTailCount(int count)

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Tovrane.Engine;
+
+namespace Tovrane.Run;
+
+public sealed partial class CharacterAppearance
+{
+    // Fevers that ran to their end, ready for the next start; one is made with the character so
+    // its first fever builds nothing either, and the drain tween's accessors are made once.
+    private readonly Stack<FeverRoutine> spareFevers = new(4);
+    private readonly Func<float> readAccumulator;
+    private readonly Action<float> writeAccumulator;
+
+    public CharacterAppearance()
+    {
+        spareFevers.Push(new FeverRoutine(this));
+        readAccumulator = () => accumulatePusherCount;
+        writeAccumulator = v => accumulatePusherCount = v;
+    }
+
+    /// <summary>Starts a fever when the pusher accumulator is over the threshold, even if one is already running.</summary>
+    public void Try2EnterFeverMode()
+    {
+        if (accumulatePusherCount > FeverPusherCount && healthPoints >= 0f)
+        {
+            LaunchCoroutine(CROnFever());
+        }
+    }
+
+    /// <summary>Five real seconds of fever, then the accumulator runs down over one second.</summary>
+    public IEnumerator CROnFever()
+    {
+        var routine = spareFevers.Count > 0 ? spareFevers.Pop() : new FeverRoutine(this);
+        routine.Reset();
+        return routine;
+    }
+
+    private void BeginFever()
+    {
+        FeverEnable = true;
+        if (FeverRotate is not null)
+        {
+            FeverRotate.Enabled = true;
+        }
+        SetTriggerRadius(FeverTriggerRadius);
+        LovingHeartsParticle?.SetActive(true);
+        itemAudioManager?.PlayFeverAudio();
+    }
+
+    private void EndFever()
+    {
+        // The bar drains with the accumulator, on real time like every ramp of the game.
+        Tween.To(readAccumulator, writeAccumulator, 0f, 1f).SetUnscaled().SetTarget(this);
+        if (FeverRotate is not null)
+        {
+            Tween.RotateLocal(FeverRotate.Transform, new Vector3(0f, 0f, 1f), 0.5f, RotateMode.Beyond360).SetUnscaled();
+            FeverRotate.Enabled = false;
+        }
+        LovingHeartsParticle?.SetActive(false);
+        SetTriggerRadius(NormalTriggerRadius);
+        FeverEnable = false;
+    }
+
+    /// <summary>
+    /// The fever routine, written out by hand so it can be reused: pusher contact while the bar
+    /// runs down starts a fever every frame, and each would otherwise build a new iterator.
+    /// </summary>
+    private sealed class FeverRoutine(CharacterAppearance owner) : IEnumerator
+    {
+        // The scheduler keeps each routine's deadline itself, so one wait serves every fever.
+        private static readonly WaitForSecondsRealtime Period = new(FeverModePeriod);
+
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    owner.BeginFever();
+                    Current = Period;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    owner.EndFever();
+                    owner.spareFevers.Push(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
+    }
+}
