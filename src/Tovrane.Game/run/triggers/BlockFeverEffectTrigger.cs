@@ -11,7 +11,7 @@ public class BlockFeverEffectTrigger : Behaviour
     private DressPushGroup? hostGroup;
 
     // The burst for the block's starting band, made inactive at the start so a fever that bursts
-    // a row of blocks builds nothing; a block pushed into another band makes its own as before.
+    // a row of blocks builds nothing; a block pushed into another band recolours it instead.
     private GameObject? spareBurst;
     private int spareBand = -1;
 
@@ -59,13 +59,30 @@ public class BlockFeverEffectTrigger : Behaviour
         spareBurst = null;
         if (spare is not null && spare)
         {
-            if (hostGroup!.GetPushLevel(hp) == spareBand)
+            var band = hostGroup!.GetPushLevel(hp);
+            if (band != spareBand && !Recolour(spare, hostGroup.GetPushFinishedParticle(hp)))
             {
-                return spare;
+                Destroy(spare);
+                return Instantiate(hostGroup.GetPushFinishedParticle(hp)!, hostGroup.Transform);
             }
-            Destroy(spare);
+            return spare;
         }
         var effect = hostGroup!.GetPushFinishedParticle(hp);
         return effect is null ? null : Instantiate(effect, hostGroup.Transform);
+    }
+
+    // The bands' bursts differ only in their colours, so the spare takes on the other band's.
+    private static bool Recolour(GameObject spare, GameObject? band)
+    {
+        var to = spare.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        var from = band?.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        if (to is null || from is null)
+        {
+            return false;
+        }
+        to.Palette = from.Palette;
+        to.StartColor = from.StartColor;
+        to.EndColor = from.EndColor;
+        return true;
     }
 }
