@@ -121,4 +121,52 @@ public sealed class CoroutineTests : IDisposable
         Assert.True(co.IsDone);
         Assert.Contains(world.LogEntries, e => e.Message.Contains("bad routine", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void LaunchedRoutinesRunAndStopLikeStartedOnesAndReuseTheirBookkeeping()
+    {
+        var owner = Owner();
+        var stopped = Steps("s", null, 5);
+        owner.LaunchCoroutine(stopped);
+        owner.LaunchCoroutine(Steps("t", new WaitForSecondsRealtime(1f / 60f), 1));
+        world.Step(1);
+        owner.StopCoroutine(stopped);
+        world.Step(3);
+        Assert.Equal(["s0@0", "t0@0", "s1@1", "tend@1"], log);
+
+        // A finished routine's bookkeeping carries the next one, so only the first launch builds any.
+        var again = new Countdown();
+        for (var i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            again.Reset();
+            owner.LaunchCoroutine(again);
+            world.Step(4);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, again.Left);
+            Assert.True(i == 0 || bytes == 0, $"{bytes} bytes for a launch");
+        }
+        Assert.Equal(0, world.Coroutines.Count);
+    }
+
+    // A routine that can be run again, so a launch of it builds nothing of its own.
+    private sealed class Countdown : IEnumerator
+    {
+        public int Left { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (Left == 0)
+            {
+                return false;
+            }
+            Left--;
+            Current = null;
+            return true;
+        }
+
+        public void Reset() => Left = 2;
+    }
 }
