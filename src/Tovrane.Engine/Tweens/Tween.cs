@@ -82,6 +82,12 @@ public static class Tween
         return new TweenSequence(s);
     }
 
+    /// <summary>
+    /// Makes the world's tween runner now and pools enough tweens for <paramref name="count"/> at
+    /// once, so the first tweens in play build nothing.
+    /// </summary>
+    public static void Reserve(int count) => TweenManager.Current.Reserve(count);
+
     /// <summary>Kills every playing tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => TweenManager.Current.Kill(target, complete);
 

@@ -63,6 +63,15 @@ internal sealed class TweenManager
         return s;
     }
 
+    internal void Reserve(int count)
+    {
+        EnsureRunner();
+        for (var n = pool.Count + active.Count; n < count; n++)
+        {
+            pool.Push(new TweenState());
+        }
+    }
+
     internal int Kill(object target, bool complete)
     {
         var n = 0;
