@@ -3,7 +3,8 @@ namespace Tovrane.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly BroadPhaseGrid grid = new();
-    private readonly Stack<int> freeProxies = new();
+    // Grown with the proxies, so a collider switched off in play frees its slot without growing it.
+    private readonly Stack<int> freeProxies = new(64);
     private readonly List<int> bodyProxies = new();
     private readonly List<Collider> subtreeColliders = new();
     private ColliderProxy[] proxies = new ColliderProxy[64];
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
             if (proxyCount == proxies.Length)
             {
                 Array.Resize(ref proxies, proxyCount * 2);
+                freeProxies.EnsureCapacity(proxies.Length);
             }
             id = proxyCount++;
         }

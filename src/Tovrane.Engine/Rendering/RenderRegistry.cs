@@ -14,7 +14,8 @@ public sealed class RenderRegistry
     private readonly SlotList<Light> lights = new();
     private readonly SlotList<MeshRenderer> meshRenderers = new();
     private readonly SlotList<TextLabel> labels = new();
-    private readonly SlotList<ParticleEmitter> emitters = new();
+    // Pickups leave their bursts playing, so a level shows dozens at once; room is made up front.
+    private readonly SlotList<ParticleEmitter> emitters = new(128);
     private readonly SlotList<SpriteRenderer> sprites = new();
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
 
@@ -108,10 +109,10 @@ public sealed class RenderRegistry
     internal void Remove(SpriteRenderer s) => sprites.Remove(s);
 
     /// <summary>A list with O(1) removal: each item remembers its slot; the last item fills a hole.</summary>
-    private sealed class SlotList<T>
+    private sealed class SlotList<T>(int capacity = 16)
         where T : class, IRegistrySlot
     {
-        private readonly List<T> items = new(16);
+        private readonly List<T> items = new(capacity);
 
         public List<T> Items => items;
 
