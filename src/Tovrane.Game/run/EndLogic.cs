@@ -32,7 +32,7 @@ public class EndLogic : Behaviour
         }
     }
 
-    public void Victory() => StartCoroutine(CRVictory());
+    public void Victory() => LaunchCoroutine(CRVictory());
 
     public void Defeat()
     {

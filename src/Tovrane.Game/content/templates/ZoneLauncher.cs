@@ -43,7 +43,7 @@ public class ZoneLauncher : Behaviour
         {
             movement.Enabled = false;
         }
-        StartCoroutine(CRFly(character.Transform, zone.Transform.Position));
+        LaunchCoroutine(CRFly(character.Transform, zone.Transform.Position));
     }
 
     private static IEnumerator CRFly(Transform mover, Vector3 landing)
