@@ -19,7 +19,8 @@ internal sealed class BroadPhaseGrid
     private const int CellCapacity = 32;
 
     private readonly Dictionary<long, int> lookup = new();
-    private readonly Stack<int> freeSlots = new();
+    // Grown with the slots, so a cell emptied in play frees its slot without growing the stack.
+    private readonly Stack<int> freeSlots = new(64);
     private readonly List<int> large = new();
     private int[][] items = new int[64][];
     private int[] counts = new int[64];
@@ -229,6 +230,7 @@ internal sealed class BroadPhaseGrid
             Array.Resize(ref items, slotCount * 2);
             Array.Resize(ref counts, slotCount * 2);
             Array.Resize(ref keys, slotCount * 2);
+            freeSlots.EnsureCapacity(items.Length);
         }
         items[slotCount] = new int[CellCapacity];
         return slotCount++;

@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld
     private int activeCount;
     private int proxyCount;
     private int nextRegistration = 1;
-    private readonly List<Transform> movedTransforms = new();
+    // A watched transform is queued once a sync, so room for every proxy means it never grows in play.
+    private readonly List<Transform> movedTransforms = new(64);
     private bool bodyProxiesDirty;
 
     internal void Register(Collider collider)
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref proxies, proxyCount * 2);
                 freeProxies.EnsureCapacity(proxies.Length);
+                movedTransforms.EnsureCapacity(proxies.Length);
             }
             id = proxyCount++;
         }
