@@ -41,9 +41,27 @@ public sealed partial class SceneRuntime
     internal T? FindObjectOfType<T>(bool includeInactive)
         where T : class
     {
-        T? match = null;
-        ForEachRoot(root => match ??= root.GetComponentInChildren<T>(includeInactive));
+        // A lookup changes no scene, so the roots are read in place, in the same order, and a
+        // search during play allocates nothing.
+        var match = FirstIn<T>(persistent.Roots, includeInactive);
+        for (var i = 0; match is null && i < loaded.Count; i++)
+        {
+            match = FirstIn<T>(loaded[i].Roots, includeInactive);
+        }
         return match;
+    }
+
+    private static T? FirstIn<T>(IReadOnlyList<GameObject> roots, bool includeInactive)
+        where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (!roots[i].IsDestroyed && roots[i].GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     internal void FindObjectsOfType<T>(List<T> results, bool includeInactive)
