@@ -5,6 +5,8 @@ namespace Tovrane.Engine;
 /// <summary>Runs a world's coroutines at the points of the frame their waits ask for.</summary>
 public sealed class CoroutineScheduler
 {
+    private const int SparesMade = 4;
+
     private readonly World world;
     private readonly List<Coroutine> running = new(64);
     private readonly Stack<Coroutine> spare = new(16);
@@ -12,7 +14,15 @@ public sealed class CoroutineScheduler
     private bool inEndOfFrame;
     private bool hasFinished;
 
-    internal CoroutineScheduler(World world) => this.world = world;
+    internal CoroutineScheduler(World world)
+    {
+        this.world = world;
+        // Room for the few handle-less routines a game has going at once, so the first ones in play build nothing.
+        for (var i = 0; i < SparesMade; i++)
+        {
+            spare.Push(new Coroutine(null, null!, pooled: true));
+        }
+    }
 
     /// <summary>Routines still running.</summary>
     public int Count
