@@ -14,6 +14,7 @@ public class ZoneLauncher : Behaviour
     public LandingZoneManager? zones;
     public int fullDressNodes = 15;
 
+    private readonly Flight flight = new();
     private bool launched;
 
     /// <summary>The multiplier of the zone a train of <paramref name="nodes"/> nodes reaches.</summary>
@@ -43,24 +44,65 @@ public class ZoneLauncher : Behaviour
         {
             movement.Enabled = false;
         }
-        LaunchCoroutine(CRFly(character.Transform, zone.Transform.Position));
+        LaunchCoroutine(flight.Begin(character.Transform, zone.Transform.Position));
     }
 
-    private static IEnumerator CRFly(Transform mover, Vector3 landing)
+    /// <summary>
+    /// The arc onto the zone, one step a frame on the game clock, then the confetti. Kept by the
+    /// launcher, so a landing in play builds no routine.
+    /// </summary>
+    private sealed class Flight : IEnumerator
     {
-        var from = mover.Position;
-        var distance = MathF.Max(1f, landing.Z - from.Z);
-        var duration = 0.5f + (distance / 22f);
-        var height = 2f + (distance * 0.12f);
-        for (var t = 0f; t < duration; t += Time.DeltaTime)
+        private Transform? mover;
+        private Vector3 from;
+        private Vector3 landing;
+        private float duration;
+        private float height;
+        private float t;
+        private int step;
+
+        public object? Current => null;
+
+        public Flight Begin(Transform who, Vector3 to)
         {
-            var k = t / duration;
-            var p = Vector3.Lerp(from, landing, k) + new Vector3(0f, 4f * height * k * (1f - k), 0f);
-            mover.Position = p;
-            yield return null;
+            mover = who;
+            landing = to;
+            step = 0;
+            return this;
         }
-        mover.Position = landing;
-        // A zone completes the level on the state machine directly, so the confetti is called here.
-        FindObjectOfType<EndLogic>()?.Victory();
+
+        public bool MoveNext()
+        {
+            var m = mover!;
+            switch (step)
+            {
+                case 0:
+                    from = m.Position;
+                    var distance = MathF.Max(1f, landing.Z - from.Z);
+                    duration = 0.5f + (distance / 22f);
+                    height = 2f + (distance * 0.12f);
+                    t = 0f;
+                    step = 1;
+                    break;
+                case 1:
+                    t += Time.DeltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (t < duration)
+            {
+                var k = t / duration;
+                m.Position = Vector3.Lerp(from, landing, k) + new Vector3(0f, 4f * height * k * (1f - k), 0f);
+                return true;
+            }
+            m.Position = landing;
+            step = 2;
+            // A zone completes the level on the state machine directly, so the confetti is called here.
+            FindObjectOfType<EndLogic>()?.Victory();
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 }
