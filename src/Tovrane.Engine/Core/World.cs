@@ -19,8 +19,10 @@ public sealed partial class World : IDisposable
     private readonly List<EngineObject> destroyBatch = new(32);
     private readonly List<(EngineObject Target, double At)> delayedDestroys = new();
     private readonly List<Component> deferred = new(64);
-    // Room for a run's worth of lines, so a log line per hit does not grow the list in play.
-    private readonly List<LogEntry> captured = new(256);
+    // The log keeps its last lines; made at full size, so a session's lines (a vibration per
+    // pusher hit, headless) never grow it in play.
+    private const int LogKept = 2000;
+    private readonly List<LogEntry> captured = new(LogKept);
     private int deferDepth;
 
     public World(int seed = 0)
@@ -77,9 +79,9 @@ public sealed partial class World : IDisposable
 
     internal void Capture(LogEntry entry)
     {
-        if (captured.Count >= 2000)
+        if (captured.Count >= LogKept)
         {
-            captured.RemoveRange(0, 500);
+            captured.RemoveRange(0, LogKept / 4);
         }
         captured.Add(entry);
     }
