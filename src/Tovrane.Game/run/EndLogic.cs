@@ -17,13 +17,9 @@ public class EndLogic : Behaviour
     public CameraBrain? cameraBrain;
 
     // Two victories can overlap (the landing and the level's completion), so two are made with the logic.
-    private readonly Stack<VictoryRoutine> spareVictories = new(2);
+    private readonly StepRoutinePool<VictoryRoutine> victories;
 
-    public EndLogic()
-    {
-        spareVictories.Push(new VictoryRoutine(this));
-        spareVictories.Push(new VictoryRoutine(this));
-    }
+    public EndLogic() => victories = new StepRoutinePool<VictoryRoutine>(() => new VictoryRoutine(this), 2);
 
     public void EnableInput()
     {
@@ -54,9 +50,7 @@ public class EndLogic : Behaviour
     /// <summary>The confetti over the character, shown after a short real-time pause.</summary>
     public IEnumerator CRVictory()
     {
-        var routine = spareVictories.Count > 0 ? spareVictories.Pop() : new VictoryRoutine(this);
-        routine.Reset();
-        return routine;
+        return victories.Rent();
     }
 
     private void PlaceConfetti()
@@ -71,39 +65,23 @@ public class EndLogic : Behaviour
     /// The victory as a routine that is used again: a landing zone and the level's completion both
     /// call it, and neither should build an iterator in play.
     /// </summary>
-    private sealed class VictoryRoutine(EndLogic owner) : IEnumerator
+    private sealed class VictoryRoutine(EndLogic owner) : StepRoutine
     {
-        private int step;
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        protected override bool Step(int index, out object? wait)
         {
-            switch (step)
+            wait = null;
+            switch (index)
             {
                 case 0:
-                    step = 1;
                     owner.PlaceConfetti();
-                    Current = ConfettiDelay;
+                    wait = ConfettiDelay;
                     return true;
                 case 1:
-                    step = 2;
                     owner.confetti?.SetActive(true);
-                    Current = null;
                     return true;
-                case 2:
-                    step = 3;
-                    owner.spareVictories.Push(this);
-                    return false;
                 default:
                     return false;
             }
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            Current = null;
         }
     }
 

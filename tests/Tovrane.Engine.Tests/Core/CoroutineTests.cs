@@ -149,6 +149,45 @@ public sealed class CoroutineTests : IDisposable
         Assert.Equal(0, world.Coroutines.Count);
     }
 
+    [Fact]
+    public void AStepRoutineRunsItsStepsAndOnlyOneThatRanToItsEndIsHandedOutAgain()
+    {
+        var owner = Owner();
+        var made = 0;
+        var pool = new StepRoutinePool<TwoSteps>(() => { made++; return new TwoSteps(log); }, 1);
+
+        var first = pool.Rent();
+        owner.LaunchCoroutine(first);
+        world.Step(3);
+        Assert.Equal(["a", "b"], log);
+        Assert.Same(first, pool.Rent());
+
+        // Stopped after its first step (run at launch): never handed out again, the next rent is a new one.
+        log.Clear();
+        var stopped = pool.Rent();
+        owner.LaunchCoroutine(stopped);
+        owner.StopCoroutine(stopped);
+        world.Step(3);
+        Assert.Equal(["a"], log);
+        Assert.NotSame(stopped, pool.Rent());
+        // The one made up front, the stopped one, and the last rent.
+        Assert.Equal(3, made);
+    }
+
+    private sealed class TwoSteps(List<string> log) : StepRoutine
+    {
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            if (index > 1)
+            {
+                return false;
+            }
+            log.Add(index == 0 ? "a" : "b");
+            return true;
+        }
+    }
+
     // A routine that can be run again, so a launch of it builds nothing of its own.
     private sealed class Countdown : IEnumerator
     {

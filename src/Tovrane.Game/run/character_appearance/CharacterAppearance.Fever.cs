@@ -8,13 +8,13 @@ public sealed partial class CharacterAppearance
 {
     // Fevers that ran to their end, ready for the next start; one is made with the character so
     // its first fever builds nothing either, and the drain tween's accessors are made once.
-    private readonly Stack<FeverRoutine> spareFevers = new(4);
+    private readonly StepRoutinePool<FeverRoutine> fevers;
     private readonly Func<float> readAccumulator;
     private readonly Action<float> writeAccumulator;
 
     public CharacterAppearance()
     {
-        spareFevers.Push(new FeverRoutine(this));
+        fevers = new StepRoutinePool<FeverRoutine>(() => new FeverRoutine(this), 1);
         readAccumulator = () => accumulatePusherCount;
         writeAccumulator = v => accumulatePusherCount = v;
     }
@@ -31,9 +31,7 @@ public sealed partial class CharacterAppearance
     /// <summary>Five real seconds of fever, then the accumulator runs down over one second.</summary>
     public IEnumerator CROnFever()
     {
-        var routine = spareFevers.Count > 0 ? spareFevers.Pop() : new FeverRoutine(this);
-        routine.Reset();
-        return routine;
+        return fevers.Rent();
     }
 
     private void BeginFever()
@@ -66,39 +64,22 @@ public sealed partial class CharacterAppearance
     /// The fever routine, written out by hand so it can be reused: pusher contact while the bar
     /// runs down starts a fever every frame, and each would otherwise build a new iterator.
     /// </summary>
-    private sealed class FeverRoutine(CharacterAppearance owner) : IEnumerator
+    private sealed class FeverRoutine(CharacterAppearance owner) : StepRoutine
     {
         // The scheduler keeps each routine's deadline itself, so one wait serves every fever.
         private static readonly WaitForSecondsRealtime Period = new(FeverModePeriod);
 
-        private int step;
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        protected override bool Step(int index, out object? wait)
         {
-            switch (step)
+            wait = null;
+            if (index == 0)
             {
-                case 0:
-                    step = 1;
-                    owner.BeginFever();
-                    Current = Period;
-                    return true;
-                case 1:
-                    step = 2;
-                    Current = null;
-                    owner.EndFever();
-                    owner.spareFevers.Push(this);
-                    return false;
-                default:
-                    return false;
+                owner.BeginFever();
+                wait = Period;
+                return true;
             }
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            Current = null;
+            owner.EndFever();
+            return false;
         }
     }
 }
