@@ -131,29 +131,27 @@ public partial class CharacterMenu : Behaviour
 
     public void Back()
     {
-        if (leaving)
+        if (!leave.TryLeave())
         {
             return;
         }
 
-        leaving = true;
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene(ViewManager.SceneType.Home, LeaveDelay);
     }
 
     public void Play()
     {
-        if (leaving)
+        if (!leave.TryLeave())
         {
             return;
         }
 
-        leaving = true;
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(HomeMenu.SavedLevel(), UICommunicationManager.GetCurrentSavepointIndex()), LeaveDelay);
     }
 
-    private bool leaving;
+    private LeaveLatch leave;
 
     protected override void Awake()
     {
@@ -165,8 +163,7 @@ public partial class CharacterMenu : Behaviour
 
     protected override void OnEnable()
     {
-        // A second press inside the leave delay would start a second change of place beside the first.
-        leaving = false;
+        leave.Reset();
         if (GameStatusDataManager.Instance is null)
         {
             return;

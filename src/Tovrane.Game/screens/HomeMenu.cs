@@ -19,7 +19,7 @@ public class HomeMenu : Behaviour
     public Text? coinsText;
     public Text? levelText;
     public GameObject? levelPicker;
-    private bool leaving;
+    private LeaveLatch leave;
     public RectTransform? levelPickerCard;
 
     /// <summary>The buttons that spring in when the screen is shown.</summary>
@@ -38,7 +38,7 @@ public class HomeMenu : Behaviour
 
     public void Play()
     {
-        if (!Leave())
+        if (!leave.TryLeave())
         {
             return;
         }
@@ -49,7 +49,7 @@ public class HomeMenu : Behaviour
 
     public void Characters()
     {
-        if (!Leave())
+        if (!leave.TryLeave())
         {
             return;
         }
@@ -79,21 +79,9 @@ public class HomeMenu : Behaviour
         levelPicker?.SetActive(false);
     }
 
-    // A second press inside the leave delay would start a second change of place beside the first.
-    private bool Leave()
-    {
-        if (leaving)
-        {
-            return false;
-        }
-
-        leaving = true;
-        return true;
-    }
-
     protected override void OnEnable()
     {
-        leaving = false;
+        leave.Reset();
         levelPicker?.SetActive(false);
         if (GameStatusDataManager.Instance is null)
         {

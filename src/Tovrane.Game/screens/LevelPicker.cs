@@ -11,7 +11,7 @@ public class LevelPicker : Behaviour
 {
     public readonly List<EnvironmentItemController> items = new();
     public ScrollviewSnap? list;
-    private bool leaving;
+    private LeaveLatch leave;
 
     /// <summary>The environment a level is shown in: the five lights in turn.</summary>
     public static EnvironmentType EnvironmentOf(int level) => (EnvironmentType)(((level % 5) + 5) % 5);
@@ -19,18 +19,17 @@ public class LevelPicker : Behaviour
     /// <summary>Starts the item's level; a second press before the picker closes does nothing.</summary>
     public void Select(EnvironmentItemController item)
     {
-        if (leaving)
+        if (!leave.TryLeave())
         {
             return;
         }
 
-        leaving = true;
         item.SelectBtn();
     }
 
     protected override void OnEnable()
     {
-        leaving = false;
+        leave.Reset();
         for (int i = 0; i < items.Count; i++)
         {
             items[i].OnSetup();
