@@ -25,6 +25,11 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-frame", "5")]
     [InlineData("--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "11")]
     [InlineData("--input", "no-such-script.txt")]
+    [InlineData("--save-dir", "")]
+    [InlineData("--save-dir", "  ")]
+    [InlineData("--save-dir", "bad\0name")]
+    [InlineData("--save-dir", "/proc/version")]
+    [InlineData("--save-dir", "/proc/no-folder-can-be-made-here")]
     public void BadArgumentsExplainAndExitWithTwo(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -40,7 +45,7 @@ public sealed class CommandLineTests
         var (options, code, output, _) = Parse("--help");
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log" })
+        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose" })
         {
             Assert.Contains(name, output, StringComparison.Ordinal);
         }
@@ -87,5 +92,28 @@ public sealed class CommandLineTests
         error = new StringWriter();
         Assert.Equal(CommandLine.BadArguments, Launcher.Run(["--headless", "--frames", "3", "--scene", "Nowhere"], output, error));
         Assert.Contains("Sandbox", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALongHeadlessAutoplayRunKeepsTheConsoleQuietUnlessAskedForMore()
+    {
+        var save = Directory.CreateTempSubdirectory("tovrane-quiet-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.Equal(0, Launcher.Run(["--headless", "--autoplay", "--frames", "20000", "--save-dir", save], output, error));
+            var lines = (output.ToString() + error.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length < 20, $"{lines.Length} lines:\n{string.Join('\n', lines.Take(40))}");
+            Assert.DoesNotContain(lines, l => l.StartsWith("[Info]", StringComparison.Ordinal));
+
+            output = new StringWriter();
+            Assert.Equal(0, Launcher.Run(["--headless", "--frames", "120", "--save-dir", save, "--verbose"], output, new StringWriter()));
+            Assert.Contains("[Info] ", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(save, recursive: true);
+        }
     }
 }

@@ -34,7 +34,8 @@ public static class CommandLine
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return null;
         }
-        var size = result.GetValue(o.Size) ?? (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        var givenSize = result.GetValue(o.Size);
+        var size = givenSize ?? (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         var options = new HostOptions
         {
             Headless = result.GetValue(o.Headless),
@@ -48,11 +49,13 @@ public static class CommandLine
             Stats = result.GetValue(o.Stats),
             Width = size.Width,
             Height = size.Height,
+            SizeGiven = givenSize.HasValue,
             Fullscreen = result.GetValue(o.Fullscreen),
             Autoplay = result.GetValue(o.Autoplay),
             Mode = result.GetValue(o.Mode),
             AnalyticsLog = result.GetValue(o.AnalyticsLog),
             Benchmark = result.GetValue(o.Benchmark),
+            Verbose = result.GetValue(o.Verbose),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -100,8 +103,47 @@ public static class CommandLine
         {
             problems.Add($"--input: no file \"{o.InputFile}\"");
         }
+        if (o.SaveDir is not null && SaveDirProblem(o.SaveDir) is { } saveDir)
+        {
+            problems.Add($"--save-dir: {saveDir}");
+        }
         return problems;
     }
+
+    /// <summary>Why <paramref name="dir"/> cannot hold the save (made if missing), or null when it can.</summary>
+    public static string? SaveDirProblem(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir))
+        {
+            return "needs a folder name";
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"\"{Printable(dir)}\" is not a usable folder name ({e.Message})";
+        }
+        if (File.Exists(full))
+        {
+            return $"\"{Printable(dir)}\" is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the folder \"{Printable(dir)}\" cannot be made: {e.Message}";
+        }
+    }
+
+    // Control characters in a name would garble the terminal the message is printed to.
+    private static string Printable(string text) =>
+        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     /// <summary>Parses "WxH" (e.g. "540x960"); false for anything else or sizes outside 64..8192.</summary>
     public static bool TryParseSize(string text, out int width, out int height)
@@ -130,6 +172,7 @@ public static class CommandLine
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself" };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: drag or arrow keys change lane, hold BUILD or Space to lay stairs)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
+        public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
         public readonly RootCommand Root = new("Tovrane: a portrait 3D runner.");
 
@@ -161,6 +204,7 @@ public static class CommandLine
             Root.Options.Add(Mode);
             Root.Options.Add(AnalyticsLog);
             Root.Options.Add(Benchmark);
+            Root.Options.Add(Verbose);
         }
     }
 }

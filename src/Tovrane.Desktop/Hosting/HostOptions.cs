@@ -33,6 +33,9 @@ public sealed record HostOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when --size was given: it then wins over the remembered window size.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool Autoplay { get; init; }
@@ -40,6 +43,9 @@ public sealed record HostOptions
     public string? Mode { get; init; }
 
     public string? AnalyticsLog { get; init; }
+
+    /// <summary>Informational log lines are printed only when asked for; warnings and errors always are.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Runs the side-by-side drawing benchmark instead of the game.</summary>
     public bool Benchmark { get; init; }

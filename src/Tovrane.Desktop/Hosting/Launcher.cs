@@ -19,6 +19,10 @@ public static class Launcher
         // Written in pieces: a line per hit must not build a string.
         void Sink(LogEntry entry)
         {
+            if (entry.Level < LogLevel.Warning && !options.Verbose)
+            {
+                return;
+            }
             var to = entry.Level >= LogLevel.Warning ? error : output;
             to.Write(Prefix(entry.Level));
             to.WriteLine(entry.Message);

@@ -28,18 +28,20 @@ public static unsafe class WindowHost
         var labelGlyphs = WorldLabelFont.RasteriseAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Tovrane");
+        var chrome = new WindowChrome(options, world.App.PersistentDataPath);
+        Raylib.InitWindow(chrome.Width, chrome.Height, "Tovrane");
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("tovrane: could not open a window (is there a display?)");
             return 1;
         }
+        chrome.AfterOpen();
         // Esc belongs to the game (pause), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         // Scripted runs go as fast as they can; play is paced at 60 frames per second.
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
-        if (options.Fullscreen)
+        if (chrome.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -72,6 +74,7 @@ public static unsafe class WindowHost
                 stats?.BeginFrame();
                 var delta = options.FixedStep ? HeadlessHost.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 HandleWindowKeys();
+                chrome.Observe();
                 if (!options.FixedStep && PaceFor(world.App.TargetFrameRate) != pacedAt)
                 {
                     // The game may ask for another frame rate; -1 (its default) means 60.
@@ -140,6 +143,7 @@ public static unsafe class WindowHost
         finally
         {
             drawReport = renderer.Report(world);
+            chrome.Remember();
             audio.Dispose();
             renderer.Dispose();
             ui.Dispose();

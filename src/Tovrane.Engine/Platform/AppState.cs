@@ -26,7 +26,7 @@ public sealed class AppState
     public bool IsHeadless { get; set; } = true;
 
     /// <summary>Vibration, web addresses and screen capture; the host replaces the logging default.</summary>
-    public IPlatformServices Services { get; set; } = HeadlessPlatformServices.Instance;
+    public IPlatformServices Services { get; set; } = new HeadlessPlatformServices();
 
     /// <summary>What the command line asked for.</summary>
     public LaunchOptions Launch { get; set; } = new();

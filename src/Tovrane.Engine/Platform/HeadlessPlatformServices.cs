@@ -1,23 +1,12 @@
 namespace Tovrane.Engine;
 
-/// <summary>The services of a world without a window: every request is logged and nothing else happens.</summary>
+/// <summary>The services of a world without a window: requests are logged or counted and nothing else happens.</summary>
 public sealed class HeadlessPlatformServices : IPlatformServices
 {
-    public static readonly HeadlessPlatformServices Instance = new();
+    /// <summary>How many times the game asked to vibrate: every hit buzzes, so a line each would flood the log.</summary>
+    public int Vibrations { get; private set; }
 
-    // Every hit buzzes; the line for the length last asked for is kept, so a run of hits makes no garbage.
-    private VibrationLine lastVibration = new(-1, string.Empty);
-
-    public void Vibrate(int milliseconds)
-    {
-        var line = lastVibration;
-        if (line.Milliseconds != milliseconds)
-        {
-            line = new VibrationLine(milliseconds, $"Vibrate {milliseconds} ms (headless: no device)");
-            lastVibration = line;
-        }
-        Log.Info(line.Text);
-    }
+    public void Vibrate(int milliseconds) => Vibrations++;
 
     public bool OpenUrl(string url)
     {
@@ -35,6 +24,4 @@ public sealed class HeadlessPlatformServices : IPlatformServices
         Log.Info($"Screenshot {path} (headless: nothing drawn)");
         return false;
     }
-
-    private sealed record VibrationLine(int Milliseconds, string Text);
 }

@@ -24,7 +24,8 @@ public sealed class WebAddressTests
         Assert.True(Application.OpenUrl("https://example.com"));
         Handheld.Vibrate();
         Assert.False(ScreenCapture.CaptureScreenshot("shot.png"));
-        Assert.Contains(world.LogEntries, e => e.Message.Contains("Vibrate", StringComparison.Ordinal));
+        Assert.Equal(1, ((HeadlessPlatformServices)world.App.Services).Vibrations);
+        Assert.DoesNotContain(world.LogEntries, e => e.Message.Contains("Vibrate", StringComparison.Ordinal));
         Assert.Contains(world.LogEntries, e => e.Message.Contains("Refused", StringComparison.Ordinal));
     }
 }

@@ -27,7 +27,7 @@ public sealed class DressTrainTests : IDisposable
         Assert.Equal(1, Vibrations());
     }
 
-    private int Vibrations() => world.LogEntries.Count(e => e.Message.StartsWith("Vibrate", StringComparison.Ordinal));
+    private int Vibrations() => ((HeadlessPlatformServices)world.App.Services).Vibrations;
 
     [Fact]
     public void InitWithZeroLogsTheWrongCount()

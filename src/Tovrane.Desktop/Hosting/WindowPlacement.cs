@@ -1,0 +1,83 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tovrane.Engine;
+using Tovrane.Engine.Storage;
+
+namespace Tovrane.Desktop.Hosting;
+
+/// <summary>Where the window was and how big, kept between runs in the settings file beside the save.</summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+{
+    /// <summary>The settings file: beside the save, never inside it (the save's format stays as it is).</summary>
+    public const string SettingsFileName = "settings.json";
+
+    public const string Key = "Window";
+
+    /// <summary>How much of the title bar must lie on a screen for the window to be grabbed and moved.</summary>
+    private const int GrabWidth = 100;
+    private const int TitleBarHeight = 32;
+
+    /// <summary>The remembered placement in <paramref name="folder"/>, or null (first run, or a file that cannot be read).</summary>
+    public static WindowPlacement? Load(string folder)
+    {
+        WindowPlacement? found = null;
+        new KeyValueSaveFile(folder, SettingsFileName).Open(file =>
+        {
+            found = file.KeyExists(Key) ? file.Load(Key, WindowPlacementJson.Default.WindowPlacement) : null;
+            if (found is { Width: < 64 or > 16384 } or { Height: < 64 or > 16384 })
+            {
+                throw new JsonException($"{Key}: a window of {found.Width}x{found.Height} cannot be");
+            }
+        });
+        return found;
+    }
+
+    /// <summary>Keeps this placement; the other settings in the file stay as they are.</summary>
+    public bool Save(string folder)
+    {
+        var file = new KeyValueSaveFile(folder, SettingsFileName);
+        // Open keeps what the other owners stored; a file it had to move aside starts afresh.
+        file.Open(_ => { });
+        return file.CanSave && file.Save(Key, this, WindowPlacementJson.Default.WindowPlacement);
+    }
+
+    /// <summary>
+    /// The size to open with and the position to move to (null: let the system centre it). The
+    /// size is shrunk to fit the screen it lands on; a position whose title bar is on no screen
+    /// (a monitor unplugged since) is dropped so the window opens centred.
+    /// </summary>
+    public static (int Width, int Height, (int X, int Y)? Position) Resolve(WindowPlacement placement, IReadOnlyList<ScreenArea> screens)
+    {
+        var width = placement.Width;
+        var height = placement.Height;
+        foreach (var screen in screens)
+        {
+            if (TitleBarOn(placement.X, placement.Y, width, screen))
+            {
+                return (Math.Min(width, screen.Width), Math.Min(height, screen.Height), (placement.X, placement.Y));
+            }
+        }
+        if (screens.Count > 0)
+        {
+            width = Math.Min(width, screens[0].Width);
+            height = Math.Min(height, screens[0].Height);
+        }
+        return (width, height, null);
+    }
+
+    private static bool TitleBarOn(int x, int y, int width, ScreenArea screen)
+    {
+        var left = Math.Max(x, screen.X);
+        var right = Math.Min(x + width, screen.X + screen.Width);
+        var top = Math.Max(y, screen.Y);
+        var bottom = Math.Min(y + TitleBarHeight, screen.Y + screen.Height);
+        return right - left >= Math.Min(GrabWidth, width) && bottom > top;
+    }
+}
+
+/// <summary>One monitor's rectangle on the desktop.</summary>
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext;
