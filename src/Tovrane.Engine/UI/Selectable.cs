@@ -17,11 +17,21 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     private bool hovered;
     private bool held;
+    internal bool hasFocus;
     private Color fadeFrom = Color.White;
     private Color fadeTo = Color.White;
     private float fadeTime = 1f;
     private bool fading;
     private SelectionState shown = SelectionState.Normal;
+
+    /// <summary>The screen's main action: it takes the keyboard focus when the screen shows.</summary>
+    public bool IsPrimary { get; set; }
+
+    /// <summary>The screen's way back: Esc presses it.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>True while the keys act on this control.</summary>
+    public bool HasFocus => hasFocus;
 
     /// <summary>When cleared the control ignores the pointer and shows its disabled tint.</summary>
     public bool Interactable
@@ -63,7 +73,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             {
                 return SelectionState.Pressed;
             }
-            return hovered ? SelectionState.Highlighted : SelectionState.Normal;
+            return hovered || hasFocus ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 
@@ -84,8 +94,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         ApplyAtOnce(CurrentState);
     }
 
+    protected override void OnEnable() => World.Current.Ui.Focus.Register(this);
+
     protected override void OnDisable()
     {
+        World.Current.Ui.Focus.Unregister(this);
         hovered = false;
         held = false;
         ApplyAtOnce(IsInteractable() ? SelectionState.Normal : SelectionState.Disabled);

@@ -17,6 +17,7 @@ public sealed class UiSystem
     internal UiSystem(World world)
     {
         Pointer = new PointerRouter(this, world.Input);
+        Focus = new KeyboardFocus(this, world.Input);
     }
 
     /// <summary>Measures text for layout; the host swaps in its font-backed measurer.</summary>
@@ -24,6 +25,9 @@ public sealed class UiSystem
 
     /// <summary>Sends pointer events to the UI and tells the game whether the pointer is on it.</summary>
     public PointerRouter Pointer { get; }
+
+    /// <summary>Moves a visible focus between buttons with the keys.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>The graphics of the last rebuild in drawing order: bottom first, top-most last.</summary>
     public ReadOnlySpan<UiDrawItem> DrawItems => items.AsSpan(0, itemCount);
@@ -79,6 +83,7 @@ public sealed class UiSystem
     {
         Rebuild();
         Pointer.Route();
+        Focus.Navigate();
     }
 
     internal void Register(Canvas canvas)

@@ -36,6 +36,7 @@ public static class CharacterScreen
         menu.tooExpensiveColor = new Color(0.78f, 0.74f, 0.86f);
 
         var home = ScreenKit.Button(rect.Transform, "HomeButton", "HOME", ScreenKit.Violet, ScreenKit.VioletDark, 54f, menu.Back, 55f);
+        home.IsCancel = true;
         home.GetComponent<RectTransform>()!.Place(AnchorPreset.TopLeft, new Vector2(40f, -50f), new Vector2(250f, 116f));
         menu.coinsText = ScreenKit.CoinPill(rect.Transform, "Coins", AnchorPreset.TopRight, new Vector2(-40f, -50f), new Vector2(340f, 116f));
         menu.coinsPill = menu.coinsText.Transform.Parent!.GameObject.GetComponent<RectTransform>();
@@ -62,6 +63,7 @@ public static class CharacterScreen
         menu.actionCoin = coin.GameObject;
         menu.popIns.Add(action.GetComponent<RectTransform>()!);
         var play = ScreenKit.Button(rect.Transform, "PlayButton", "PLAY", ScreenKit.Pink, ScreenKit.PinkDark, 52f, menu.Play, 50f);
+        play.IsPrimary = true;
         play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(350f, 128f), new Vector2(200f, 160f));
 
         rect.GameObject.SetActive(false);

@@ -47,6 +47,7 @@ public static class HomeScreen
         rotating.Duration = 2.6f;
 
         var play = ScreenKit.Button(rect.Transform, "PlayButton", "PLAY", ScreenKit.Green, ScreenKit.GreenDark, 110f, menu.Play, 90f);
+        play.IsPrimary = true;
         play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 190f), new Vector2(560f, 190f));
         menu.popIns.Add(play.GetComponent<RectTransform>()!);
         menu.popIns.Add(SideButton(rect.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, menu.Characters, -1f, IconKind.Dress));

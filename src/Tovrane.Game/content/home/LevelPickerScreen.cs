@@ -30,6 +30,7 @@ public static class LevelPickerScreen
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 130f));
         title.Bold = true;
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
+        close.IsCancel = true;
         close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
 
         var snap = ScreenKit.SnapRow(card.Transform, "Pages", AnchorPreset.Center, new Vector2(0f, -50f), new Vector2(PageWidth, PageHeight), 120f, out var content);
@@ -80,6 +81,8 @@ public static class LevelPickerScreen
         var button = tile.GameObject.AddComponent<Button>();
         button.OnClick += () => picker.Select(item);
         button.PressedScale = 0.92f;
+        // The page's first level takes the keys when the picker opens or turns a page.
+        button.IsPrimary = slot == 0;
 
         var number = UiBuild.Text(tile.Transform, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Color.White);
         number.RectTransform!.Stretch();

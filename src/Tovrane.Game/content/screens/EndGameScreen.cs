@@ -49,6 +49,7 @@ public static class EndGameScreen
         end.trailerFailedTxt = failed;
 
         var play = ScreenKit.Button(view.Transform, "PlayButton", "CONTINUE", ScreenKit.Green, ScreenKit.GreenDark, 84f, end.PlayBtn, 75f);
+        play.IsPrimary = true;
         var playRect = play.GetComponent<RectTransform>()!;
         playRect.Place(AnchorPreset.Center, new Vector2(0f, -200f), new Vector2(640f, 170f));
         playRect.Transform.LocalScale = Vector3.Zero;
@@ -56,6 +57,7 @@ public static class EndGameScreen
         end.playTxt = play.GetComponentInChildren<Text>();
 
         var retry = ScreenKit.Button(view.Transform, "RetryButton", "RETRY", ScreenKit.Pink, ScreenKit.PinkDark, 84f, end.RetryBtn, 75f);
+        retry.IsPrimary = true;
         retry.GetComponent<RectTransform>()!.Place(AnchorPreset.Center, new Vector2(0f, -200f), new Vector2(640f, 170f));
         retry.GameObject.SetActive(false);
         end.retryBtn = retry.GameObject;

@@ -27,7 +27,7 @@ public static class PauseScreen
         title.Bold = true;
 
         float y = -250f;
-        Button(card.Transform, "ResumeButton", "RESUME", ScreenKit.Green, ScreenKit.GreenDark, pause.Resume, ref y);
+        Button(card.Transform, "ResumeButton", "RESUME", ScreenKit.Green, ScreenKit.GreenDark, pause.Resume, ref y).IsPrimary = true;
         Button(card.Transform, "HomeButton", "HOME", ScreenKit.Violet, ScreenKit.VioletDark, pause.Home, ref y);
         Button(card.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Characters, ref y);
         pause.soundToggle = Switch(card.Transform, "Sound", "SOUND", pause.SetSound, ref y);
@@ -40,11 +40,12 @@ public static class PauseScreen
         return pause;
     }
 
-    private static void Button(Transform card, string name, string label, Color top, Color bottom, Action onClick, ref float y)
+    private static Button Button(Transform card, string name, string label, Color top, Color bottom, Action onClick, ref float y)
     {
         var button = ScreenKit.Button(card, name, label, top, bottom, 64f, onClick, 60f);
         button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, y), new Vector2(620f, 130f));
         y -= 160f;
+        return button;
     }
 
     private static Toggle Switch(Transform card, string name, string label, Action<bool> onChanged, ref float y)
