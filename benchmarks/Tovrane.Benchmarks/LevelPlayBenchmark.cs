@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Track;

@@ -1,4 +1,4 @@
-using Tovrane.Content;
+using Tovrane.Boot;
 using Tovrane.Desktop.Input;
 using Tovrane.Desktop.Rendering;
 using Tovrane.Desktop.Sandbox;

@@ -19,7 +19,7 @@ public static class HeadlessHost
             stats?.EndFrame();
             if (stats is { WaitingForPlayable: true })
             {
-                stats.NotePlayable(Tovrane.Content.BootRoad.IsLevelPlayable());
+                stats.NotePlayable(Tovrane.Boot.BootRoad.IsLevelPlayable());
             }
         }
         if (!world.App.QuitRequested)

@@ -131,7 +131,7 @@ public static unsafe class WindowHost
                 stats?.EndFrame();
                 if (stats is { WaitingForPlayable: true })
                 {
-                    stats.NotePlayable(Tovrane.Content.BootRoad.IsLevelPlayable());
+                    stats.NotePlayable(Tovrane.Boot.BootRoad.IsLevelPlayable());
                 }
                 if (exit != 0 || options.LastFrame is { } last && frames >= last)
                 {

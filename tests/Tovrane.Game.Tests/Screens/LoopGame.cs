@@ -1,4 +1,5 @@
-using Tovrane.Content;
+using Tovrane.Boot;
+using Tovrane.DevScenes;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Progress;

@@ -1,3 +1,4 @@
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Flow;

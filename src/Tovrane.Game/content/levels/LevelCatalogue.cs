@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovrane.DevScenes;
 using Tovrane.Engine;
 
 namespace Tovrane.Content;

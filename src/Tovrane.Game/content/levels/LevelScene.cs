@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrane.Autoplay;
 using Tovrane.Engine;
 using Tovrane.Run;
 using Tovrane.Track;
