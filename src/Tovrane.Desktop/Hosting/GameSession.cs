@@ -2,6 +2,7 @@ using Tovrane.Boot;
 using Tovrane.Desktop.Input;
 using Tovrane.Desktop.Rendering;
 using Tovrane.Desktop.Sandbox;
+using Tovrane.DevScenes;
 using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Hosting;
@@ -51,18 +52,13 @@ public sealed class GameSession : IDisposable
         {
             app.PersistentDataPath = Path.GetFullPath(dir);
         }
-        app.Launch = new LaunchOptions
-        {
-            Scene = options.Scene,
-            Autoplay = options.Autoplay,
-            Mode = options.Mode,
-            AnalyticsLogPath = options.AnalyticsLog,
-            Seed = options.Seed,
-        };
+        app.Launch = new LaunchOptions { Scene = options.Scene, Seed = options.Seed };
+        app.GameSettings = new GameSettings { Autoplay = options.Autoplay, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog };
 
         if (options.Scene is null)
         {
             GameBoot.StartGame(world);
+            DevSceneRegistry.Register(world);
             world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
             UiSandboxScene.Register(world.Scenes.Catalogue);
         }
@@ -70,6 +66,7 @@ public sealed class GameSession : IDisposable
         {
             GameBoot.ResetStatics();
             GameBoot.Register(world);
+            DevSceneRegistry.Register(world);
             world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
             UiSandboxScene.Register(world.Scenes.Catalogue);
             if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tovrane.Boot;
 using Tovrane.Desktop.Audio;
 using Tovrane.Desktop.Input;
 using Tovrane.Desktop.Rendering;
@@ -193,7 +194,7 @@ public static unsafe class WindowHost
     private static void FeedInput(InputState input, GameSession session, GameViewport viewport, float delta)
     {
         // The autopilot writes the pointer and keys itself; the window's would overwrite them.
-        if (session.ApplyScript(delta) || session.World.App.Launch.Autoplay)
+        if (session.ApplyScript(delta) || GameSettings.Of(session.World).Autoplay)
         {
             return;
         }

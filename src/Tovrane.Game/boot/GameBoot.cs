@@ -1,5 +1,4 @@
 using Tovrane.Content;
-using Tovrane.DevScenes;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;
@@ -15,28 +14,30 @@ public static class GameBoot
     /// <summary>The scene a fresh world opens with.</summary>
     public const string FirstScene = MasterScene.Name;
 
-    /// <summary>Registers every scene builder of the game in the world's catalogue.</summary>
-    public static void Register(World world)
+    /// <summary>
+    /// Registers every shipped scene builder of the game in the world's catalogue; the master scene
+    /// gets <paramref name="levels"/> as its level list (the shipped levels when null).
+    /// </summary>
+    public static void Register(World world, IReadOnlyList<string>? levels = null)
     {
-        world.Scenes.Catalogue.Register(MasterScene.Name, MasterScene.Build);
-        world.Scenes.Catalogue.Register(FlatTestLevel.Name, FlatTestLevel.Build);
-        world.Scenes.Catalogue.Register(CharacterShowcase.Name, CharacterShowcase.Build);
-        world.Scenes.Catalogue.Register(CharacterShowcase.FeverName, CharacterShowcase.BuildFever);
+        world.Scenes.Catalogue.Register(MasterScene.Name, scene => MasterScene.Build(scene, levels));
         LevelCatalogue.Register(world);
         world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
         world.Scenes.Catalogue.Register(HomeScene.Name, HomeScene.Build);
         world.Scenes.Catalogue.Register(CharacterScene.Name, CharacterScene.Build);
-        ScreensTour.Register(world.Scenes.Catalogue);
     }
 
-    /// <summary>Registers the scenes and loads the first one; it is built at the end of the next frame.</summary>
-    public static void Start(World world)
+    /// <summary>
+    /// Registers the scenes and loads the master scene straight away (no start scene, no boot
+    /// loader); it is built at the end of the next frame. A test may hand its own level list.
+    /// </summary>
+    public static void Start(World world, IReadOnlyList<string>? levels = null)
     {
         SoundLibrary.Prepare();
         DressSounds.Prepare();
         ProgressJsonContext.Prepare();
         ResetStatics();
-        Register(world);
+        Register(world, levels);
         world.MakeCurrent();
         SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : FirstScene, LoadSceneMode.Single);
     }
@@ -59,7 +60,7 @@ public static class GameBoot
     }
 
     // The stair-builder mode is reached only by the launch option; the game itself never starts it.
-    private static bool IsStairMode(World world) => world.App.Launch.Mode == StairBuilderScene.Mode;
+    private static bool IsStairMode(World world) => GameSettings.Of(world).Mode == StairBuilderScene.Mode;
 
     /// <summary>
     /// Forgets the process-wide state of an earlier world: manager instances, listeners of

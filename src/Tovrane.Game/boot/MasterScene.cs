@@ -1,5 +1,4 @@
 using Tovrane.Content;
-using Tovrane.DevScenes;
 using Tovrane.Engine.Audio;
 using Tovrane.Engine;
 using Tovrane.Flow;
@@ -20,24 +19,19 @@ public static class MasterScene
 {
     public const string Name = "Master_Tovrane";
 
-    /// <summary>The level subscenes, in level order: the shipped levels, or the flat test level when none could be read.</summary>
-    public static IReadOnlyList<string> LevelSceneNames =>
-        LevelSceneNamesOverride ?? (LevelCatalogue.SceneNames.Count > 0 ? LevelCatalogue.SceneNames : [FlatTestLevel.Name]);
-
-    /// <summary>A fixed level list instead of the shipped one, for flow tests that play the flat test level.</summary>
-    public static IReadOnlyList<string>? LevelSceneNamesOverride { get; set; }
-
     /// <summary>
     /// Builds the master scene. The framework managers come first; on the boot road the
-    /// boot scene has brought them already, so they are built here only when missing.
+    /// boot scene has brought them already, so they are built here only when missing, with
+    /// <paramref name="levels"/> as the level list (the shipped levels when null).
     /// </summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, IReadOnlyList<string>? levels = null)
     {
         // Components wake when the scene's build ends, so the boot scene's game manager is the one already awake.
         GameManager? booted = GameManager.instance;
+        IReadOnlyList<string> levelSceneNames = booted is null ? levels ?? LevelCatalogue.SceneNames : booted.scenes;
         if (booted is null)
         {
-            BuildFramework(LevelSceneNames);
+            BuildFramework(levelSceneNames);
         }
 
         var status = new GameObject("GameStatusDataManager");
@@ -55,7 +49,7 @@ public static class MasterScene
 
         new GameObject("SceneChangeManager").AddComponent<SceneChangeManager>();
         new GameObject("IngameManager").AddComponent<IngameManager>();
-        BootRoad.BuildCommerce(booted is null ? LevelSceneNames.Count : booted.scenes.Count);
+        BootRoad.BuildCommerce(levelSceneNames.Count);
 
         // Marks this as the master scene: levels load as subscenes beside it.
         new GameObject("Workspace").AddComponent<Workspace>();

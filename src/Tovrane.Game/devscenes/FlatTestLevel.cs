@@ -14,6 +14,9 @@ public static class FlatTestLevel
     /// <summary>Where the finish line stands along the track.</summary>
     public const float FinishZ = 30f;
 
+    /// <summary>Registers the level; a test that plays it registers it itself.</summary>
+    public static void Register(SceneCatalogue catalogue) => catalogue.Register(Name, Build);
+
     public static void Build(Scene scene)
     {
         var root = new GameObject("Level");

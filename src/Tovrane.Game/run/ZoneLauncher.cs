@@ -7,12 +7,13 @@ namespace Tovrane.Run;
 
 /// <summary>
 /// The ramp before the landing zones: it throws her in an arc onto a zone, the further the longer
-/// her dress (no dress lands on x1, a full dress of 15 nodes on x10).
+/// her dress (no dress lands on x1, a full dress, as many nodes as the segment file says, on the last).
 /// </summary>
 public class ZoneLauncher : Behaviour
 {
     public LandingZoneManager? zones;
-    public int fullDressNodes = 15;
+    /// <summary>Train nodes that reach the last zone; the segment file sets it.</summary>
+    public int fullDressNodes;
 
     private readonly Flight flight = new();
     private bool launched;

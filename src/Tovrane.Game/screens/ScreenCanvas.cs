@@ -1,4 +1,5 @@
 using Tovrane.Autoplay;
+using Tovrane.Boot;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
 using Tovrane.Screens;
@@ -27,7 +28,7 @@ public static class ScreenCanvas
         views.loadingViewControl = LoadingScreen.Build(root);
         views.ingameViewControl.loadingViewControl = views.loadingViewControl;
         PauseScreen.Build(root);
-        if (World.Current.App.Launch?.Autoplay == true)
+        if (GameSettings.Of(World.Current).Autoplay)
         {
             canvas.GameObject.AddComponent<ScreenAutoplay>();
         }
