@@ -1,8 +1,6 @@
 using Tovrane.Boot;
+using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Input;
-using Tovrane.Desktop.Rendering;
-using Tovrane.Desktop.Sandbox;
-using Tovrane.DevScenes;
 using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Hosting;
@@ -58,17 +56,13 @@ public sealed class GameSession : IDisposable
         if (options.Scene is null)
         {
             GameBoot.StartGame(world);
-            DevSceneRegistry.Register(world);
-            world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
-            UiSandboxScene.Register(world.Scenes.Catalogue);
+            DevSceneCatalogue.Register(world);
         }
         else
         {
             GameBoot.ResetStatics();
             GameBoot.Register(world);
-            DevSceneRegistry.Register(world);
-            world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
-            UiSandboxScene.Register(world.Scenes.Catalogue);
+            DevSceneCatalogue.Register(world);
             if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)
             {
                 error.WriteLine($"tovrane: --scene: no scene named \"{options.Scene}\" (known: {KnownScenes(world)})");

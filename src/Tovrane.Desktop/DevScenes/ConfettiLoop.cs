@@ -1,6 +1,6 @@
 using Tovrane.Engine;
 
-namespace Tovrane.Desktop.Sandbox;
+namespace Tovrane.Desktop.DevScenes;
 
 /// <summary>Fires its emitter's burst again and again.</summary>
 public sealed class ConfettiLoop : Behaviour

@@ -5,7 +5,7 @@ using EngineColor = Tovrane.Engine.Color;
 using UiImage = Tovrane.Engine.UI.Image;
 using UiText = Tovrane.Engine.UI.Text;
 
-namespace Tovrane.Desktop.Rendering;
+namespace Tovrane.Desktop.DevScenes;
 
 /// <summary>
 /// "UiSandbox": every UI drawing feature on one screen (panels, shadows, gradients, big text,

@@ -7,7 +7,7 @@ using Tovrane.Desktop.Rendering;
 using Tovrane.Engine;
 using EngineColor = Tovrane.Engine.Color;
 
-namespace Tovrane.Desktop.Hosting;
+namespace Tovrane.Desktop.DevScenes;
 
 /// <summary>
 /// The renderer against bare Raylib, side by side in one window: 2,000 lit cubes and 200 labels

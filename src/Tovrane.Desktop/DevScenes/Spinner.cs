@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 
-namespace Tovrane.Desktop.Sandbox;
+namespace Tovrane.Desktop.DevScenes;
 
 /// <summary>Turns its object around an axis and bobs it up and down.</summary>
 public sealed class Spinner : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 
-namespace Tovrane.Desktop.Sandbox;
+namespace Tovrane.Desktop.DevScenes;
 
 /// <summary>
 /// "Sandbox": every drawing feature at once, for looking at the renderer and for the window smoke
@@ -84,7 +84,7 @@ public static class SandboxScene
 
         Runner(skin, dress);
         Effects();
-        Rendering.UiSandboxScene.BuildHud();
+        UiSandboxScene.BuildHud();
     }
 
     private static void Runner(Material skin, Material dress)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 
-namespace Tovrane.Desktop.Sandbox;
+namespace Tovrane.Desktop.DevScenes;
 
 /// <summary>
 /// A ribbon trailing behind its object, rebuilt in place every frame (the way the dress train
