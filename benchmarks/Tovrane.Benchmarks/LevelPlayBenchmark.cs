@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Track;
@@ -32,7 +33,8 @@ public class LevelPlayBenchmark
         world.App.ScreenWidth = 540;
         world.App.ScreenHeight = 960;
         world.App.IsHeadless = true;
-        world.App.Launch = new LaunchOptions { Autoplay = true, Seed = 7 };
+        world.App.Launch = new LaunchOptions { Seed = 7 };
+        world.App.GameSettings = new GameSettings { Autoplay = true };
         GameBoot.ResetStatics();
         LevelCatalogue.Reload();
         LevelCatalogue.Register(world);

@@ -1,3 +1,4 @@
+using Tovrane.Boot;
 using Tovrane.Desktop.Hosting;
 using Tovrane.Engine;
 
@@ -66,7 +67,8 @@ public sealed class CommandLineTests
         Assert.NotNull(session);
         var app = session.World.App;
         Assert.Equal(Path.GetFullPath(save), app.PersistentDataPath);
-        Assert.Equal(new LaunchOptions { Scene = "Sandbox", Autoplay = true, Mode = "stairs", AnalyticsLogPath = "reports.log", Seed = 42 }, app.Launch);
+        Assert.Equal(new LaunchOptions { Scene = "Sandbox", Seed = 42 }, app.Launch);
+        Assert.Equal(new GameSettings { Autoplay = true, Mode = "stairs", AnalyticsLogPath = "reports.log" }, GameSettings.Of(session.World));
         Assert.True(app.IsHeadless);
         Assert.Empty(err);
     }

@@ -1,7 +1,6 @@
-using Tovrane.Content;
+using Tovrane.Boot;
+using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Input;
-using Tovrane.Desktop.Rendering;
-using Tovrane.Desktop.Sandbox;
 using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Hosting;
@@ -51,27 +50,19 @@ public sealed class GameSession : IDisposable
         {
             app.PersistentDataPath = Path.GetFullPath(dir);
         }
-        app.Launch = new LaunchOptions
-        {
-            Scene = options.Scene,
-            Autoplay = options.Autoplay,
-            Mode = options.Mode,
-            AnalyticsLogPath = options.AnalyticsLog,
-            Seed = options.Seed,
-        };
+        app.Launch = new LaunchOptions { Scene = options.Scene, Seed = options.Seed };
+        app.GameSettings = new GameSettings { Autoplay = options.Autoplay, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog };
 
         if (options.Scene is null)
         {
             GameBoot.StartGame(world);
-            world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
-            UiSandboxScene.Register(world.Scenes.Catalogue);
+            DevSceneCatalogue.Register(world);
         }
         else
         {
             GameBoot.ResetStatics();
             GameBoot.Register(world);
-            world.Scenes.Catalogue.Register(SandboxScene.Name, SandboxScene.Build);
-            UiSandboxScene.Register(world.Scenes.Catalogue);
+            DevSceneCatalogue.Register(world);
             if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)
             {
                 error.WriteLine($"tovrane: --scene: no scene named \"{options.Scene}\" (known: {KnownScenes(world)})");

@@ -1,3 +1,4 @@
+using Tovrane.Desktop.DevScenes;
 using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Hosting;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovrane.Boot;
 using Tovrane.Engine;
 
 namespace Tovrane.Services;
@@ -19,7 +20,7 @@ public static class AnalyticsSink
     private static void Report(string line)
     {
         Log.Info("analytics " + line);
-        string? file = World.Current.App.Launch?.AnalyticsLogPath;
+        string? file = GameSettings.Of(World.Current).AnalyticsLogPath;
         if (string.IsNullOrEmpty(file))
         {
             return;

@@ -13,7 +13,7 @@ public partial class LevelManager
     public static string AuthoringRoot { get; set; } = DefaultAuthoringRoot();
 
     public static string JsonPath(int levelNumber) =>
-        Path.Combine(AuthoringRoot, ResourceFolder, levelNumber.ToString(CultureInfo.InvariantCulture) + ".json");
+        Path.Combine(AuthoringRoot, DataFolder, levelNumber.ToString(CultureInfo.InvariantCulture) + ".json");
 
     public static string ScreenshotPath(int levelNumber) =>
         Path.Combine(AuthoringRoot, "Screenshots", levelNumber.ToString(CultureInfo.InvariantCulture) + ".png");

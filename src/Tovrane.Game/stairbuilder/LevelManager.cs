@@ -10,7 +10,14 @@ namespace Tovrane.StairBuilder;
 /// </summary>
 public partial class LevelManager : Behaviour
 {
+    /// <summary>The folder of the stair levels' resource keys ("Levels/3").</summary>
     public const string ResourceFolder = "Levels";
+
+    /// <summary>
+    /// Where those files lie under the content folder. It differs from the runner's "levels" in
+    /// more than case, so a disk that ignores case never merges the two.
+    /// </summary>
+    public const string DataFolder = "stairs";
 
     public static LevelManager? Instance;
 
@@ -27,16 +34,21 @@ public partial class LevelManager : Behaviour
     /// <summary>The resource name of a level, e.g. "Levels/3".</summary>
     public static string ResourceName(int levelNumber) => ResourceFolder + "/" + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Reads a level by its resource key ("Levels/3") from the stair data folder; null when missing.</summary>
+    public static string? LoadText(string resourceName) =>
+        Resources.LoadText(resourceName.StartsWith(ResourceFolder + "/", StringComparison.Ordinal)
+            ? DataFolder + resourceName[ResourceFolder.Length..]
+            : resourceName);
+
     /// <summary>The number of level files shipped with the game.</summary>
     public int GetTotalLevel()
     {
-        var folder = Path.Combine(Resources.ContentRoot, ResourceFolder);
+        var folder = Path.Combine(Resources.ContentRoot, DataFolder);
         if (!Directory.Exists(folder))
         {
             return 0;
         }
-        // Only files named by a level number count, so other data that shares the folder on a
-        // case-insensitive disk is not taken for levels.
+        // Only files named by a level number count.
         var count = 0;
         foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
         {
@@ -54,7 +66,7 @@ public partial class LevelManager : Behaviour
     {
         ClearScene();
         var name = ResourceName(levelNumber);
-        var text = Resources.LoadText(name);
+        var text = LoadText(name);
         if (text is null)
         {
             Log.Error($"LevelManager: no level file \"{name}\"");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Rendering;
 using Tovrane.Desktop.Text;
 using Tovrane.Engine;

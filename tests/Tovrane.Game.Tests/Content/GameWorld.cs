@@ -1,4 +1,5 @@
-using Tovrane.Content;
+using Tovrane.Boot;
+using Tovrane.DevScenes;
 using Tovrane.Engine;
 using Tovrane.Progress;
 
@@ -13,8 +14,8 @@ public sealed class GameWorld : IDisposable
         World = new World();
         World.App.PersistentDataPath = SaveDir;
         // The flow tests play the flat test level, whose runner finishes by itself.
-        MasterScene.LevelSceneNamesOverride = [FlatTestLevel.Name];
-        GameBoot.Start(World);
+        GameBoot.Start(World, [FlatTestLevel.Name]);
+        FlatTestLevel.Register(World.Scenes.Catalogue);
     }
 
     public World World { get; }
@@ -37,7 +38,6 @@ public sealed class GameWorld : IDisposable
     {
         World.Dispose();
         GameBoot.ResetStatics();
-        MasterScene.LevelSceneNamesOverride = null;
         Directory.Delete(SaveDir, recursive: true);
     }
 }

@@ -26,6 +26,29 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(Enum.GetValues<TrackItemKind>().OrderBy(k => k), kinds.OrderBy(k => k));
     }
 
+    [Fact]
+    public void NoTwoContentPathsDifferOnlyInLetterCase()
+    {
+        // A disk that ignores case would merge them, and a name that works there fails on Linux.
+        // The checkout's folder is read: a build's copy keeps files the checkout has since renamed.
+        var root = CheckoutContent();
+        var paths = Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).ToList();
+        Assert.Contains(Path.Combine("stairs", "1.json"), paths);
+        var clashes = paths.GroupBy(p => p.ToLowerInvariant()).Where(g => g.Count() > 1).Select(g => string.Join(" / ", g));
+        Assert.Empty(clashes);
+    }
+
+    private static string CheckoutContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tovrane.sln")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        return Path.Combine(dir.FullName, "content");
+    }
+
     private static IEnumerable<SegmentDefinition> Segments(LevelDefinition level) =>
         level.Segments.Concat(level.Preparation).Concat(level.Pushing).Concat(level.Pool)
             .Concat(new[] { level.Safe, level.Finish }.OfType<SegmentDefinition>());
@@ -38,6 +61,7 @@ public sealed class LevelContentTests : IDisposable
     [InlineData("""{ "length": 10, "collectibles": [ {"kind": "dress", "at": 1, "lane": "middle"} ] }""", "collectibles[0] (dress): field \"lane\"")]
     [InlineData("""{ "length": 10, "obstacles": [ {"kind": "dress", "at": 1} ] }""", "obstacles[0] (dress): field \"kind\"")]
     [InlineData("""{ "length": 4, "obstacles": [ {"kind": "stairs", "at": 1, "steps": 6} ] }""", "(stairs): field \"at\": takes 6 blocks")]
+    [InlineData("""{ "length": 30, "obstacles": [ {"kind": "zones", "at": 1, "count": 10} ] }""", "(zones): field \"fullDressNodes\": is missing")]
     [InlineData("""{ "lenght": 10 }""", "segment: field \"lenght\": unknown field")]
     [InlineData("""{ "length": 10, """, "segments/bad.json: not valid JSON")]
     public void ABadSegmentSkipsItsLevelAndNamesFileEntryAndField(string segment, string expected)

@@ -1,4 +1,4 @@
-using Tovrane.Content;
+using Tovrane.Boot;
 using Tovrane.Frame;
 using Tovrane.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
-using Tovrane.Content;
-using Tovrane.Engine;
+using Tovrane.Boot;
 using Tovrane.Engine.UI;
+using Tovrane.Engine;
 using Tovrane.Frame;
 
 namespace Tovrane.Game.Tests.Frame;

@@ -1,6 +1,7 @@
+using Tovrane.Boot;
 using Tovrane.Content;
-using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Run;

@@ -52,7 +52,7 @@ public sealed class EndGameRewardTests
     [Fact]
     public void ALevelPayingNothingCreditsNothingAndOnTheLastLevelContinueLoadsTheFirst()
     {
-        using var game = new LoopGame(autoplay: false, levels: [Tovrane.Content.FlatTestLevel.Name]);
+        using var game = new LoopGame(autoplay: false, levels: [Tovrane.DevScenes.FlatTestLevel.Name]);
         game.UntilPlaying(0);
         CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime[0].CompleteLevelCommercialItem = new CommercialItem();
         game.UntilEndScreen();

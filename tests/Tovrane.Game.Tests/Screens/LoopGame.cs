@@ -1,4 +1,5 @@
-using Tovrane.Content;
+using Tovrane.Boot;
+using Tovrane.DevScenes;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Progress;
@@ -20,8 +21,9 @@ public sealed class LoopGame : IDisposable
         World.App.PersistentDataPath = SaveDir;
         World.App.ScreenWidth = 540;
         World.App.ScreenHeight = 960;
-        World.App.Launch = new LaunchOptions { Autoplay = autoplay };
+        World.App.GameSettings = new GameSettings { Autoplay = autoplay };
         GameBoot.StartGame(World, levels ?? FlatLevels);
+        FlatTestLevel.Register(World.Scenes.Catalogue);
     }
 
     private readonly bool ownsSaveDir;

@@ -71,7 +71,7 @@ public sealed class SceneChangeTests : IDisposable
         Assert.Equal(["unload 0", "disableCamera", "model", "activateCharacter CharacterRoot"], journal.Entries);
         Assert.True(ViewManager.Instance!.HomeViewController!.GameObject.ActiveSelf);
         Assert.NotNull(SceneManager.GetSceneByName(SceneName[(int)SceneType.Home]));
-        Assert.Null(SceneManager.GetSceneByName(Tovrane.Content.FlatTestLevel.Name));
+        Assert.Null(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
 
         journal.Entries.Clear();
         Places.ChangeScene(SceneType.Character);

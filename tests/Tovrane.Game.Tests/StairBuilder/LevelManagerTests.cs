@@ -99,7 +99,7 @@ public sealed class LevelManagerTests
         s.World.Step(1);
         levels.SaveLevel(3);
         Assert.False(levels.IsLevelNullData(3));
-        Assert.StartsWith(Path.Combine(content.Root, "authoring", "Levels"), LevelManager.JsonPath(3));
+        Assert.StartsWith(Path.Combine(content.Root, "authoring", "stairs"), LevelManager.JsonPath(3));
         Assert.StartsWith(Path.Combine(content.Root, "authoring", "Screenshots"), LevelManager.ScreenshotPath(3));
 
         var written = LevelFile.Read(File.ReadAllText(LevelManager.JsonPath(3)), "3");

@@ -17,7 +17,7 @@ public sealed class ShippedLevelTests
         Assert.True(total >= 10, $"{total} levels shipped");
         for (var n = 1; n <= total; n++)
         {
-            var text = Resources.LoadText(LevelManager.ResourceName(n))!;
+            var text = LevelManager.LoadText(LevelManager.ResourceName(n))!;
             var data = LevelFile.Read(text, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.Equal(n, data.LevelNumber);
             Assert.True(levels.LoadLevel(n), $"level {n}");

@@ -1,3 +1,4 @@
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;
@@ -18,7 +19,7 @@ public sealed class StairModeBootTests
         using (var world = new World(3))
         {
             world.App.PersistentDataPath = data;
-            world.App.Launch = new LaunchOptions { Mode = mode };
+            world.App.GameSettings = new GameSettings { Mode = mode };
             GameBoot.StartGame(world);
             world.Step(3);
             Assert.Equal(stairs, StairLevelFlow.Instance is not null);

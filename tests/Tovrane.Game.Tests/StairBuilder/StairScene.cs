@@ -1,3 +1,4 @@
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.StairBuilder;
@@ -11,7 +12,7 @@ internal sealed class StairScene : IDisposable
     {
         GameBoot.ResetStatics();
         World = new World(7);
-        World.App.Launch = new LaunchOptions { Mode = StairBuilderScene.Mode };
+        World.App.GameSettings = new GameSettings { Mode = StairBuilderScene.Mode };
         GameBoot.Register(World);
         World.MakeCurrent();
         SceneManager.LoadScene(StairBuilderScene.Name);

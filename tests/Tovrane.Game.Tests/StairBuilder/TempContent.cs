@@ -12,10 +12,10 @@ internal sealed class TempContent : IDisposable
     public TempContent(params (string Name, string Text)[] levels)
     {
         Root = Path.Combine(Path.GetTempPath(), "tovrane-stairs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(Root, "content", "Levels"));
+        Directory.CreateDirectory(Path.Combine(Root, "content", LevelManager.DataFolder));
         foreach (var (name, text) in levels)
         {
-            File.WriteAllText(Path.Combine(Root, "content", "Levels", name), text);
+            File.WriteAllText(Path.Combine(Root, "content", LevelManager.DataFolder, name), text);
         }
         Resources.ContentRoot = Path.Combine(Root, "content");
         LevelManager.AuthoringRoot = Path.Combine(Root, "authoring");

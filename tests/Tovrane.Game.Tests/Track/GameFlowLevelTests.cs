@@ -1,3 +1,4 @@
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Flow;
@@ -21,7 +22,8 @@ public sealed class GameFlowLevelTests : IDisposable
         world.App.PersistentDataPath = saveDir;
         world.App.ScreenWidth = 540;
         world.App.ScreenHeight = 960;
-        world.App.Launch = new LaunchOptions { Autoplay = true, Seed = 5 };
+        world.App.Launch = new LaunchOptions { Seed = 5 };
+        world.App.GameSettings = new GameSettings { Autoplay = true };
         GameBoot.Start(world);
         Assert.True(world.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60), "start-up did not finish");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Flow;
@@ -18,7 +19,8 @@ internal sealed class LevelRun : IDisposable
         World.App.ScreenWidth = 540;
         World.App.ScreenHeight = 960;
         World.App.IsHeadless = true;
-        World.App.Launch = new LaunchOptions { Autoplay = autoplay, Seed = seed };
+        World.App.Launch = new LaunchOptions { Seed = seed };
+        World.App.GameSettings = new GameSettings { Autoplay = autoplay };
         GameBoot.ResetStatics();
         new GameObject("Hub").AddComponent<GameLogicCommunicationManager>();
         GameManager.levelCompleted += OnCompleted;

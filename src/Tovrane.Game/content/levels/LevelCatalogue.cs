@@ -37,7 +37,6 @@ public static class LevelCatalogue
             var level = Levels[i];
             world.Scenes.Catalogue.Register(SceneName(i), _ => LevelScene.Build(level));
         }
-        LevelShowcases.Register(world);
     }
 
     /// <summary>Forgets the loaded levels so the next use reads the files again (tests, a content reload).</summary>

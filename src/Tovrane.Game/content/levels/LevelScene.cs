@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tovrane.Autoplay;
+using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Run;
 using Tovrane.Track;
@@ -60,7 +62,7 @@ public static class LevelScene
         BuildEndLogic(root, rig, brain);
         root.AddComponent<LevelInfo>().Definition = level;
         root.AddComponent<LevelWarmup>();
-        if (World.Current.App.Launch?.Autoplay == true)
+        if (GameSettings.Of(World.Current).Autoplay)
         {
             root.AddComponent<Autopilot>();
         }

@@ -9,7 +9,7 @@ public static class SegmentReader
 {
     private static readonly string[] SegmentFields = ["length", "obstacles", "collectibles", "note"];
     private static readonly string[] ItemFields =
-        ["kind", "at", "lane", "op", "value", "bands", "steps", "rate", "count", "speed", "color", "note"];
+        ["kind", "at", "lane", "op", "value", "bands", "steps", "rate", "count", "fullDressNodes", "speed", "color", "note"];
 
     public static SegmentDefinition? Parse(string name, string text, ContentProblems problems)
     {
@@ -104,7 +104,10 @@ public static class SegmentReader
             {
                 Kind = kind, At = at, Lane = lane, Steps = f.Int("steps", true, 1, 1, 16), Rate = f.Int("rate", false, 15, 1, 60),
             },
-            TrackItemKind.Zones => new TrackItem { Kind = kind, At = at, Lane = lane, Count = f.Int("count", false, 10, 1, 10) },
+            TrackItemKind.Zones => new TrackItem
+            {
+                Kind = kind, At = at, Lane = lane, Count = f.Int("count", false, 10, 1, 10), FullDressNodes = f.Int("fullDressNodes", true, 15, 1, 99),
+            },
             TrackItemKind.Spinner or TrackItemKind.Slider => new TrackItem
             {
                 Kind = kind, At = at, Lane = lane, Speed = f.Float("speed", false, kind == TrackItemKind.Spinner ? 0.4f : 0.5f, 0.05f, 3f),

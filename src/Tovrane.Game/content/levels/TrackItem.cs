@@ -25,6 +25,9 @@ public sealed class TrackItem
 
     public int Count { get; init; } = 10;
 
+    /// <summary>Train nodes that reach the last landing zone (zones).</summary>
+    public int FullDressNodes { get; init; } = 15;
+
     /// <summary>Turns (spinner) or crossings (slider) per second.</summary>
     public float Speed { get; init; }
 

@@ -42,7 +42,7 @@ public sealed class ItemTemplates
         TrackItemKind.Jump => LineTemplates.JumpPad(kit),
         TrackItemKind.Finish => LineTemplates.FinishLine(kit),
         TrackItemKind.Fail => LineTemplates.FailLine(kit),
-        TrackItemKind.Zones => LineTemplates.Zones(kit, item.Count),
+        TrackItemKind.Zones => LineTemplates.Zones(kit, item.Count, item.FullDressNodes),
         _ => TemplateKit.Root("Nothing"),
     };
 

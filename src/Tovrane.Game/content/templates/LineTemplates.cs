@@ -61,8 +61,11 @@ public static class LineTemplates
         return root;
     }
 
-    /// <summary>x1 … x<paramref name="count"/> zones in a row, and the ramp before them that throws her.</summary>
-    public static GameObject Zones(TemplateKit kit, int count)
+    /// <summary>
+    /// x1 … x<paramref name="count"/> zones in a row, and the ramp before them that throws her: a
+    /// train of <paramref name="fullDressNodes"/> nodes reaches the last zone.
+    /// </summary>
+    public static GameObject Zones(TemplateKit kit, int count, int fullDressNodes)
     {
         var root = TemplateKit.Root("LandingZones");
         var ramp = TemplateKit.Child(root, "Ramp");
@@ -78,6 +81,7 @@ public static class LineTemplates
         manager.landingZoneControllerTemplate = ZoneTemplate(kit).GetComponent<LandingZoneController>();
         var launcher = ramp.AddComponent<ZoneLauncher>();
         launcher.zones = manager;
+        launcher.fullDressNodes = fullDressNodes;
         return root;
     }
 

@@ -16,7 +16,7 @@ public sealed class LandingZoneTests : IDisposable
 
     private LandingZoneManager Zones(int count = 10)
     {
-        var row = EngineObject.Instantiate(LineTemplates.Zones(kit, count), new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        var row = EngineObject.Instantiate(LineTemplates.Zones(kit, count, fullDressNodes: 15), new Vector3(0f, 0f, 100f), Quaternion.Identity);
         world.Step(2);
         return row.GetComponentInChildren<LandingZoneManager>()!;
     }

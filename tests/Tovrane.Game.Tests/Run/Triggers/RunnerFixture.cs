@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovrane.Content;
+using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;

@@ -1,0 +1,6 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Autoplay;
+
+/// <summary>One thing on the track as the autopilot sees it: where it stands and the sideways stretch it covers.</summary>
+internal readonly record struct TrackThing(ThingKind Kind, Component Owner, float Z, float MinX, float MaxX);

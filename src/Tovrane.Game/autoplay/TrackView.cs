@@ -1,0 +1,181 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Run;
+
+namespace Tovrane.Autoplay;
+
+/// <summary>
+/// What the autopilot knows of the track: the triggers on it, read once into a list sorted along
+/// the track, so each frame only the stretch ahead of her is looked at.
+/// </summary>
+internal sealed class TrackView
+{
+    /// <summary>How far behind her a blade still matters: a sideways step drags the whole train across it.</summary>
+    private const float TrainLength = 10f;
+
+    private readonly List<TrackThing> things = new(256);
+    private readonly List<int> ahead = new(64);
+    private readonly List<OnTriggerDressMultipleReward> gates = new();
+    private readonly List<OnTriggerDressReward> dresses = new();
+    private readonly List<ScissorTrigger> scissors = new();
+    private readonly List<OnTriggerDressPusher> pushers = new();
+    private readonly List<OnTriggerDressPunishment> cutters = new();
+    private readonly List<JumpTrigger> jumps = new();
+    private readonly List<BoxCollider> boxes = new(4);
+    private int first;
+
+    public bool IsBuilt { get; private set; }
+
+    public void Clear()
+    {
+        things.Clear();
+        ahead.Clear();
+        first = 0;
+        IsBuilt = false;
+    }
+
+    public void Collect()
+    {
+        Clear();
+        Find(gates);
+        for (var i = 0; i < gates.Count; i++)
+        {
+            Add(ThingKind.Gate, gates[i], (GateTemplates.Width / 2f) + 0.6f);
+        }
+        Find(dresses);
+        for (var i = 0; i < dresses.Count; i++)
+        {
+            Add(ThingKind.Dress, dresses[i], 1.4f);
+        }
+        Find(scissors);
+        for (var i = 0; i < scissors.Count; i++)
+        {
+            Add(ThingKind.Scissors, scissors[i], 1.6f);
+        }
+        Find(jumps);
+        for (var i = 0; i < jumps.Count; i++)
+        {
+            Add(ThingKind.Jump, jumps[i], 1.6f);
+        }
+        Find(pushers);
+        for (var i = 0; i < pushers.Count; i++)
+        {
+            // Her body is half a unit wide: between two blocks she pushes both.
+            AddBounds(ThingKind.Pusher, pushers[i], pushers[i].GameObject, 0.65f);
+        }
+        Find(cutters);
+        for (var i = 0; i < cutters.Count; i++)
+        {
+            var cutter = cutters[i];
+            var spin = cutter.GetComponent<AutoRotate>();
+            var slider = cutter.GetComponentInParent<MoveTowardsSequence>();
+            if (spin is null && slider is null)
+            {
+                AddBounds(ThingKind.Cutter, cutter, cutter.GameObject, 0.9f);
+                continue;
+            }
+            var swept = new MovingCutter(cutter, spin, slider);
+            things.Add(new TrackThing(ThingKind.Cutter, cutter, cutter.Transform.Position.Z, swept.MinX - 0.8f, swept.MaxX + 0.8f));
+        }
+        things.Sort(static (a, b) => a.Z.CompareTo(b.Z));
+        IsBuilt = true;
+    }
+
+    /// <summary>Picks out the things between a blade's length behind her and the end of her view.</summary>
+    public void LookAhead(float fromZ, float toZ)
+    {
+        while (first < things.Count && things[first].Z < fromZ - TrainLength)
+        {
+            first++;
+        }
+        ahead.Clear();
+        for (var i = first; i < things.Count && things[i].Z <= toZ; i++)
+        {
+            ahead.Add(i);
+        }
+    }
+
+    /// <summary>Health gained (positive) or lost (negative) by passing at <paramref name="x"/> through the stretch ahead.</summary>
+    public float Score(float x, float currentX, float fromZ, int nodes, float health, bool fever)
+    {
+        var score = 0f;
+        for (var k = 0; k < ahead.Count; k++)
+        {
+            var t = things[ahead[k]];
+            var behind = t.Z < fromZ - 1.5f;
+            var w = 1f / (1f + (MathF.Max(0f, t.Z - fromZ) / 8f));
+            var covers = x > t.MinX && x < t.MaxX;
+            switch (t.Kind)
+            {
+                case ThingKind.Gate when !behind && covers:
+                    var gate = (OnTriggerDressMultipleReward)t.Owner;
+                    if (gate.wallRoot is not { ActiveInHierarchy: false })
+                    {
+                        score += w * 3f * (Math.Clamp(gate.GetRewardCount(nodes), 0, 15) - nodes);
+                    }
+                    break;
+                case ThingKind.Dress when !behind && covers && health < CharacterAppearance.HPMax:
+                    if (((OnTriggerDressReward)t.Owner).collectCloth is not { ActiveInHierarchy: false })
+                    {
+                        score += w * 3f;
+                    }
+                    break;
+                case ThingKind.Scissors when !behind && covers:
+                    if (((ScissorTrigger)t.Owner).collectScissor is not { ActiveInHierarchy: false })
+                    {
+                        score -= w * 3.5f;
+                    }
+                    break;
+                case ThingKind.Jump when !behind && covers:
+                    // A jump pad carries her over whatever lies just beyond it.
+                    score += w * (3f * (nodes + 3));
+                    break;
+                case ThingKind.Pusher when !behind && covers:
+                    var pusher = (OnTriggerDressPusher)t.Owner;
+                    if (!pusher.IsBroken && pusher.PusherRoot is not { ActiveInHierarchy: false })
+                    {
+                        var cost = fever ? 0f : pusher.CurrentHPCount;
+                        score -= w * (cost >= health ? 1000f + cost : cost);
+                    }
+                    break;
+                case ThingKind.Cutter when !fever && t.Owner.GameObject.ActiveInHierarchy:
+                    // In the blade's stretch, or still on the way sideways across it when she or her train gets there.
+                    var crossing = t.Z - fromZ < MathF.Abs(x - currentX) + 1f
+                        && MathF.Max(x, currentX) > t.MinX + 0.3f && MathF.Min(x, currentX) < t.MaxX - 0.3f;
+                    if (covers || crossing)
+                    {
+                        score -= w * (3f * (nodes + 2));
+                    }
+                    break;
+            }
+        }
+        return score;
+    }
+
+    private static void Find<T>(List<T> list) where T : class
+    {
+        list.Clear();
+        EngineObject.FindObjectsOfType(list);
+    }
+
+    private void Add(ThingKind kind, Component owner, float halfWidth)
+    {
+        var p = owner.Transform.Position;
+        things.Add(new TrackThing(kind, owner, p.Z, p.X - halfWidth, p.X + halfWidth));
+    }
+
+    private void AddBounds(ThingKind kind, Component owner, GameObject go, float margin)
+    {
+        boxes.Clear();
+        go.GetComponents(boxes);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].IsTrigger)
+            {
+                var b = boxes[i].Bounds;
+                things.Add(new TrackThing(kind, owner, owner.Transform.Position.Z, b.Min.X - margin, b.Max.X + margin));
+                return;
+            }
+        }
+    }
+}

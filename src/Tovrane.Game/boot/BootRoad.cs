@@ -1,0 +1,77 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Run;
+using Tovrane.Screens;
+
+namespace Tovrane.Boot;
+
+/// <summary>
+/// The scenes of a real start: the start scene holds the boot loader; the boot scene it adds
+/// brings the framework managers with the shipped levels; the master scene brings the saved
+/// status, the services and the screens; the home, character and loading places load beside it.
+/// </summary>
+public static class BootRoad
+{
+    public const string StartSceneName = "Start_Tovrane";
+
+    private static IReadOnlyList<string> levelSceneNames = [];
+
+    /// <summary>
+    /// Registers the start, boot, place and loading scenes, and the master scene with its screens;
+    /// the game manager gets <paramref name="levels"/> (the shipped levels when null).
+    /// </summary>
+    public static void Register(World world, IReadOnlyList<string>? levels = null)
+    {
+        levelSceneNames = levels ?? LevelCatalogue.SceneNames;
+        SceneCatalogue catalogue = world.Scenes.Catalogue;
+        catalogue.Register(StartSceneName, BuildStart);
+        catalogue.Register(BootLoader.BootSceneName, BuildBoot);
+        catalogue.Register(MasterScene.Name, BuildMaster);
+        catalogue.Register(HomeScene.Name, HomeScene.Build);
+        catalogue.Register(CharacterScene.Name, CharacterScene.Build);
+        catalogue.Register(ViewManager.LoadingSceneName, BuildLoading);
+    }
+
+    /// <summary>The commerce manager with a reward entry for each of <paramref name="levelCount"/> levels, and the character manager.</summary>
+    public static CommercializationManager BuildCommerce(int levelCount)
+    {
+        var host = new GameObject("CommercializationManager");
+        CommercializationManager manager = host.AddComponent<CommercializationManager>();
+        RewardTable.Load().Configure(manager, host, levelCount);
+        CharacterLooks.AssignModels(manager.CharacterPriceConfigs!);
+        new GameObject("CharacterManager").AddComponent<CharacterManager>();
+        return manager;
+    }
+
+    /// <summary>True once a level is being played with its screen up and the loading view gone (for start-up timing).</summary>
+    public static bool IsLevelPlayable()
+    {
+        ViewManager? views = ViewManager.Instance;
+        return views is not null
+            && SceneChangeManager.Instance?.CurrentScene == ViewManager.SceneType.Ingame
+            && Flow.IngameManager.Instance?.IngameState == Flow.IngameState.Ingame_Playing
+            && views.LoadingViewController is { } loading && !loading.GameObject.ActiveSelf;
+    }
+
+    private static void BuildStart(Scene scene)
+    {
+        var boot = new GameObject("Boot");
+        boot.AddComponent<StartScene>();
+        boot.AddComponent<BootLoader>().masterSceneName = MasterScene.Name;
+    }
+
+    private static void BuildBoot(Scene scene) => MasterScene.BuildFramework(levelSceneNames);
+
+    private static void BuildMaster(Scene scene)
+    {
+        MasterScene.Build(scene);
+        ScreenCanvas.Build();
+    }
+
+    private static void BuildLoading(Scene scene)
+    {
+        new GameObject("SceneLoader").AddComponent<SceneLoader>();
+    }
+}

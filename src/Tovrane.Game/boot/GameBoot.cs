@@ -1,0 +1,97 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Flow;
+using Tovrane.Frame;
+using Tovrane.Progress;
+using Tovrane.Screens;
+using Tovrane.Services;
+
+namespace Tovrane.Boot;
+
+/// <summary>The game's entry point for a host: registers every scene builder and loads the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene a fresh world opens with.</summary>
+    public const string FirstScene = MasterScene.Name;
+
+    /// <summary>
+    /// Registers every shipped scene builder of the game in the world's catalogue; the master scene
+    /// gets <paramref name="levels"/> as its level list (the shipped levels when null).
+    /// </summary>
+    public static void Register(World world, IReadOnlyList<string>? levels = null)
+    {
+        world.Scenes.Catalogue.Register(MasterScene.Name, scene => MasterScene.Build(scene, levels));
+        LevelCatalogue.Register(world);
+        world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
+        world.Scenes.Catalogue.Register(HomeScene.Name, HomeScene.Build);
+        world.Scenes.Catalogue.Register(CharacterScene.Name, CharacterScene.Build);
+    }
+
+    /// <summary>
+    /// Registers the scenes and loads the master scene straight away (no start scene, no boot
+    /// loader); it is built at the end of the next frame. A test may hand its own level list.
+    /// </summary>
+    public static void Start(World world, IReadOnlyList<string>? levels = null)
+    {
+        SoundLibrary.Prepare();
+        DressSounds.Prepare();
+        ProgressJsonContext.Prepare();
+        ResetStatics();
+        Register(world, levels);
+        world.MakeCurrent();
+        SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : FirstScene, LoadSceneMode.Single);
+    }
+
+    /// <summary>
+    /// Starts the game as a player gets it: the start scene's boot loader, the boot scene,
+    /// the master scene with the screens, then the level the player is on. A test may
+    /// hand its own level list; the shipped levels are used otherwise.
+    /// </summary>
+    public static void StartGame(World world, IReadOnlyList<string>? levels = null)
+    {
+        SoundLibrary.Prepare();
+        DressSounds.Prepare();
+        ProgressJsonContext.Prepare();
+        ResetStatics();
+        Register(world);
+        BootRoad.Register(world, levels);
+        world.MakeCurrent();
+        SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : BootRoad.StartSceneName, LoadSceneMode.Single);
+    }
+
+    // The stair-builder mode is reached only by the launch option; the game itself never starts it.
+    private static bool IsStairMode(World world) => GameSettings.Of(world).Mode == StairBuilderScene.Mode;
+
+    /// <summary>
+    /// Forgets the process-wide state of an earlier world: manager instances, listeners of
+    /// the hub events and handlers of the framework notifications. A host that makes a
+    /// fresh world (a test, a restart) calls this first.
+    /// </summary>
+    public static void ResetStatics()
+    {
+        GameManager.ResetStatics();
+        TitleManager.ResetStatics();
+        GameEventManager.instance = null;
+        SpawnManager.ResetStatics();
+        GameInput.ResetStatics();
+        SavepointManager.instance = null;
+        GameLogicCommunicationManager.ResetStatics();
+        UICommunicationManager.ResetStatics();
+        IngameManager.ResetStatics();
+        StairBuilder.StairStatics.Reset();
+        GameStatusDataManager.Instance = null;
+        SerializationManager.Instance = null;
+        ServicesManager.Instance = null;
+        SceneChangeManager.Instance = null;
+        Tovrane.Run.PersistentData.instance = null;
+        ViewManager.Instance = null;
+        CommercializationManager.ResetStatics();
+        CharacterManager.Instance = null;
+        HomeManager.Instance = null;
+        IngameViewController.ResetStatics();
+        SceneLoader.ResetStatics();
+        PausePanel.Instance = null;
+        BootLoader.instance = null;
+        BootLoader.active = false;
+    }
+}

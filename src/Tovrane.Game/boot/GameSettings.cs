@@ -1,0 +1,24 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Boot;
+
+/// <summary>
+/// What the host asked of the game at start-up (the command line's game options). The world's
+/// app state carries it for the game; the engine never reads it.
+/// </summary>
+public sealed record GameSettings
+{
+    private static readonly GameSettings Defaults = new();
+
+    /// <summary>The game plays itself (for soak runs and demos).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The game mode to start, e.g. "stairs"; null for the normal game.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>A file the analytics reports are appended to; null to keep them in memory.</summary>
+    public string? AnalyticsLogPath { get; init; }
+
+    /// <summary>The settings of <paramref name="world"/>, or the defaults when the host gave none.</summary>
+    public static GameSettings Of(World? world) => world?.App.GameSettings as GameSettings ?? Defaults;
+}

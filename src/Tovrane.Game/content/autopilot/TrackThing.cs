@@ -1,6 +1,0 @@
-using Tovrane.Engine;
-
-namespace Tovrane.Content;
-
-/// <summary>One thing on the track as the autopilot sees it: where it stands and the sideways stretch it covers.</summary>
-internal readonly record struct TrackThing(ThingKind Kind, Component Owner, float Z, float MinX, float MaxX);

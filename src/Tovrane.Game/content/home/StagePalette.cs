@@ -1,6 +1,0 @@
-using Tovrane.Engine;
-
-namespace Tovrane.Content;
-
-/// <summary>The colours of a show stage: sky behind, floor, pedestal and its glowing rim.</summary>
-public readonly record struct StagePalette(Color Sky, Color Floor, Color Pedestal, Color Rim, Color Glow);

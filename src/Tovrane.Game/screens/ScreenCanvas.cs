@@ -1,0 +1,38 @@
+using Tovrane.Autoplay;
+using Tovrane.Boot;
+using Tovrane.Engine.UI;
+using Tovrane.Engine;
+using Tovrane.Screens;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The screens of the game on one persistent canvas: the view manager with the home,
+/// loading, in-game and character views, and the pause panel above them.
+/// </summary>
+public static class ScreenCanvas
+{
+    /// <summary>Above the title rig (200 and 210): the loading view takes over from the boot picture, and the HUD stays readable while the picture fades.</summary>
+    public const int SortingOrder = 300;
+
+    public static ViewManager Build()
+    {
+        var canvas = UiBuild.Canvas("Screens", SortingOrder);
+        EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        var root = canvas.Transform;
+
+        var views = canvas.GameObject.AddComponent<ViewManager>();
+        views.homeViewControl = HomeScreen.Build(root);
+        views.characterViewControl = CharacterScreen.Build(root);
+        views.ingameViewControl = IngameScreen.Build(root);
+        views.loadingViewControl = LoadingScreen.Build(root);
+        views.ingameViewControl.loadingViewControl = views.loadingViewControl;
+        PauseScreen.Build(root);
+        if (GameSettings.Of(World.Current).Autoplay)
+        {
+            canvas.GameObject.AddComponent<ScreenAutoplay>();
+        }
+
+        return views;
+    }
+}

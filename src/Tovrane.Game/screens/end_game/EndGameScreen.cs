@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Screens;
+
+namespace Tovrane.Screens;
+
+/// <summary>The end-of-level screen: a dimmed level behind a headline, the coin total, the reward bar and the buttons.</summary>
+public static class EndGameScreen
+{
+    public static EndGameViewController Build(Transform parent)
+    {
+        var view = UiBuild.Fill(parent, "EndGameView");
+        var end = view.GameObject.AddComponent<EndGameViewController>();
+        var dim = UiBuild.Image(view.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.55f));
+        dim.RectTransform!.Stretch();
+
+        // The coin total sits at the top right, as during play.
+        end.totalCoinsTxt = ScreenKit.CoinPill(view.Transform, "TotalCoins", AnchorPreset.TopRight, new Vector2(-40f, -50f), new Vector2(360f, 120f));
+
+        var top = UiBuild.Rect(view.Transform, "TopBar");
+        top.Place(AnchorPreset.TopStretch, new Vector2(0f, 200f), new Vector2(0f, 160f));
+        top.Pivot = new Vector2(0.5f, 1f);
+        end.topBarTrans = top;
+
+        var pill = UiBuild.Image(view.Transform, "LevelPill", ScreenKit.Ink.WithAlpha(0.55f), 50f);
+        pill.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 580f), new Vector2(420f, 100f));
+        pill.RaycastTarget = false;
+        var caption = UiBuild.Text(pill.Transform, "LevelCaption", "LEVEL: 1", 60f, Color.White);
+        caption.RectTransform!.Stretch();
+        caption.Bold = true;
+        end.currentLevelTxt = caption;
+
+        // A soft ribbon under the headline; it grows in with the headline's scale.
+        var ribbon = UiBuild.Image(view.Transform, "Ribbon", Color.White.WithAlpha(0.22f), 90f);
+        ribbon.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 400f), new Vector2(1020f, 220f));
+        ribbon.RaycastTarget = false;
+        var headline = ScreenKit.Headline(ribbon.Transform, "Result", "LEVEL COMPLETED !", 120f);
+        headline.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(980f, 180f));
+        headline.SetOutline(ScreenKit.Ink, 12f);
+        headline.Transform.LocalScale = Vector3.Zero;
+        end.levelResultTxt = headline;
+
+        BuildMidBar(view.Transform, end);
+
+        var failed = UiBuild.Text(view.Transform, "FailedCaption", "So close!", 56f, Color.White);
+        failed.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 240f), new Vector2(800f, 80f));
+        failed.GameObject.SetActive(false);
+        end.trailerFailedTxt = failed;
+
+        var play = ScreenKit.Button(view.Transform, "PlayButton", "CONTINUE", ScreenKit.Green, ScreenKit.GreenDark, 84f, end.PlayBtn, 75f);
+        play.IsPrimary = true;
+        var playRect = play.GetComponent<RectTransform>()!;
+        playRect.Place(AnchorPreset.Center, new Vector2(0f, -200f), new Vector2(640f, 170f));
+        playRect.Transform.LocalScale = Vector3.Zero;
+        end.playBtnTrans = playRect;
+        end.playTxt = play.GetComponentInChildren<Text>();
+
+        var retry = ScreenKit.Button(view.Transform, "RetryButton", "RETRY", ScreenKit.Pink, ScreenKit.PinkDark, 84f, end.RetryBtn, 75f);
+        retry.IsPrimary = true;
+        retry.GetComponent<RectTransform>()!.Place(AnchorPreset.Center, new Vector2(0f, -200f), new Vector2(640f, 170f));
+        retry.GameObject.SetActive(false);
+        end.retryBtn = retry.GameObject;
+
+        var skip = ScreenKit.Button(view.Transform, "SkipButton", "SKIP LEVEL", ScreenKit.Gold, ScreenKit.GoldDark, 60f, end.AdSkipBtn, 60f);
+        skip.GetComponent<RectTransform>()!.Place(AnchorPreset.Center, new Vector2(0f, -420f), new Vector2(520f, 130f));
+        skip.GameObject.SetActive(false);
+        end.adSkipBtn = skip.GameObject;
+
+        view.GameObject.SetActive(false);
+        return end;
+    }
+
+    private static void BuildMidBar(Transform parent, EndGameViewController end)
+    {
+        var bar = UiBuild.Rect(parent, "MidBar");
+        bar.Place(AnchorPreset.Center, new Vector2(0f, 60f), new Vector2(760f, 300f));
+        var group = bar.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        end.midBarCanvasGroup = group;
+
+        var sunburst = UiBuild.Image(bar.Transform, "Sunburst", ScreenKit.Gold.WithAlpha(0.75f), 0f);
+        sunburst.Shape = ImageShape.Sunburst;
+        sunburst.ShapePoints = 14;
+        sunburst.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(620f, 620f));
+        sunburst.RaycastTarget = false;
+        end.sunbrustImageTrans = sunburst.RectTransform;
+
+        var card = ScreenKit.Card(bar.Transform, "Card", 60f);
+        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(560f, 200f));
+        card.RaycastTarget = false;
+        var coin = ScreenKit.Coin(card.Transform, 120f);
+        coin.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(50f, 0f), new Vector2(120f, 120f));
+        var coins = UiBuild.Text(card.Transform, "Coins", "0", 110f, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        coins.RectTransform!.Stretch(180f, 30f, 0f, 0f);
+        coins.Bold = true;
+        end.collectedCoinsTxt = coins;
+
+        var clothes = UiBuild.Image(card.Transform, "Clothes", ScreenKit.Pink, 0f);
+        clothes.Shape = ImageShape.Star;
+        clothes.RectTransform!.Place(AnchorPreset.Center, new Vector2(60f, 0f), new Vector2(150f, 150f));
+        clothes.GameObject.SetActive(false);
+        end.midBarClothesImg = clothes;
+        bar.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Screens;
+using Tovrane.Screens.UIStyle.TitleStyle;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The home screen over its stage: the game's name with a rotating caption, the level and the
+/// coin total at the top, and at the bottom a big PLAY with the characters and the level picker beside it.
+/// </summary>
+public static class HomeScreen
+{
+    public static readonly string[] Captions = ["Tap PLAY to run!", "Grow the longest train", "Collect coins, meet new friends"];
+
+    public static HomeViewController Build(Transform root)
+    {
+        var rect = UiBuild.Fill(root, "HomeView");
+        var view = rect.GameObject.AddComponent<HomeViewController>();
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 1f;
+        var menu = rect.GameObject.AddComponent<HomeMenu>();
+
+        // A soft wash at the top and bottom keeps the white texts readable over the stage.
+        var topWash = ScreenKit.Backdrop(rect.Transform, "TopWash", new Color(0.35f, 0.16f, 0.55f, 0.35f), new Color(0.35f, 0.16f, 0.55f, 0f));
+        topWash.RectTransform!.Place(AnchorPreset.TopStretch, Vector2.Zero, new Vector2(0f, 560f));
+        topWash.RaycastTarget = false;
+        var bottomWash = ScreenKit.Backdrop(rect.Transform, "BottomWash", new Color(0.35f, 0.16f, 0.55f, 0f), new Color(0.35f, 0.16f, 0.55f, 0.4f));
+        bottomWash.RectTransform!.Place(AnchorPreset.BottomStretch, Vector2.Zero, new Vector2(0f, 700f));
+        bottomWash.RaycastTarget = false;
+
+        menu.levelText = LevelBadge(rect.Transform);
+        menu.coinsText = ScreenKit.CoinPill(rect.Transform, "Coins", AnchorPreset.TopRight, new Vector2(-40f, -50f), new Vector2(340f, 116f));
+
+        var title = ScreenKit.Headline(rect.Transform, "Title", "TOVRANE", 190f);
+        title.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -250f), new Vector2(1000f, 230f));
+        title.SetOutline(ScreenKit.PinkDark, 14f);
+        title.GameObject.AddComponent<Header>();
+        var caption = UiBuild.Text(rect.Transform, "Caption", Captions[0], 56f, Color.White);
+        caption.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -480f), new Vector2(960f, 80f));
+        caption.Bold = true;
+        caption.SetShadow(ScreenKit.Ink.WithAlpha(0.55f), new Vector2(0f, -5f));
+        caption.GameObject.AddComponent<Normal>();
+        var rotating = caption.GameObject.AddComponent<DynamicText>();
+        rotating.texts = Captions;
+        rotating.Duration = 2.6f;
+
+        var play = ScreenKit.Button(rect.Transform, "PlayButton", "PLAY", ScreenKit.Green, ScreenKit.GreenDark, 110f, menu.Play, 90f);
+        play.IsPrimary = true;
+        play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 190f), new Vector2(560f, 190f));
+        menu.popIns.Add(play.GetComponent<RectTransform>()!);
+        menu.popIns.Add(SideButton(rect.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, menu.Characters, -1f, IconKind.Dress));
+        menu.popIns.Add(SideButton(rect.Transform, "LevelsButton", "LEVELS", ScreenKit.Gold, ScreenKit.GoldDark, menu.OpenLevels, 1f, IconKind.Star));
+
+        var picker = LevelPickerScreen.Build(rect.Transform, menu);
+        menu.levelPicker = picker.GameObject;
+        rect.GameObject.SetActive(false);
+        return view;
+    }
+
+    private static Text LevelBadge(Transform parent)
+    {
+        var badge = UiBuild.Image(parent, "LevelBadge", ScreenKit.Violet, 58f);
+        badge.UseGradient = true;
+        badge.GradientBottom = ScreenKit.VioletDark;
+        badge.SetShadow(ScreenKit.Shadow, new Vector2(0f, -10f), 20f);
+        badge.OutlineWidth = 6f;
+        badge.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        badge.RectTransform!.Place(AnchorPreset.TopLeft, new Vector2(40f, -50f), new Vector2(330f, 116f));
+        badge.RaycastTarget = false;
+        var text = UiBuild.Text(badge.Transform, "Level", "LEVEL 1", 60f, Color.White);
+        text.RectTransform!.Stretch(10f, 10f, 0f, 0f);
+        text.Bold = true;
+        text.SetShadow(ScreenKit.VioletDark, new Vector2(0f, -4f));
+        return text;
+    }
+
+    internal enum IconKind
+    {
+        Dress,
+        Star,
+    }
+
+    /// <summary>A square button beside PLAY with a drawn icon and a caption under it.</summary>
+    private static RectTransform SideButton(Transform parent, string name, string label, Color top, Color bottom, Action onClick, float side, IconKind icon)
+    {
+        var button = ScreenKit.Button(parent, name, string.Empty, top, bottom, 40f, onClick, 56f);
+        var rect = button.GetComponent<RectTransform>()!;
+        rect.Place(AnchorPreset.BottomCenter, new Vector2(side * 390f, 220f), new Vector2(170f, 170f));
+        var image = button.GetComponent<Image>()!;
+        image.OutlineWidth = 6f;
+        image.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
+        Icon(button.Transform, icon);
+        var caption = UiBuild.Text(parent, name + "Caption", label, 38f, Color.White);
+        caption.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(side * 390f, 150f), new Vector2(300f, 60f));
+        caption.Bold = true;
+        caption.SetOutline(ScreenKit.Ink, 5f);
+        return rect;
+    }
+
+    internal static void Icon(Transform parent, IconKind kind)
+    {
+        if (kind == IconKind.Star)
+        {
+            var star = UiBuild.Image(parent, "Icon", Color.White);
+            star.Shape = ImageShape.Star;
+            star.ShapePoints = 5;
+            star.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 4f), new Vector2(110f, 110f));
+            star.RaycastTarget = false;
+            return;
+        }
+
+        // A little dress: a round head over a flared skirt.
+        var head = UiBuild.Image(parent, "IconHead", Color.White, 22f);
+        head.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 38f), new Vector2(44f, 44f));
+        head.RaycastTarget = false;
+        var skirt = UiBuild.Image(parent, "IconSkirt", Color.White, 18f);
+        skirt.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -22f), new Vector2(96f, 68f));
+        skirt.RaycastTarget = false;
+        var waist = UiBuild.Image(parent, "IconWaist", Color.White, 10f);
+        waist.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 10f), new Vector2(48f, 30f));
+        waist.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tovrane.Content;
+using Tovrane.Engine.UI;
+using Tovrane.Engine;
+using Tovrane.Frame;
+using Tovrane.Screens;
+
+namespace Tovrane.Screens;
+
+/// <summary>The level picker: a card over a dimmed home with pages of nine level tiles, swiped or stepped with the arrows.</summary>
+public static class LevelPickerScreen
+{
+    public const int TilesPerPage = 9;
+    private const float PageWidth = 840f;
+    private const float PageHeight = 860f;
+    private const float Tile = 240f;
+    private const float TileGap = 44f;
+
+    public static EnvironmentViewController Build(Transform parent, HomeMenu menu)
+    {
+        var rect = UiBuild.Fill(parent, "EnvironmentView");
+        var view = rect.GameObject.AddComponent<EnvironmentViewController>();
+        var picker = rect.GameObject.AddComponent<LevelPicker>();
+        var dim = UiBuild.Image(rect.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.62f));
+        dim.RectTransform!.Stretch();
+
+        var card = ScreenKit.Card(rect.Transform, "Card", 70f);
+        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(960f, 1320f));
+        menu.levelPickerCard = card.RectTransform;
+        var title = UiBuild.Text(card.Transform, "Title", "LEVELS", 100f, ScreenKit.Ink);
+        title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 130f));
+        title.Bold = true;
+        var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
+        close.IsCancel = true;
+        close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
+
+        var snap = ScreenKit.SnapRow(card.Transform, "Pages", AnchorPreset.Center, new Vector2(0f, -50f), new Vector2(PageWidth, PageHeight), 120f, out var content);
+        picker.list = snap;
+
+        int levels = LevelCount();
+        int pages = Math.Max(1, (levels + TilesPerPage - 1) / TilesPerPage);
+        for (int p = 0; p < pages; p++)
+        {
+            var page = UiBuild.Rect(content.Transform, "Page" + (p + 1));
+            for (int k = 0; k < TilesPerPage && (p * TilesPerPage) + k < levels; k++)
+            {
+                picker.items.Add(TileFor(page.Transform, picker, (p * TilesPerPage) + k, k));
+            }
+        }
+
+        var previous = ScreenKit.Button(card.Transform, "PreviousPage", "<", ScreenKit.Violet, ScreenKit.VioletDark, 70f, () => snap.SnapTo(snap.CurrentPage - 1), 50f);
+        previous.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(-150f, 50f), new Vector2(120f, 110f));
+        var next = ScreenKit.Button(card.Transform, "NextPage", ">", ScreenKit.Violet, ScreenKit.VioletDark, 70f, () => snap.SnapTo(snap.CurrentPage + 1), 50f);
+        next.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(150f, 50f), new Vector2(120f, 110f));
+        var hint = UiBuild.Text(card.Transform, "Hint", "SWIPE", 40f, ScreenKit.Muted);
+        hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 80f), new Vector2(200f, 60f));
+        hint.Bold = true;
+
+        rect.GameObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The number of levels in the game manager's list (the shipped ones before it exists).</summary>
+    public static int LevelCount() => GameManager.instance is { } gm && gm.scenes.Count > 0 ? gm.scenes.Count : LevelCatalogue.SceneNames.Count;
+
+    private static EnvironmentItemController TileFor(Transform page, LevelPicker picker, int level, int slot)
+    {
+        EnvironmentType type = LevelPicker.EnvironmentOf(level);
+        int column = slot % 3;
+        int row = slot / 3;
+        var tile = UiBuild.Image(page, "Level" + (level + 1), EnvironmentLooks.Top(type), 44f);
+        tile.UseGradient = true;
+        tile.GradientBottom = EnvironmentLooks.Bottom(type);
+        tile.OutlineWidth = 6f;
+        tile.OutlineColor = new Color(1f, 1f, 1f, 0.9f);
+        tile.SetShadow(ScreenKit.Shadow, new Vector2(0f, -8f), 14f);
+        tile.RectTransform!.Place(AnchorPreset.TopLeft, new Vector2(column * (Tile + TileGap) + 28f, -(row * (Tile + TileGap)) - 20f), new Vector2(Tile, Tile));
+        var item = tile.GameObject.AddComponent<EnvironmentItemController>();
+        item.SubsceneIndex = level;
+        item.environmentType = type;
+        item.backgroundSprite = EnvironmentLooks.Top(type);
+        var button = tile.GameObject.AddComponent<Button>();
+        button.OnClick += () => picker.Select(item);
+        button.PressedScale = 0.92f;
+        // The page's first level takes the keys when the picker opens or turns a page.
+        button.IsPrimary = slot == 0;
+
+        var number = UiBuild.Text(tile.Transform, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Color.White);
+        number.RectTransform!.Stretch();
+        number.Bold = true;
+        number.SetOutline(ScreenKit.Ink.WithAlpha(0.8f), 7f);
+        item.environmentTypeTxt = number;
+
+        var lockPanel = UiBuild.Image(tile.Transform, "LockPanel", new Color(0.2f, 0.12f, 0.36f, 0.62f), 44f);
+        lockPanel.RectTransform!.Stretch();
+        Padlock(lockPanel.Transform);
+        item.lockPanel = lockPanel.GameObject;
+        item.lockPanelTrans = lockPanel.RectTransform;
+
+        var unlock = ScreenKit.Button(tile.Transform, "UnlockButton", string.Empty, ScreenKit.Gold, ScreenKit.GoldDark, 44f, item.UnlockBtn, 30f);
+        var unlockRect = unlock.GetComponent<RectTransform>()!;
+        unlockRect.Place(AnchorPreset.BottomCenter, new Vector2(0f, 14f), new Vector2(200f, 70f));
+        var coin = ScreenKit.Coin(unlock.Transform, 44f);
+        coin.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(14f, 0f), new Vector2(44f, 44f));
+        var price = unlock.GetComponentInChildren<Text>()!;
+        price.RectTransform!.Stretch(62f, 12f, 0f, 0f);
+        price.Value = item.unlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        item.unlockPriceTxt = price;
+        item.unlockBtnTrans = unlockRect;
+        return item;
+    }
+
+    /// <summary>A padlock drawn from rounded shapes: a white shackle with a dark opening over a white body with a keyhole.</summary>
+    internal static void Padlock(Transform parent, float scale = 1f, float lift = 22f)
+    {
+        var hole = new Color(0.24f, 0.14f, 0.40f);
+        var shackle = UiBuild.Image(parent, "Shackle", Color.White, 36f * scale);
+        shackle.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, (lift + 40f) * scale), new Vector2(72f * scale, 90f * scale));
+        shackle.RaycastTarget = false;
+        var opening = UiBuild.Image(parent, "Opening", hole, 24f * scale);
+        opening.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, (lift + 36f) * scale), new Vector2(46f * scale, 64f * scale));
+        opening.RaycastTarget = false;
+        var body = UiBuild.Image(parent, "Body", Color.White, 16f * scale);
+        body.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, lift * scale), new Vector2(104f * scale, 76f * scale));
+        body.RaycastTarget = false;
+        var keyhole = UiBuild.Image(parent, "Keyhole", hole, 8f * scale);
+        keyhole.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, lift * scale), new Vector2(16f * scale, 30f * scale));
+        keyhole.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Screens;
+
+namespace Tovrane.Screens;
+
+/// <summary>The pause panel: a dimmed screen with a card of big buttons and the two sound switches.</summary>
+public static class PauseScreen
+{
+    /// <summary>Opens the panel (the playing view's pause button).</summary>
+    public static void Open() => PausePanel.Instance?.Open();
+
+    public static PausePanel Build(Transform root)
+    {
+        var host = UiBuild.Fill(root, "Pause");
+        var pause = host.GameObject.AddComponent<PausePanel>();
+
+        var panel = UiBuild.Fill(host.Transform, "PausePanel");
+        var dim = UiBuild.Image(panel.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.6f));
+        dim.RectTransform!.Stretch();
+
+        var card = ScreenKit.Card(panel.Transform, "Card", 70f);
+        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, 1220f));
+        var title = UiBuild.Text(card.Transform, "Title", "PAUSED", 110f, ScreenKit.Ink);
+        title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -60f), new Vector2(-80f, 140f));
+        title.Bold = true;
+
+        float y = -250f;
+        Button(card.Transform, "ResumeButton", "RESUME", ScreenKit.Green, ScreenKit.GreenDark, pause.Resume, ref y).IsPrimary = true;
+        Button(card.Transform, "HomeButton", "HOME", ScreenKit.Violet, ScreenKit.VioletDark, pause.Home, ref y);
+        Button(card.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Characters, ref y);
+        pause.soundToggle = Switch(card.Transform, "Sound", "SOUND", pause.SetSound, ref y);
+        pause.musicToggle = Switch(card.Transform, "Music", "MUSIC", pause.SetMusic, ref y);
+        y -= 20f;
+        Button(card.Transform, "QuitButton", "QUIT", ScreenKit.Pink, ScreenKit.PinkDark, pause.Quit, ref y);
+
+        pause.panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+        return pause;
+    }
+
+    private static Button Button(Transform card, string name, string label, Color top, Color bottom, Action onClick, ref float y)
+    {
+        var button = ScreenKit.Button(card, name, label, top, bottom, 64f, onClick, 60f);
+        button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, y), new Vector2(620f, 130f));
+        y -= 160f;
+        return button;
+    }
+
+    private static Toggle Switch(Transform card, string name, string label, Action<bool> onChanged, ref float y)
+    {
+        var row = UiBuild.Rect(card, name);
+        row.Place(AnchorPreset.TopCenter, new Vector2(0f, y - 10f), new Vector2(620f, 110f));
+        var text = UiBuild.Text(row.Transform, "Label", label, 60f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        text.RectTransform!.Stretch(10f, 200f, 0f, 0f);
+        text.Bold = true;
+        var toggle = UiBuild.Toggle(row.Transform, "Switch", true, ScreenKit.Green, ScreenKit.Track, onChanged);
+        toggle.GetComponent<RectTransform>()!.Place(AnchorPreset.MiddleRight, new Vector2(-10f, 0f), new Vector2(160f, 80f));
+        y -= 130f;
+        return toggle;
+    }
+}
