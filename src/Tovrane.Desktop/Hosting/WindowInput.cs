@@ -9,7 +9,7 @@ namespace Tovrane.Desktop.Hosting;
 
 /// <summary>
 /// The window into the engine before each frame: the fullscreen keys, focus and minimising, the
-/// picture's place in the window, and the mouse, touch points and keys (or the script).
+/// picture's place in the window, and the mouse, touch points, keys and gamepad (or the script).
 /// </summary>
 internal sealed class WindowInput : IFrameInput
 {
@@ -114,5 +114,27 @@ internal sealed class WindowInput : IFrameInput
         {
             input.SetKey(keys[i].Engine, Raylib.IsKeyDown(keys[i].Raylib));
         }
+        input.SetGamepad(ReadGamepad());
+    }
+
+    // The first pad only; plugged in or pulled out at any moment, it is read afresh every frame.
+    private static GamepadReading ReadGamepad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            return GamepadReading.None;
+        }
+        return new GamepadReading(
+            Connected: true,
+            StickX: Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+            StickY: Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY),
+            A: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+            B: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+            Start: Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+            DpadLeft: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+            DpadRight: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
+            DpadUp: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+            DpadDown: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown));
     }
 }

@@ -28,4 +28,7 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     public static bool AnyKeyDown => State.AnyKeyDown;
+
+    /// <summary>Analogue sideways steering, −1 … 1 (a gamepad's stick).</summary>
+    public static float SteerAxis => State.SteerAxis;
 }

@@ -12,6 +12,7 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly bool[] keyHeld = new bool[KeyCount];
+    private readonly bool[] padHeld = new bool[KeyCount];
     private readonly bool[] keyWas = new bool[KeyCount];
     private readonly bool[] keyNow = new bool[KeyCount];
     private readonly bool[] fingerHeld = new bool[MaxFingers];
@@ -21,6 +22,7 @@ public sealed class InputState
     private readonly Touch[] touches = new Touch[MaxFingers];
     private int touchCount;
     private Vector2 mouseRaw;
+    private float steerRaw;
     private Vector2 wheelRaw;
 
     /// <summary>When false, the left mouse button is not reported as finger 0.</summary>
@@ -63,11 +65,29 @@ public sealed class InputState
 
     public void SetKey(KeyCode key, bool down) => keyHeld[(int)key] = down;
 
+    /// <summary>
+    /// The gamepad's part of this frame's input: its keys are held beside the keyboard's (either
+    /// holds a key), its stick sets <see cref="SteerAxis"/>. A disconnected pad releases both.
+    /// </summary>
+    public void SetGamepad(in GamepadReading reading)
+    {
+        var intent = GamepadMapping.Map(reading);
+        padHeld[(int)KeyCode.LeftArrow] = intent.Left;
+        padHeld[(int)KeyCode.RightArrow] = intent.Right;
+        padHeld[(int)KeyCode.UpArrow] = intent.Up;
+        padHeld[(int)KeyCode.DownArrow] = intent.Down;
+        padHeld[(int)KeyCode.Return] = intent.Submit;
+        padHeld[(int)KeyCode.Escape] = intent.Back;
+        steerRaw = intent.Steer;
+    }
+
     /// <summary>Releases every key and finger, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {
         Array.Clear(keyHeld);
+        Array.Clear(padHeld);
         Array.Clear(fingerHeld);
+        steerRaw = 0f;
     }
 
     // ---- read by the game ----
@@ -93,6 +113,9 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
 
+    /// <summary>Analogue sideways steering this frame, −1 … 1 (a gamepad's stick); 0 when none.</summary>
+    public float SteerAxis { get; private set; }
+
     /// <summary>Any key or button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
@@ -102,13 +125,14 @@ public sealed class InputState
         for (var i = 0; i < KeyCount; i++)
         {
             keyWas[i] = keyNow[i];
-            keyNow[i] = keyHeld[i];
+            keyNow[i] = keyHeld[i] || padHeld[i];
             if (keyNow[i] && !keyWas[i])
             {
                 AnyKeyDown = true;
             }
         }
         MousePosition = mouseRaw;
+        SteerAxis = steerRaw;
         MouseScrollDelta = wheelRaw;
         wheelRaw = Vector2.Zero;
 

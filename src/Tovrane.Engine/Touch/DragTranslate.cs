@@ -63,6 +63,7 @@ public sealed class DragTranslate : Behaviour
         var v = KeyboardAxis;
         if (UseKeys)
         {
+            v += Input.SteerAxis;
             if (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow))
             {
                 v -= 1f;
