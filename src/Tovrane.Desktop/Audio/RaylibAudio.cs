@@ -12,6 +12,10 @@ namespace Tovrane.Desktop.Audio;
 /// </summary>
 public sealed unsafe class RaylibAudio : IDisposable
 {
+    // The player's music and effects levels from the settings, read each frame.
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
+
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
@@ -45,11 +49,13 @@ public sealed unsafe class RaylibAudio : IDisposable
             output.ClearPendingOneShots();
             return;
         }
+        musicVolume = output.MusicVolume;
+        effectsVolume = output.EffectsVolume;
         var shots = output.PendingOneShots;
         for (var i = 0; i < shots.Count; i++)
         {
             var shot = shots[i];
-            var volume = shot.Source.EffectiveVolume * Math.Clamp(shot.VolumeScale, 0f, 1f);
+            var volume = shot.Source.EffectiveVolume * Math.Clamp(shot.VolumeScale, 0f, 1f) * effectsVolume;
             if (volume > 0f)
             {
                 Voices(shot.Clip).Play(volume);
@@ -131,7 +137,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             }
             voice = new MainVoice(clip, Voices(clip).Main, -1, false);
         }
-        Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
+        Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume * effectsVolume);
         if (source.IsWaitingToStart)
         {
             mains[source] = voice;
@@ -185,7 +191,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             stream = new MusicStream(clip);
             streams[source] = stream;
         }
-        Raylib.SetAudioStreamVolume(stream.Stream, source.EffectiveVolume);
+        Raylib.SetAudioStreamVolume(stream.Stream, source.EffectiveVolume * musicVolume);
         if (source.IsWaitingToStart)
         {
             return;

@@ -36,6 +36,7 @@ internal sealed class WindowInput : IFrameInput
     public void Feed(float delta)
     {
         HandleWindowKeys();
+        FollowGameRequests();
         chrome.Observe();
         FollowWindowState();
 
@@ -63,6 +64,34 @@ internal sealed class WindowInput : IFrameInput
             // Borderless fullscreen: no video mode change, so toggling is quick and gentle.
             Raylib.ToggleBorderlessWindowed();
         }
+    }
+
+    // The settings panel asks for fullscreen or a window size through the app state.
+    private void FollowGameRequests()
+    {
+        var app = world.App;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (app.FullscreenRequest is { } wanted)
+        {
+            app.FullscreenRequest = null;
+            if (wanted != fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                fullscreen = wanted;
+            }
+        }
+        if (app.WindowSizeRequest is { } size)
+        {
+            app.WindowSizeRequest = null;
+            if (!fullscreen)
+            {
+                var monitor = Raylib.GetCurrentMonitor();
+                Raylib.SetWindowSize(
+                    Math.Min(size.Width, Raylib.GetMonitorWidth(monitor)),
+                    Math.Min(size.Height, Raylib.GetMonitorHeight(monitor)));
+            }
+        }
+        app.IsFullscreen = fullscreen;
     }
 
     private void FollowWindowState()

@@ -38,7 +38,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     {
         var viewport = input.Viewport;
         audio.Update(world);
-        renderer.ShakeOffset = services.ShakeAt(Raylib.GetTime());
+        var shake = services.ShakeAt(Raylib.GetTime());
+        renderer.ShakeOffset = world.App.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -17,6 +17,12 @@ public sealed class AudioOutput
     private readonly List<AudioSource> sources = new(8);
     private readonly List<OneShotRequest> pending = new(MaxPendingOneShots);
 
+    /// <summary>The player's level for music (streamed, looping clips), 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The player's level for every other sound, 0 to 1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>Enabled sources, in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 

@@ -25,6 +25,9 @@ public sealed class InputState
     private float steerRaw;
     private Vector2 wheelRaw;
 
+    /// <summary>The player's keys for steering, starting and pausing.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     /// <summary>When false, the left mouse button is not reported as finger 0.</summary>
     public bool MouseIsFinger { get; set; } = true;
 
@@ -78,6 +81,7 @@ public sealed class InputState
         padHeld[(int)KeyCode.DownArrow] = intent.Down;
         padHeld[(int)KeyCode.Return] = intent.Submit;
         padHeld[(int)KeyCode.Escape] = intent.Back;
+        padHeld[(int)Bindings.Pause] |= intent.Back;
         steerRaw = intent.Steer;
     }
 

@@ -26,6 +26,18 @@ public sealed class AppState
 
     public bool IsHeadless { get; set; } = true;
 
+    /// <summary>No camera shake and gentler spins, for players who feel unwell with motion.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Fullscreen as the game asks for it (the settings); null leaves the window as it is. The host applies it and clears it.</summary>
+    public bool? FullscreenRequest { get; set; }
+
+    /// <summary>Whether the window is fullscreen now, as the host last saw it.</summary>
+    public bool IsFullscreen { get; set; }
+
+    /// <summary>A window size the game asks for; the host applies it (fitted to the screen) and clears it.</summary>
+    public (int Width, int Height)? WindowSizeRequest { get; set; }
+
     /// <summary>Vibration, web addresses and screen capture; the host replaces the logging default.</summary>
     public IPlatformServices Services { get; set; } = new HeadlessPlatformServices();
 

@@ -64,11 +64,12 @@ public sealed class DragTranslate : Behaviour
         if (UseKeys)
         {
             v += Input.SteerAxis;
-            if (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow))
+            var keys = Input.Bindings;
+            if (Input.GetKey(keys.SteerLeft) || Input.GetKey(KeyCode.LeftArrow))
             {
                 v -= 1f;
             }
-            if (Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow))
+            if (Input.GetKey(keys.SteerRight) || Input.GetKey(KeyCode.RightArrow))
             {
                 v += 1f;
             }

@@ -91,6 +91,34 @@ public static class UiBuild
         return toggle;
     }
 
+    /// <summary>A 0–100 slider: a rounded track, its filled part and a round knob.</summary>
+    public static Slider Slider(Transform parent, string name, int value, Color fillColor, Color trackColor, Action<int>? onChanged = null)
+    {
+        var track = Image(parent, name, trackColor, 24f);
+        track.RectTransform!.Size(420f, 48f);
+        var fill = Image(track.Transform, "Fill", fillColor, 24f);
+        fill.RectTransform!.Stretch();
+        fill.SetFill(FillMethod.Horizontal, 1f);
+        fill.RaycastTarget = false;
+        var knob = Image(track.Transform, "Knob", Color.White, 36f);
+        knob.RectTransform!.Place(AnchorPreset.MiddleLeft, Vector2.Zero, new Vector2(72f, 72f));
+        knob.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        knob.OutlineWidth = 6f;
+        knob.OutlineColor = fillColor;
+        knob.RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Track = track;
+        slider.TargetGraphic = knob;
+        slider.Fill = fill;
+        slider.Knob = knob.RectTransform;
+        slider.SetValueWithoutNotify(value);
+        if (onChanged is not null)
+        {
+            slider.OnValueChanged += onChanged;
+        }
+        return slider;
+    }
+
     /// <summary>A clipped scroll view whose viewport is the object itself; the content hangs from its top edge.</summary>
     public static ScrollRect ScrollView(Transform parent, string name, bool vertical, out RectTransform content)
     {

@@ -79,6 +79,24 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>A screen point in a drawn graphic's own rectangle space, with that rectangle; false when it is not drawn.</summary>
+    public bool TryScreenToLocal(Graphic graphic, Vector2 screenPoint, out Vector2 local, out Rect rect)
+    {
+        for (var i = 0; i < itemCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic == graphic && Matrix3x2.Invert(item.ToCanvas, out var inverse))
+            {
+                local = Vector2.Transform(screenPoint / item.ScaleFactor, inverse);
+                rect = item.Rect;
+                return true;
+            }
+        }
+        local = default;
+        rect = default;
+        return false;
+    }
+
     internal void BeginFrame()
     {
         Rebuild();

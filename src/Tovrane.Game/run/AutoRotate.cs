@@ -38,7 +38,9 @@ public sealed class AutoRotate : Behaviour
         {
             return;
         }
-        rotateAngle += rotateVelocity * Time.DeltaTime * 360f;
+        // Reduced motion keeps things turning, gently.
+        var speed = World.Current.App.ReducedMotion ? rotateVelocity * 0.35f : rotateVelocity;
+        rotateAngle += speed * Time.DeltaTime * 360f;
         targetTransform.Rotation = RotateAround switch
         {
             Axis.X => initRotation * QuaternionEx.Euler(rotateAngle, 0f, 0f),

@@ -27,7 +27,8 @@ public static class ScreenCanvas
         views.ingameViewControl = IngameScreen.Build(root);
         views.loadingViewControl = LoadingScreen.Build(root);
         views.ingameViewControl.loadingViewControl = views.loadingViewControl;
-        PauseScreen.Build(root);
+        var pause = PauseScreen.Build(root);
+        pause.settings = SettingsScreen.Build(root);
         if (GameSettings.Of(World.Current).Autoplay)
         {
             canvas.GameObject.AddComponent<ScreenAutoplay>();

@@ -14,6 +14,9 @@ public sealed class KeyboardFocus
     private static readonly Color Ring = new(0.23f, 0.16f, 0.47f, 1f);
     private const float RingWidth = 9f;
 
+    // Controls whose centres are this close across count as one row (or one column).
+    private const float RowTolerance = 8f;
+
     private readonly UiSystem ui;
     private readonly InputState input;
     private readonly List<Selectable> selectables = new(32);
@@ -31,6 +34,9 @@ public sealed class KeyboardFocus
 
     /// <summary>The control the keys act on, or null while the keys belong to the game.</summary>
     public Selectable? Focused => focused;
+
+    /// <summary>While set, the keys go to the game untouched (a control waiting for a key to bind).</summary>
+    public bool Suspended { get; set; }
 
     /// <summary>Moves the focus to <paramref name="target"/> (null clears it).</summary>
     public void Focus(Selectable? target)
@@ -79,6 +85,10 @@ public sealed class KeyboardFocus
 
     internal void Navigate()
     {
+        if (Suspended)
+        {
+            return;
+        }
         if (focused is not null && !Reachable(focused))
         {
             Focus(null);
@@ -120,11 +130,17 @@ public sealed class KeyboardFocus
         }
         else if (input.GetKeyDown(KeyCode.LeftArrow))
         {
-            Focus(Nearest(focused, new Vector2(-1f, 0f)) ?? focused);
+            if (focused is not IKeyAdjustable adjustable || !adjustable.Adjust(-1))
+            {
+                Focus(Nearest(focused, new Vector2(-1f, 0f)) ?? focused);
+            }
         }
         else if (input.GetKeyDown(KeyCode.RightArrow))
         {
-            Focus(Nearest(focused, new Vector2(1f, 0f)) ?? focused);
+            if (focused is not IKeyAdjustable adjustable || !adjustable.Adjust(1))
+            {
+                Focus(Nearest(focused, new Vector2(1f, 0f)) ?? focused);
+            }
         }
     }
 
@@ -216,15 +232,17 @@ public sealed class KeyboardFocus
         return null;
     }
 
-    // The closest reachable control whose centre lies in the direction asked, favouring those in line.
+    // Up and down go to the nearest row in that direction, to its control most in line; left and
+    // right go to the nearest control within 45° of straight across.
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         if (!TryGetScreenCentre(from, out var origin))
         {
             return null;
         }
+        var vertical = direction.X == 0f;
         Selectable? best = null;
-        var bestScore = float.MaxValue;
+        float bestAlong = float.MaxValue, bestAcross = float.MaxValue;
         for (var i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
@@ -234,16 +252,19 @@ public sealed class KeyboardFocus
             }
             var d = c - origin;
             var along = Vector2.Dot(d, direction);
-            if (along <= 1f)
+            var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (along <= RowTolerance || (!vertical && across > along))
             {
                 continue;
             }
-            var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-            var score = along + (across * 2f);
-            if (score < bestScore)
+            var better = vertical
+                ? along < bestAlong - RowTolerance || (along <= bestAlong + RowTolerance && across < bestAcross)
+                : along + across < bestAlong + bestAcross;
+            if (better)
             {
-                bestScore = score;
                 best = s;
+                bestAlong = along;
+                bestAcross = across;
             }
         }
         return best;
@@ -283,7 +304,7 @@ public sealed class KeyboardFocus
     private static int Compare(Vector2 a, Vector2 b)
     {
         // Rows a few pixels apart still count as one row; screen y grows upwards, and reading starts at the top.
-        if (MathF.Abs(a.Y - b.Y) > 8f)
+        if (MathF.Abs(a.Y - b.Y) > RowTolerance)
         {
             return b.Y.CompareTo(a.Y);
         }

@@ -194,7 +194,7 @@ public sealed class CharacterTouchController : Character
     }
 
     private static bool StartKeyPressed() =>
-        Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)
+        Input.GetKeyDown(Input.Bindings.Start) || Input.GetKeyDown(KeyCode.Return)
         || Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.UpArrow);
 
     private static void Recentre(Transform drag)

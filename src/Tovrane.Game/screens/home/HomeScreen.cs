@@ -53,10 +53,24 @@ public static class HomeScreen
         menu.popIns.Add(SideButton(rect.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, menu.Characters, -1f, IconKind.Dress));
         menu.popIns.Add(SideButton(rect.Transform, "LevelsButton", "LEVELS", ScreenKit.Gold, ScreenKit.GoldDark, menu.OpenLevels, 1f, IconKind.Star));
 
+        // The desktop's ways out of home: settings, what the game is, and quitting.
+        GameObject? about = null;
+        SmallButton(rect.Transform, "SettingsButton", "SETTINGS", -300f, () => SettingsPanel.Find()?.Open());
+        SmallButton(rect.Transform, "AboutButton", "ABOUT", 0f, () => about?.SetActive(true));
+        SmallButton(rect.Transform, "QuitButton", "QUIT", 300f, Application.Quit);
+        // Built after the buttons, so it covers them while it is open.
+        about = SettingsScreen.BuildAbout(rect.Transform, out _);
+
         var picker = LevelPickerScreen.Build(rect.Transform, menu);
         menu.levelPicker = picker.GameObject;
         rect.GameObject.SetActive(false);
         return view;
+    }
+
+    private static void SmallButton(Transform parent, string name, string label, float x, Action onClick)
+    {
+        var button = ScreenKit.Button(parent, name, label, ScreenKit.Violet.WithAlpha(0.9f), ScreenKit.VioletDark.WithAlpha(0.9f), 40f, onClick, 40f);
+        button.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(x, 36f), new Vector2(260f, 80f));
     }
 
     private static Text LevelBadge(Transform parent)

@@ -18,6 +18,7 @@ public class PausePanel : Behaviour
     public GameObject? panel;
     public Toggle? soundToggle;
     public Toggle? musicToggle;
+    public SettingsPanel? settings;
 
     private bool paused;
 
@@ -50,6 +51,12 @@ public class PausePanel : Behaviour
     }
 
     public void Home() => Leave(ViewManager.SceneType.Home);
+
+    public void Settings()
+    {
+        ViewManager.Instance?.PlayClickButtonSound();
+        settings?.Open();
+    }
 
     public void Characters() => Leave(ViewManager.SceneType.Character);
 
@@ -104,7 +111,7 @@ public class PausePanel : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape))
+        if (!Input.GetKeyDown(Input.Bindings.Pause) || settings is { HoldsKeys: true })
         {
             return;
         }

@@ -21,7 +21,7 @@ public static class PauseScreen
         dim.RectTransform!.Stretch();
 
         var card = ScreenKit.Card(panel.Transform, "Card", 70f);
-        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, 1220f));
+        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, 1380f));
         var title = UiBuild.Text(card.Transform, "Title", "PAUSED", 110f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -60f), new Vector2(-80f, 140f));
         title.Bold = true;
@@ -30,6 +30,7 @@ public static class PauseScreen
         Button(card.Transform, "ResumeButton", "RESUME", ScreenKit.Green, ScreenKit.GreenDark, pause.Resume, ref y).IsPrimary = true;
         Button(card.Transform, "HomeButton", "HOME", ScreenKit.Violet, ScreenKit.VioletDark, pause.Home, ref y);
         Button(card.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Characters, ref y);
+        Button(card.Transform, "SettingsButton", "SETTINGS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Settings, ref y);
         pause.soundToggle = Switch(card.Transform, "Sound", "SOUND", pause.SetSound, ref y);
         pause.musicToggle = Switch(card.Transform, "Music", "MUSIC", pause.SetMusic, ref y);
         y -= 20f;

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tovrane.Engine;
+using Tovrane.Engine.Audio;
+using Tovrane.Engine.Storage;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The player's settings: sound levels, vertical sync, reduced motion and the keys. They live in
+/// the settings file beside the save (the window's place is kept there too), never in the save.
+/// </summary>
+public sealed record PlayerSettings
+{
+    public const string FileName = "settings.json";
+    public const string Key = "Player";
+
+    /// <summary>The window sizes the settings offer; a size is fitted to the screen when applied.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (720, 1280), (900, 1600), (1080, 1920)];
+
+    public int MusicVolume { get; init; } = 100;
+
+    public int EffectsVolume { get; init; } = 100;
+
+    public bool VSync { get; init; } = true;
+
+    public bool ReducedMotion { get; init; }
+
+    public KeySettings Keys { get; init; } = new();
+
+    /// <summary>The settings in <paramref name="folder"/>; the defaults for a first run or, with a warning, for a file that cannot be used.</summary>
+    public static PlayerSettings Load(string folder)
+    {
+        PlayerSettings found = new();
+        new KeyValueSaveFile(folder, FileName).Open(file =>
+        {
+            found = new PlayerSettings();
+            if (file.KeyExists(Key))
+            {
+                var read = file.Load(Key, PlayerSettingsJson.Default.PlayerSettings);
+                read.Check();
+                found = read;
+            }
+        });
+        return found;
+    }
+
+    /// <summary>Writes the settings; the window's entry and anything else in the file stay as they are.</summary>
+    public bool Save(string folder)
+    {
+        var file = new KeyValueSaveFile(folder, FileName);
+        file.Open(_ => { });
+        return file.CanSave && file.Save(Key, this, PlayerSettingsJson.Default.PlayerSettings);
+    }
+
+    /// <summary>Puts the settings into the world: levels into the audio, sync and motion into the app, keys into the input.</summary>
+    public void Apply(World world)
+    {
+        var audio = AudioOutput.ForWorld(world);
+        audio.MusicVolume = MusicVolume / 100f;
+        audio.EffectsVolume = EffectsVolume / 100f;
+        world.App.VSyncCount = VSync ? 1 : 0;
+        world.App.ReducedMotion = ReducedMotion;
+        // Checked on load, so this succeeds.
+        world.Input.Bindings.TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause);
+    }
+
+    /// <summary>The settings with the keys as <paramref name="bindings"/> has them.</summary>
+    public PlayerSettings WithKeys(KeyBindings bindings) => this with
+    {
+        Keys = new KeySettings { SteerLeft = bindings.SteerLeft, SteerRight = bindings.SteerRight, Start = bindings.Start, Pause = bindings.Pause },
+    };
+
+    private void Check()
+    {
+        if (MusicVolume is < 0 or > 100 || EffectsVolume is < 0 or > 100)
+        {
+            throw new JsonException($"{Key}: volumes go from 0 to 100 (music {MusicVolume}, effects {EffectsVolume})");
+        }
+        if (Keys is null)
+        {
+            throw new JsonException($"{Key}.Keys holds null");
+        }
+        if (new KeyBindings().TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause) is { } why)
+        {
+            throw new JsonException($"{Key}.Keys: {why}");
+        }
+    }
+}
+
+/// <summary>The player's keys as the settings file keeps them (by name).</summary>
+public sealed record KeySettings
+{
+    public KeyCode SteerLeft { get; init; } = KeyCode.A;
+
+    public KeyCode SteerRight { get; init; } = KeyCode.D;
+
+    public KeyCode Start { get; init; } = KeyCode.Space;
+
+    public KeyCode Pause { get; init; } = KeyCode.Escape;
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class PlayerSettingsJson : JsonSerializerContext;

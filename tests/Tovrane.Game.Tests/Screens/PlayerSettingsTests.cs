@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Tovrane.Engine;
+using Tovrane.Engine.Audio;
+using Tovrane.Screens;
+
+namespace Tovrane.Game.Tests.Screens;
+
+public sealed class PlayerSettingsTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tovrane-settings-").FullName;
+    private readonly World world = new();
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(dir, PlayerSettings.FileName);
+
+    [Fact]
+    public void SettingsRoundTripBesideTheSaveAndReachTheWorld()
+    {
+        File.WriteAllText(FilePath, """{ "Window": { "X": 5, "Y": 6, "Width": 540, "Height": 960, "Fullscreen": true } }""");
+        var bindings = new KeyBindings();
+        Assert.Null(bindings.TryBind(GameAction.SteerLeft, KeyCode.J));
+        Assert.Null(bindings.TryBind(GameAction.Pause, KeyCode.P));
+        var chosen = new PlayerSettings { MusicVolume = 30, EffectsVolume = 70, VSync = false, ReducedMotion = true }.WithKeys(bindings);
+
+        Assert.True(chosen.Save(dir));
+        var loaded = PlayerSettings.Load(dir);
+        loaded.Apply(world);
+
+        Assert.Equal(chosen, loaded);
+        var audio = AudioOutput.ForWorld(world);
+        Assert.Equal((0.3f, 0.7f), (audio.MusicVolume, audio.EffectsVolume));
+        Assert.Equal((0, true), (world.App.VSyncCount, world.App.ReducedMotion));
+        Assert.Equal((KeyCode.J, KeyCode.D, KeyCode.Space, KeyCode.P), (world.Input.Bindings.SteerLeft, world.Input.Bindings.SteerRight, world.Input.Bindings.Start, world.Input.Bindings.Pause));
+        // The window's entry is another owner's and stays; the save file is not touched.
+        var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        Assert.True(root["Window"]!["Fullscreen"]!.GetValue<bool>());
+        Assert.False(File.Exists(Path.Combine(dir, "SECRET_UI_V1.es3")));
+    }
+
+    [Theory]
+    [InlineData("""{ "Player": { "MusicVolume": 140 } }""")]
+    [InlineData("""{ "Player": { "Keys": { "SteerLeft": "D", "SteerRight": "D", "Start": "Space", "Pause": "Escape" } } }""")]
+    [InlineData("""{ "Player": { "Keys": { "SteerLeft": "LeftArrow", "SteerRight": "D", "Start": "Space", "Pause": "Escape" } } }""")]
+    [InlineData("""{ "Player": { "Keys": { "SteerLeft": "Sideways" } } }""")]
+    [InlineData("""{ "Player": { "Keys": null } }""")]
+    [InlineData("""{ "Player": [1, 2] }""")]
+    [InlineData("not json at all")]
+    public void ABadSettingsFileFallsBackToTheDefaultsWithAWarningAndIsKeptAside(string text)
+    {
+        File.WriteAllText(FilePath, text);
+
+        Assert.Equal(new PlayerSettings(), PlayerSettings.Load(dir));
+
+        Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Warning);
+        var aside = Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData(GameAction.SteerLeft, KeyCode.D, "already steers right")]
+    [InlineData(GameAction.Start, KeyCode.Escape, "kept for the menus")]
+    [InlineData(GameAction.Pause, KeyCode.Return, "kept for the menus")]
+    [InlineData(GameAction.SteerRight, KeyCode.Tab, "cannot be bound")]
+    [InlineData(GameAction.SteerRight, KeyCode.Mouse0, "cannot be bound")]
+    public void AKeyThatWouldClashIsRefusedAndTheBindingsStay(GameAction action, KeyCode key, string why)
+    {
+        var bindings = new KeyBindings();
+        var before = (bindings.SteerLeft, bindings.SteerRight, bindings.Start, bindings.Pause);
+
+        Assert.Contains(why, bindings.TryBind(action, key), StringComparison.Ordinal);
+
+        Assert.Equal(before, (bindings.SteerLeft, bindings.SteerRight, bindings.Start, bindings.Pause));
+    }
+
+    [Fact]
+    public void ARebindSwapsNothingSilentlyButAFreeKeyTakesAtOnce()
+    {
+        var bindings = new KeyBindings();
+        Assert.Null(bindings.TryBind(GameAction.Start, KeyCode.S));
+        Assert.Null(bindings.TryBind(GameAction.Pause, KeyCode.Space));
+        Assert.Equal((KeyCode.S, KeyCode.Space), (bindings.Start, bindings.Pause));
+    }
+}
