@@ -157,9 +157,11 @@ public sealed class LevelManagerTests
         Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains("LevelNumber"));
         Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
 
-        // After level 2 the list goes on past the broken 3 to the start again, skipping 1.
+        // After level 2 the list goes on past the broken 3 to the start again, skipping 1: the
+        // running number counts on (5) while the file is 2 again.
         Assert.True(s.Flow.StartLevel(3));
-        Assert.Equal(2, s.Flow.currentLevel);
+        Assert.Equal(5, s.Flow.currentLevel);
+        Assert.Equal(2, s.Flow.currentFile);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Tovrane.Screens;
 
 /// <summary>
 /// The desktop pause panel: Esc or a lost window focus opens it and stops the game clock;
-/// it resumes, leads to the home and character places, switches sound and music (saved) and quits.
+/// it resumes, leads to the home and character places (or, in a mode without them, restarts
+/// the level), switches sound and music (saved) and quits.
 /// </summary>
 public class PausePanel : Behaviour
 {
@@ -20,6 +21,9 @@ public class PausePanel : Behaviour
     public Toggle? musicToggle;
 
     private bool paused;
+
+    /// <summary>Raised by the panel's restart button, after the panel has closed.</summary>
+    public event Action? RestartRequested;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
 
@@ -50,6 +54,13 @@ public class PausePanel : Behaviour
     }
 
     public void Home() => Leave(ViewManager.SceneType.Home);
+
+    /// <summary>Closes the panel and asks for the level to start again.</summary>
+    public void Restart()
+    {
+        Close();
+        RestartRequested?.Invoke();
+    }
 
     public void Characters() => Leave(ViewManager.SceneType.Character);
 
@@ -152,6 +163,11 @@ public class PausePanel : Behaviour
         if (game is not null)
         {
             game.timeScale = pause ? 0f : 1f;
+        }
+        else
+        {
+            // A mode without the game manager (the stair builder) runs on the world clock itself.
+            Time.TimeScale = pause ? 0f : 1f;
         }
 
         SoundManager? sound = ServicesManager.Instance?.soundManager;
