@@ -36,8 +36,8 @@ public static class StairEndScreenBuild
         end.levelText.RectTransform!.Stretch();
         end.levelText.Bold = true;
 
-        var headline = ScreenKit.Headline(card.Transform, "Result", "LEVEL COMPLETE!", 110f);
-        headline.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -190f), new Vector2(800f, 150f));
+        var headline = ScreenKit.Headline(card.Transform, "Result", "LEVEL COMPLETE!", 100f);
+        headline.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -190f), new Vector2(760f, 150f));
         headline.Color = ScreenKit.Green;
 
         var coins = UiBuild.Image(card.Transform, "CoinsTaken", ScreenKit.Track, 60f);

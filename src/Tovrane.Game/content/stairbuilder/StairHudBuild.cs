@@ -37,12 +37,11 @@ public static class StairHudBuild
         hud.messageText.Bold = true;
         hud.messageText.SetOutline(StairPalette.Ink, 6f);
 
-        var hint = UiBuild.Text(root, "Hint", Hint, 34f, Color.White);
-        hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 380f), new Vector2(1040f, 60f));
-        hint.Wrap = false;
-        hint.BestFit = true;
-        hint.MinFontSize = 24f;
-        hint.SetOutline(StairPalette.Ink.WithAlpha(0.6f), 3f);
+        // Two lines at a readable size rather than one squeezed across the screen.
+        var hint = UiBuild.Text(root, "Hint", Hint, 44f, Color.White);
+        hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 390f), new Vector2(900f, 120f));
+        hint.Bold = true;
+        hint.SetOutline(StairPalette.Ink.WithAlpha(0.7f), 4f);
 
         var restart = UiBuild.Button(root, "HudRestartButton", "RESTART", StairPalette.Ink.WithAlpha(0.75f), 38f, flow.Restart, cornerRadius: 48f);
         restart.RectTransform().Place(AnchorPreset.TopLeft, new Vector2(40f, -70f), new Vector2(240f, 110f));
