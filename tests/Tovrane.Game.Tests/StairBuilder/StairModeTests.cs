@@ -119,6 +119,21 @@ public sealed class StairModeTests
         s.World.Step(90);
         Tap(s, KeyCode.R);
         Assert.True(s.Player.Transform.Position.Z < 1f);
+
+        // A restart between a death and its telling is not undone by the death's own restart.
+        using var content = new TempContent(("1.json", WallLevel(0)));
+        Assert.True(s.Flow.StartLevel(1));
+        Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Died, 60 * 10));
+        Tap(s, KeyCode.R);
+        Assert.Equal(PlayerState.Player_Living, s.Player.PlayerState);
+        s.World.Step(120);
+        Assert.Equal(PlayerState.Player_Living, s.Player.PlayerState);
+        Assert.True(s.Player.Transform.Position.Z > 10f);
+        Assert.Equal(IngameState.Ingame_Playing, IngameManager.Instance!.IngameState);
+
+        // And the next death is told and restarts the level again.
+        Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Died, 60 * 10));
+        Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Living, 60 * 3));
     }
 
     [Fact]
@@ -219,6 +234,11 @@ public sealed class StairModeTests
         Assert.True(reached);
         Assert.True(ReadProgress(s.SaveDir).Level >= 4);
         Assert.Equal(0, deaths);
+
+        // Its frames in steady play build nothing.
+        Assert.True(s.PressNext(300));
+        s.World.Step(60);
+        Assert.Equal(0, Allocations.Fewest(() => s.World.Step(30)));
 
         // No key stays down behind it when the pause opens.
         var pause = StairScene.Live<PausePanel>().Single();
