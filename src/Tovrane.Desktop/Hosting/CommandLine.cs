@@ -169,8 +169,8 @@ public static class CommandLine
         public readonly Option<bool> Stats = new("--stats") { Description = "Print frame times (median, p99, worst), time to first frame and managed bytes per frame at exit" };
         public readonly Option<(int Width, int Height)?> Size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
-        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself" };
-        public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: drag or arrow keys change lane, hold BUILD or Space to lay stairs)", HelpName = "MODE" };
+        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls)" };
+        public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: " + Tovrane.Content.StairHudBuild.Hint + "; Esc pauses; progress kept in stairs.json beside the save)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };

@@ -22,8 +22,10 @@ public sealed unsafe class UiFontSet : IDisposable
         "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
     ];
 
-    // Beyond ASCII and Latin-1: the gate signs, the minus, the ellipsis and the little icons of the screens.
-    private const string Extra = "÷×−–—…•€★♥✓";
+    // Beyond ASCII and Latin-1: the gate signs, the minus, the ellipsis, the little icons of the
+    // screens and the arrow keys of the stair mode's hint (loaded up front, so the hint's first
+    // frame does not rasterise every size again).
+    private const string Extra = "÷×−–—…•€★♥✓←→";
 
     /// <summary>Letter spacing of the built-in font as a fraction of the size.</summary>
     public const float FallbackSpacing = 0.1f;

@@ -26,6 +26,32 @@ public partial class GameStatusDataManager
 
     public void SaveCaptionData() => saveFile?.Save(KeyUICaption, UICaption, ProgressJsonContext.Default.CaptionData);
 
+    /// <summary>
+    /// Reads only the sound and music switches of an existing save file and keeps the file for
+    /// the switches' saves, every other key left as it is; a missing file is not made. For a
+    /// mode that keeps its own progress but shares the switches.
+    /// </summary>
+    internal void LoadSwitchesFromFile(string directory)
+    {
+        var file = new KeyValueSaveFile(directory, FileName);
+        if (!File.Exists(file.FilePath) && !File.Exists(file.BackupPath))
+        {
+            return;
+        }
+
+        var initialCaption = UICaption;
+        var result = file.Open(read =>
+        {
+            UICaption = read.KeyExists(KeyUICaption) ? read.Load(KeyUICaption, ProgressJsonContext.Default.CaptionData) : initialCaption;
+        });
+
+        // A file started afresh is the main game's to rebuild, not this mode's to write.
+        if (result is SaveOpenResult.Loaded or SaveOpenResult.RecoveredFromBackup)
+        {
+            saveFile = file;
+        }
+    }
+
     /// <summary>Reads the save file over the initial records, then migrates an older save version.</summary>
     internal void LoadFromFile(string directory)
     {

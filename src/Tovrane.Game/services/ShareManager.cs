@@ -72,14 +72,28 @@ public sealed class ShareManager : Behaviour
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Share screenshot: data folder unavailable: {e.Message}");
+            Log.Warning($"Share screenshot: data folder unavailable: {e.Message}");
             yield break;
         }
-        if (ScreenCapture.CaptureScreenshot(path))
+        if (Capture(path))
         {
             screenshot2D = path;
+        }
+    }
+
+    private static bool Capture(string path)
+    {
+        try
+        {
+            return ScreenCapture.CaptureScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refuses the file costs the share its picture, nothing more.
+            Log.Warning($"Share screenshot not written: {e.Message}");
+            return false;
         }
     }
 

@@ -37,7 +37,7 @@ public class CameraController : Behaviour
         // Lanes are followed at a third of their width, so the side lanes stay on screen without swinging the view.
         var goal = target!.Position + offset;
         goal.X *= 0.35f;
-        Transform.Position = VectorEx.SmoothDamp(Transform.Position, goal, ref velocity, smoothTime, Time.UnscaledDeltaTime);
+        Transform.Position = VectorEx.SmoothDamp(Transform.Position, goal, ref velocity, smoothTime, Time.DeltaTime);
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);

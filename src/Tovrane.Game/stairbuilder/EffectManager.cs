@@ -8,7 +8,7 @@ namespace Tovrane.StairBuilder;
 /// <summary>The mode's pooled effects: landing marks, stair-build flashes and coin sparkles.</summary>
 public class EffectManager : Behaviour
 {
-    private static readonly WaitForSecondsRealtime SparkleTime = new(2f);
+    private static readonly WaitForSeconds SparkleTime = new(2f);
 
     public static EffectManager? Instance;
 

@@ -32,7 +32,7 @@ public class ItemController : Behaviour
         float t = 0f;
         while (t < RiseTime)
         {
-            t += Time.UnscaledDeltaTime;
+            t += Time.DeltaTime;
             var k = EasyType.MatchedLerpType(LerpType.EaseOutCubic, MathF.Min(t / RiseTime, 1f));
             Transform.Position = Vector3.Lerp(start, end, k);
             yield return null;

@@ -59,14 +59,24 @@ public partial class LevelManager : Behaviour
 
     /// <summary>
     /// Clears the scene and rebuilds the level from its shipped file. A missing or unreadable
-    /// file, or an identifier no template carries, is logged with the file and the key and the
-    /// rebuild stops there (false); pieces made before the fault remain.
+    /// file, a value out of its sound range (nothing is built then), or an identifier no
+    /// template carries is logged with the file and the key and the rebuild stops there
+    /// (false); pieces made before an unknown identifier remain.
     /// </summary>
     public bool LoadLevel(int levelNumber)
     {
         ClearScene();
         var name = ResourceName(levelNumber);
-        var text = LoadText(name);
+        string? text;
+        try
+        {
+            text = LoadText(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"LevelManager: level file \"{name}\" cannot be read: {e.Message}");
+            return false;
+        }
         if (text is null)
         {
             Log.Error($"LevelManager: no level file \"{name}\"");
@@ -77,6 +87,7 @@ public partial class LevelManager : Behaviour
         try
         {
             data = LevelFile.Read(text, name);
+            LevelFile.Validate(data, name);
         }
         catch (LevelFileException e)
         {

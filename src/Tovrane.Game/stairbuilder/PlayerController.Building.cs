@@ -20,7 +20,7 @@ public partial class PlayerController
             cRForcingBack = null;
         }
 
-        buildRate -= Time.UnscaledDeltaTime;
+        buildRate -= Time.DeltaTime;
         if (buildRate > 0f)
         {
             return;

@@ -12,18 +12,19 @@ public partial class PlayerController
 
     protected override void Update()
     {
-        if (PlayerState != PlayerState.Player_Living || !isStartCheckingUpdate)
+        // A stopped clock is the pause: no touch is read and nothing moves.
+        var dt = Time.DeltaTime;
+        if (PlayerState != PlayerState.Player_Living || !isStartCheckingUpdate || dt <= 0f)
         {
             return;
         }
 
         ReadTouch();
-        if (cRForcingBack is not null)
+        if (WatchForTrap(dt) || cRForcingBack is not null)
         {
             return;
         }
 
-        var dt = Time.UnscaledDeltaTime;
         Transform.Position += Transform.Forward * (movingSpeedTemp * dt);
         FollowGround();
 
@@ -91,14 +92,17 @@ public partial class PlayerController
         var touch = Input.GetTouch(0);
         if (touch.Phase == TouchPhase.Began)
         {
+            // A press on a button (build, restart, a panel) is no swipe, wherever it is let go.
+            isSwipeTracked = !Engine.UI.EventSystem.IsPointerOverGameObject();
             firstX = TouchWorldX(touch.Position);
         }
         else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            if (!isTouchOnBuildStairBtn)
+            if (isSwipeTracked && !isTouchOnBuildStairBtn)
             {
                 HandleSwipe(TouchWorldX(touch.Position) - firstX);
             }
+            isSwipeTracked = false;
             isTouchOnBuildStairBtn = false;
         }
     }

@@ -23,6 +23,8 @@ public partial class PlayerController
         buildRate = stairBuildRate;
         savedPosition = start;
         isTouchOnBuildStairBtn = false;
+        isSwipeTracked = false;
+        ClearTrapWatch();
         isStartCheckingUpdate = true;
         PlayerState = PlayerState.Player_Prepare;
         Play(playerRunClip);

@@ -13,7 +13,7 @@ public partial class PlayerController
     private const int BackPoints = 60;
     private const int DeadBackPoints = 50;
 
-    private static readonly WaitForSecondsRealtime ResumeWait = new(0.1f);
+    private static readonly WaitForSeconds ResumeWait = new(0.1f);
 
     // The arc of the running push-back; one at a time, so one buffer.
     private readonly Vector3[] forcingBackPath = new Vector3[BackPoints + 1];
@@ -25,7 +25,7 @@ public partial class PlayerController
         float t = 0f;
         while (t < LaneMoveTime)
         {
-            t += Time.UnscaledDeltaTime;
+            t += Time.DeltaTime;
             var position = Transform.Position;
             position.X = float.Lerp(startX, endPoint, MathF.Min(t / LaneMoveTime, 1f));
             Transform.Position = position;
@@ -62,6 +62,11 @@ public partial class PlayerController
         Play(playerFallClip);
         for (var i = 1; i <= points; i++)
         {
+            while (Time.DeltaTime <= 0f)
+            {
+                // The arc goes a point a frame; paused frames hold it where it is.
+                yield return null;
+            }
             if (i > 1)
             {
                 var here = Transform.Position;
@@ -89,6 +94,10 @@ public partial class PlayerController
         var points = BuildArc(5f, DeadBackPoints);
         for (var i = 1; i <= points; i++)
         {
+            while (Time.DeltaTime <= 0f)
+            {
+                yield return null;
+            }
             MoveAlongArc(i);
             yield return null;
         }
@@ -115,7 +124,7 @@ public partial class PlayerController
         float t = 0f;
         while (t < FallTime)
         {
-            var dt = Time.UnscaledDeltaTime;
+            var dt = Time.DeltaTime;
             t += dt;
             var speed = withMoving ? movingSpeedTemp : 0f;
             velocity.Y += gravity * dt;
@@ -130,7 +139,7 @@ public partial class PlayerController
         while (t < RampTime)
         {
             movingSpeedTemp = float.Lerp(0f, movingSpeed, t / RampTime);
-            t += Time.UnscaledDeltaTime;
+            t += Time.DeltaTime;
             yield return null;
         }
     }

@@ -23,6 +23,9 @@ public partial class PlayerController : Behaviour
     public float movingSpeed = 8f;
     public float gravity = -15f;
     public float stairBuildRate = 0.05f;
+
+    /// <summary>Seconds without headway and without pieces before she counts as trapped and the run fails.</summary>
+    public float trappedTime = 3f;
     public Rigidbody? characterBody;
     public Rigidbody? characterLeftFoot;
     public Rigidbody? characterRightFoot;
@@ -56,6 +59,9 @@ public partial class PlayerController : Behaviour
     private float buildRate;
     private float firstX;
     private bool isTouchOnBuildStairBtn;
+    private bool isSwipeTracked;
+    private float furthestZ;
+    private float stuckTime;
     private bool isStartCheckingUpdate = true;
     private Action<IngameState>? stateHandler;
 
@@ -112,6 +118,7 @@ public partial class PlayerController : Behaviour
     public void PlayerLiving()
     {
         PlayerState = PlayerState.Player_Living;
+        ClearTrapWatch();
         if (IngameManager.Instance is null || !IngameManager.Instance.IsRevived)
         {
             StartCoroutine(CRIncreasingMovingSpeed());
@@ -136,7 +143,6 @@ public partial class PlayerController : Behaviour
     {
         PlayerState = PlayerState.Player_Died;
         PlaySound(Sound?.levelFailed);
-        ServicesManager.Instance?.shareManager?.CreateScreenshot();
         IngameManager.Instance?.HandlePlayerDied(delayTime);
         isStartCheckingUpdate = false;
     }
@@ -145,7 +151,6 @@ public partial class PlayerController : Behaviour
     {
         PlayerState = PlayerState.Player_CompletedLevel;
         PlaySound(Sound?.completedLevel);
-        ServicesManager.Instance?.shareManager?.CreateScreenshot();
         Play(playerIdleClip);
     }
 

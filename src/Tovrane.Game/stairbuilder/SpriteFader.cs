@@ -3,7 +3,7 @@ using Tovrane.Engine;
 
 namespace Tovrane.StairBuilder;
 
-/// <summary>The landing mark: lies flat, grows to 1.5 and fades out over half a second of real time, then goes back to its pool.</summary>
+/// <summary>The landing mark: lies flat, grows to 1.5 and fades out over half a second, then goes back to its pool.</summary>
 public class SpriteFader : Behaviour
 {
     private const float FadeTime = 0.5f;
@@ -31,7 +31,7 @@ public class SpriteFader : Behaviour
         {
             return;
         }
-        elapsed += Time.UnscaledDeltaTime;
+        elapsed += Time.DeltaTime;
         if (elapsed < FadeTime)
         {
             Step(elapsed / FadeTime);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Frame;
@@ -27,8 +26,10 @@ public class StackerManager : Behaviour
     [NonCopied]
     public int removeStackerTurn = 1;
 
+    // The frame of the last removal. A stamp, not a routine handle: a routine clears its handle
+    // only after the frame's updates, so the next frame's stair found it still set and cost nothing.
     [NonCopied]
-    public Coroutine? cRRemovingStackers;
+    public int removedOnFrame = -1;
 
     public int StackerCount => listStackerOfFirstContainer.Count + listStackerOfSecondContainer.Count;
 
@@ -54,12 +55,15 @@ public class StackerManager : Behaviour
         stack.Add(piece);
     }
 
+    /// <summary>Takes the top piece off a stack; a second call in the same frame takes nothing.</summary>
     public void RemoveStacker()
     {
-        if (cRRemovingStackers is null)
+        if (removedOnFrame == Time.FrameCount)
         {
-            cRRemovingStackers = StartCoroutine(CRRemovingStackers());
+            return;
         }
+        removedOnFrame = Time.FrameCount;
+        RemoveTopPiece();
     }
 
     public bool IsRemovableStacker() => listStackerOfFirstContainer.Count > 0 || listStackerOfSecondContainer.Count > 0;
@@ -82,7 +86,7 @@ public class StackerManager : Behaviour
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
-    private IEnumerator CRRemovingStackers()
+    private void RemoveTopPiece()
     {
         List<StackerController>? stack;
         if (listStackerOfFirstContainer.Count > 0 && listStackerOfSecondContainer.Count > 0)
@@ -102,7 +106,5 @@ public class StackerManager : Behaviour
             stack[^1].GameObject.SetActive(false);
             stack.RemoveAt(stack.Count - 1);
         }
-        yield return null;
-        cRRemovingStackers = null;
     }
 }

@@ -3,7 +3,7 @@ using Tovrane.Engine;
 
 namespace Tovrane.StairBuilder;
 
-/// <summary>The flash under a new stair: a flat square that widens threefold and fades in 0.15 s of real time.</summary>
+/// <summary>The flash under a new stair: a flat square that widens threefold and fades in 0.15 s.</summary>
 public class StairBuildFader : Behaviour
 {
     private const float FadeTime = 0.15f;
@@ -30,7 +30,7 @@ public class StairBuildFader : Behaviour
         {
             return;
         }
-        elapsed += Time.UnscaledDeltaTime;
+        elapsed += Time.DeltaTime;
         var k = MathF.Min(elapsed / FadeTime, 1f);
         var xz = 1f + (2f * k);
         Transform.LocalScale = new Vector3(xz, FlatY, xz);

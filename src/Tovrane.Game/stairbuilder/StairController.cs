@@ -64,7 +64,7 @@ public class StairController : Behaviour
             return;
         }
 
-        walkedTime += Time.UnscaledDeltaTime;
+        walkedTime += Time.DeltaTime;
         if (walkedTime < WaitBeforeShrink)
         {
             return;

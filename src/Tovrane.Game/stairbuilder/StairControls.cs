@@ -1,25 +1,34 @@
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Screens;
 
 namespace Tovrane.StairBuilder;
 
 /// <summary>
 /// The desktop's controls for the character: the build button or Space held lays stairs,
-/// the arrow keys (or A and D) change lane like a swipe, R restarts the level. Mouse swipes reach the character as touches.
+/// the arrow keys (or A and D) change lane like a swipe, R restarts the level. Mouse swipes
+/// reach the character as touches. Nothing is read while the pause panel is open.
 /// </summary>
 public class StairControls : Behaviour
 {
     public StairBuildButton? buildButton;
+    public StairLevelFlow? flow;
+    public PausePanel? pause;
 
     [NonCopied]
     public bool isBuilding;
 
     protected override void Update()
     {
-        // R starts the level again: the way out when every piece is spent in front of a wall.
-        if (Input.GetKeyDown(KeyCode.R) && StairLevelFlow.Instance is { } flow)
+        if (pause && pause!.IsOpen)
         {
-            flow.StartLevel(flow.currentLevel);
+            return;
+        }
+
+        // R starts the level again at any time.
+        if (Input.GetKeyDown(KeyCode.R) && flow)
+        {
+            flow!.Restart();
             return;
         }
 

@@ -5,14 +5,14 @@ using Tovrane.Flow;
 
 namespace Tovrane.StairBuilder;
 
-/// <summary>The mode's heads-up display: level number, carried pieces, coins and a short message at the end of a run.</summary>
+/// <summary>The mode's heads-up display: level number, carried pieces, every coin, and a short message when a run fails.</summary>
 public class StairHud : Behaviour
 {
     public Text? levelText;
     public Text? piecesText;
     public Text? coinsText;
     public Text? messageText;
-    public ItemCollector? collector;
+    public StairLevelFlow? flow;
 
     private int shownLevel = -1;
     private int shownPieces = -1;
@@ -21,7 +21,7 @@ public class StairHud : Behaviour
 
     protected override void Update()
     {
-        var level = StairLevelFlow.Instance?.currentLevel ?? 0;
+        var level = flow ? flow!.currentLevel : 0;
         if (level != shownLevel && levelText)
         {
             shownLevel = level;
@@ -35,7 +35,7 @@ public class StairHud : Behaviour
             piecesText!.SetNumber(pieces);
         }
 
-        var coins = collector ? collector!.coins : 0;
+        var coins = flow ? flow!.TotalCoins : 0;
         if (coins != shownCoins && coinsText)
         {
             shownCoins = coins;
@@ -46,12 +46,8 @@ public class StairHud : Behaviour
         if (state != shownState && messageText)
         {
             shownState = state;
-            messageText!.Value = state switch
-            {
-                PlayerState.Player_CompletedLevel => "LEVEL COMPLETE!",
-                PlayerState.Player_Died => "OOPS! TRY AGAIN",
-                _ => string.Empty,
-            };
+            // A finished level says so on its end screen, clear of the finish banner.
+            messageText!.Value = state == PlayerState.Player_Died ? "OOPS! TRY AGAIN" : string.Empty;
         }
     }
 }

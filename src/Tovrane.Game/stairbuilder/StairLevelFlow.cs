@@ -8,34 +8,50 @@ namespace Tovrane.StairBuilder;
 
 /// <summary>
 /// The mode's round of play: loads a level, hands out its starting pieces and starts play;
-/// crossing the finish line completes the level and opens the next, dying restarts it.
-/// Levels that cannot be read are skipped.
+/// crossing the finish line completes the level, keeps the progress and shows the end screen,
+/// whose "NEXT" opens the next level; dying restarts it. Levels that cannot be read are skipped.
 /// </summary>
 public class StairLevelFlow : Behaviour
 {
-    private static readonly WaitForSecondsRealtime NextLevelWait = new(1.6f);
-    private static readonly WaitForSecondsRealtime RetryWait = new(1.2f);
+    private static readonly WaitForSeconds NextLevelWait = new(1.6f);
+    private static readonly WaitForSeconds EndScreenWait = new(0.9f);
+    private static readonly WaitForSeconds RetryWait = new(1.2f);
 
     public static StairLevelFlow? Instance;
 
     public LevelManager? levelManager;
     public PlayerController? player;
+    public StairProgress? progress;
+    public StairEndScreen? endScreen;
     public Vector3 startPosition = Vector3.Zero;
     public int firstLevel = 1;
 
+    /// <summary>The running number of the level being played: it keeps counting when the list of files starts again.</summary>
     [NonCopied]
     public int currentLevel;
+
+    /// <summary>The number of the level file being played.</summary>
+    [NonCopied]
+    public int currentFile;
 
     [NonCopied]
     public FinishLineController? finishLine;
 
     private Action<IngameState>? stateHandler;
     private Coroutine? loading;
+    private ItemCollector? collector;
+    private int banked;
 
     /// <summary>Raised after a level was built and play starts, with its number.</summary>
     public event Action<int>? LevelStarted;
 
-    /// <summary>Loads the first readable level from <paramref name="levelNumber"/> on and starts it; false when none can be read.</summary>
+    /// <summary>Highest running level number; far past any real play, and safe from overflow while counting on.</summary>
+    public const int MaxLevelNumber = 1_000_000_000;
+
+    /// <summary>
+    /// Loads the first readable level from the running number <paramref name="levelNumber"/> on
+    /// (its file is that number within the list of files) and starts it; false when none can be read.
+    /// </summary>
     public bool StartLevel(int levelNumber)
     {
         // A level asked for directly replaces the one the end of the last run was about to open.
@@ -50,22 +66,35 @@ public class StairLevelFlow : Behaviour
             Log.Error("StairLevelFlow: no level files");
             return false;
         }
-        var number = Wrap(levelNumber, total);
+        var number = Math.Clamp(levelNumber, 1, MaxLevelNumber);
         for (var tried = 0; tried < total; tried++)
         {
-            if (levelManager.LoadLevel(number))
+            var file = Wrap(number, total);
+            if (levelManager.LoadLevel(file))
             {
-                Begin(number);
+                Begin(number, file);
                 return true;
             }
-            Log.Warning($"StairLevelFlow: level {number} skipped");
+            Log.Warning($"StairLevelFlow: level {file} skipped");
             // A half-built level goes before the next one is tried.
             levelManager.ClearScene();
-            number = Wrap(number + 1, total);
+            number = Math.Min(number + 1, MaxLevelNumber);
         }
         Log.Error("StairLevelFlow: no level file could be read");
         return false;
     }
+
+    /// <summary>Coins taken in the level being played (banked only when it is finished).</summary>
+    public int CoinsThisLevel => Collector is { } c ? c.coins : 0;
+
+    /// <summary>Every coin: the banked ones and those of the level being played.</summary>
+    public int TotalCoins => (int)Math.Min((long)(progress ? progress!.coins : 0) + CoinsThisLevel, int.MaxValue);
+
+    /// <summary>The level being played starts again from the beginning (the R key, the restart buttons).</summary>
+    public void Restart() => StartLevel(currentLevel);
+
+    /// <summary>The end screen's "NEXT": the level after the finished one.</summary>
+    public void NextLevel() => StartLevel(currentLevel + 1);
 
     protected override void Awake()
     {
@@ -77,7 +106,7 @@ public class StairLevelFlow : Behaviour
 
     protected override void OnDisable() => IngameManager.GameStateChanged -= stateHandler!;
 
-    protected override void Start() => StartLevel(firstLevel);
+    protected override void Start() => StartLevel(progress ? progress!.level : firstLevel);
 
     protected override void Update()
     {
@@ -92,9 +121,17 @@ public class StairLevelFlow : Behaviour
 
     private static int Wrap(int number, int total) => ((((number - 1) % total) + total) % total) + 1;
 
-    private void Begin(int number)
+    private ItemCollector? Collector => collector ??= player ? player!.GetComponent<ItemCollector>() : null;
+
+    private void Begin(int number, int file)
     {
         currentLevel = number;
+        currentFile = file;
+        endScreen?.Hide();
+        if (Collector is { } collector)
+        {
+            collector.coins = 0;
+        }
         finishLine = FindObjectOfType<FinishLineController>();
         var pool = PoolManager.Instance;
         if (pool is not null)
@@ -132,15 +169,35 @@ public class StairLevelFlow : Behaviour
         }
         if (state == IngameState.Ingame_CompletedLevel)
         {
-            loading = StartCoroutine(CRLoadAfter(NextLevelWait, 1));
+            // Kept at once, so quitting on the end screen loses nothing; the level's coins move to the bank.
+            banked = CoinsThisLevel;
+            if (Collector is { } taken)
+            {
+                taken.coins = 0;
+            }
+            progress?.Keep(Math.Min(currentLevel + 1, MaxLevelNumber), banked);
+            loading = StartCoroutine(endScreen ? CRShowEndScreen() : CRLoadAfter(NextLevelWait, 1));
         }
         else if (state == IngameState.Ingame_GameOver)
         {
+            if (player && player!.PlayerState != PlayerState.Player_Died)
+            {
+                // A restart came before the death was told: play on, and let the next death be told again.
+                IngameManager.Instance!.SetGameStateSpecial(IngameState.Ingame_Playing);
+                return;
+            }
             loading = StartCoroutine(CRLoadAfter(RetryWait, 0));
         }
     }
 
-    private IEnumerator CRLoadAfter(WaitForSecondsRealtime wait, int step)
+    private IEnumerator CRShowEndScreen()
+    {
+        yield return EndScreenWait;
+        loading = null;
+        endScreen!.Show(currentLevel, banked, TotalCoins);
+    }
+
+    private IEnumerator CRLoadAfter(WaitForSeconds wait, int step)
     {
         yield return wait;
         loading = null;

@@ -38,8 +38,14 @@ public sealed class ShareManagerTests : IDisposable
             return WebAddress.IsAllowed(url);
         }
 
+        public bool Refuse { get; set; }
+
         public bool CaptureScreenshot(string path)
         {
+            if (Refuse)
+            {
+                throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            }
             Captured.Add(path);
             File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47]);
             return true;
@@ -84,5 +90,25 @@ public sealed class ShareManagerTests : IDisposable
         world.Step(1);
         Assert.Equal(2, platform.Captured.Count);
         Assert.True(File.Exists(share.screenshot2D));
+    }
+
+    [Fact]
+    public void AFolderThatRefusesTheFileCostsThePictureAndIsToldOnceAsAWarning()
+    {
+        platform.Refuse = true;
+        share.CreateScreenshot();
+        world.Step(1);
+        Assert.Null(share.screenshot2D);
+
+        // A data folder that cannot be made (a file stands in its way) is the same.
+        var blocker = Path.Combine(dataFolder.FullName, "taken");
+        File.WriteAllText(blocker, "x");
+        world.App.PersistentDataPath = Path.Combine(blocker, "data");
+        share.CreateScreenshot();
+        world.Step(1);
+        Assert.Null(share.screenshot2D);
+
+        Assert.DoesNotContain(world.LogEntries, e => e.Level >= LogLevel.Error);
+        Assert.Equal(2, world.LogEntries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("Share screenshot", StringComparison.Ordinal)));
     }
 }

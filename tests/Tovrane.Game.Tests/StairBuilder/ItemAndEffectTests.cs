@@ -80,7 +80,7 @@ public sealed class ItemAndEffectTests
     }
 
     [Fact]
-    public void EffectsComeFromPoolsAndFreeThemselvesOnRealTime()
+    public void EffectsComeFromPoolsHoldStillWhileTheClockStopsAndFreeThemselves()
     {
         using var s = new StairScene();
         var effects = EffectManager.Instance!;
@@ -95,8 +95,13 @@ public sealed class ItemAndEffectTests
         effects.CreateStairBuildFader(Vector3.Zero);
         effects.CreateSpriteFader(Vector3.Zero);
 
-        // A slowed game clock does not stretch them.
-        Time.TimeScale = 0.1f;
+        // The pause stops the clock: the effects wait with the rest of the mode.
+        Time.TimeScale = 0f;
+        s.World.Step(60);
+        Assert.True(effects.listStairBuildFader[0].GameObject.ActiveSelf);
+        Assert.True(effects.listSpriteFader[0].GameObject.ActiveSelf);
+
+        Time.TimeScale = 1f;
         s.World.Step(40);
         Assert.False(effects.listStairBuildFader[0].GameObject.ActiveSelf);
         Assert.False(effects.listSpriteFader[0].GameObject.ActiveSelf);
@@ -108,7 +113,6 @@ public sealed class ItemAndEffectTests
         effects.CreateStairBuildFader(Vector3.One);
         Assert.Single(effects.listStairBuildFader);
         Assert.Equal(new Vector3(1f, 0.1f, 1f), effects.listStairBuildFader[0].Transform.LocalScale);
-        Time.TimeScale = 1f;
     }
 
     private static List<ItemController> Items(ItemType kind) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;
 using Tovrane.StairBuilder;
@@ -55,10 +56,10 @@ public sealed class LevelManagerTests
     }
 
     [Theory]
-    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line"},"ListPlatformData":[{"PlatformID":"Green_Platform_0"},{"PlatformID":"Pink_Platform_9"}]}""", "ListPlatformData[1].PlatformID", 1)]
-    [InlineData("""{}""", "FinishLineData.FinishLineID", 0)]
-    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line"},"ListPlatformData":[{"PlatformID":"Green_Platform_0"}],"ListObstacleData":[{"ObstacleID":"ObstacleID_0","HexColor":"12345"}]}""", "ListObstacleData[0].HexColor", 1)]
-    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line"},"ListObstacleData":[{"ObstacleID":"Spikes"}]}""", "ListObstacleData[0].ObstacleID", 0)]
+    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"z":30}},"ListPlatformData":[{"PlatformID":"Green_Platform_0"},{"PlatformID":"Pink_Platform_9"}]}""", "ListPlatformData[1].PlatformID", 1)]
+    [InlineData("""{"FinishLineData":{"Position":{"z":30}}}""", "FinishLineData.FinishLineID", 0)]
+    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"z":30}},"ListPlatformData":[{"PlatformID":"Green_Platform_0"}],"ListObstacleData":[{"ObstacleID":"ObstacleID_0","HexColor":"12345"}]}""", "ListObstacleData[0].HexColor", 0)]
+    [InlineData("""{"FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"z":30}},"ListObstacleData":[{"ObstacleID":"Spikes"}]}""", "ListObstacleData[0].ObstacleID", 0)]
     public void AFaultyEntryStopsTheRebuildThereWithTheFileAndKeyInTheLog(string text, string key, int platformsLeft)
     {
         using var content = new TempContent(("1.json", Start), ("2.json", text));
@@ -67,6 +68,84 @@ public sealed class LevelManagerTests
         Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/2") && e.Message.Contains(key));
         s.World.Step(1);
         Assert.Equal(platformsLeft, StairScene.Live<PlatformController>().Count);
+    }
+
+    private const string Sound = """
+        {"FirstStairNumber":3,
+         "FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"x":0,"y":0,"z":40}},
+         "ListPlatformData":[{"PlatformID":"Green_Platform_0","Position":{"x":0,"y":0,"z":10},"Scale":{"x":6,"y":2,"z":40}}],
+         "ListObstacleData":[{"ObstacleID":"ObstacleID_0","Position":{"x":2,"y":0,"z":20},"Scale":{"x":1,"y":1,"z":1},"HexColor":"FF8000"}],
+         "ListCollectableStairItemData":[{"Position":{"x":0,"y":0,"z":5},"Angles":{"x":0,"y":0,"z":0}}],
+         "ListCoinItemData":[{"Position":{"x":0,"y":0,"z":7}}]}
+        """;
+
+    // (where in the sound level, the value put there, the key the error names)
+    [Theory]
+    [InlineData("FinishLineData", "null", "FinishLineData")]
+    [InlineData("ListPlatformData", "null", "ListPlatformData")]
+    [InlineData("ListObstacleData", "null", "ListObstacleData")]
+    [InlineData("ListCollectableStairItemData", "null", "ListCollectableStairItemData")]
+    [InlineData("ListCoinItemData", "null", "ListCoinItemData")]
+    [InlineData("ListPlatformData[0]", "null", "ListPlatformData[0]")]
+    [InlineData("ListObstacleData[0].HexColor", "null", "ListObstacleData[0].HexColor")]
+    [InlineData("FinishLineData.FinishLineID", "null", "FinishLineData.FinishLineID")]
+    [InlineData("FirstStairNumber", "1000000", "FirstStairNumber")]
+    [InlineData("FirstStairNumber", "-1", "FirstStairNumber")]
+    [InlineData("FinishLineData.Position.z", "1e30", "FinishLineData.Position.z")]
+    [InlineData("FinishLineData.Position.z", "-50", "FinishLineData.Position.z")]
+    [InlineData("ListPlatformData[0].Scale.y", "0", "ListPlatformData[0].Scale.y")]
+    [InlineData("ListPlatformData[0].Scale.x", "-6", "ListPlatformData[0].Scale.x")]
+    [InlineData("ListObstacleData[0].Scale.z", "0", "ListObstacleData[0].Scale.z")]
+    [InlineData("ListCoinItemData[0].Position.x", "1e300", "ListCoinItemData[0].Position")]
+    [InlineData("ListCollectableStairItemData[0].Angles.y", "1e9", "ListCollectableStairItemData[0].Angles.y")]
+    public void AValueOutsideItsSoundRangeSkipsTheLevelNamingFileAndKey(string path, string value, string key)
+    {
+        var broken = Put(Sound, path, value);
+        using var content = new TempContent(("1.json", broken), ("2.json", Sound));
+        using var s = new StairScene();
+
+        // The start passed the broken level by and plays the next one; nothing of the broken one stays.
+        Assert.Equal(2, s.Flow.currentLevel);
+        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains(key));
+        Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
+        Assert.Equal(3, s.Pieces);
+
+        Assert.False(LevelManager.Instance!.LoadLevel(1));
+        s.World.Step(1);
+        Assert.Empty(StairScene.Live<PlatformController>());
+        Assert.Empty(StairScene.Live<FinishLineController>());
+    }
+
+    [Fact]
+    public void TheSoundLevelOfTheRangeTableLoads()
+    {
+        using var content = new TempContent(("1.json", Sound));
+        using var s = new StairScene();
+        Assert.True(LevelManager.Instance!.LoadLevel(1));
+        Assert.DoesNotContain(s.World.LogEntries, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>The level with <paramref name="value"/> (JSON) put at <paramref name="path"/> (dots and [index]).</summary>
+    private static string Put(string level, string path, string value)
+    {
+        var root = JsonNode.Parse(level)!;
+        var parts = path.Replace("[", ".", StringComparison.Ordinal).Replace("]", string.Empty, StringComparison.Ordinal).Split('.');
+        var node = root;
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            node = int.TryParse(parts[i], out var n) ? node[n]! : node[parts[i]]!;
+        }
+        var last = parts[^1];
+        var replacement = JsonNode.Parse(value);
+        if (int.TryParse(last, out var index))
+        {
+            node.AsArray()[index] = replacement;
+        }
+        else
+        {
+            node.AsObject()[last] = replacement;
+        }
+        return root.ToJsonString();
     }
 
     [Fact]
@@ -78,9 +157,11 @@ public sealed class LevelManagerTests
         Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains("LevelNumber"));
         Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
 
-        // After level 2 the list goes on past the broken 3 to the start again, skipping 1.
+        // After level 2 the list goes on past the broken 3 to the start again, skipping 1: the
+        // running number counts on (5) while the file is 2 again.
         Assert.True(s.Flow.StartLevel(3));
-        Assert.Equal(2, s.Flow.currentLevel);
+        Assert.Equal(5, s.Flow.currentLevel);
+        Assert.Equal(2, s.Flow.currentFile);
     }
 
     [Fact]

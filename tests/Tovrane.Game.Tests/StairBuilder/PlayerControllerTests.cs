@@ -102,6 +102,33 @@ public sealed class PlayerControllerTests
         Assert.Equal(pieces - 3, s.Pieces);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(15)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void EveryStairCostsOnePieceAtAnyFrameRate(int framesPerSecond)
+    {
+        using var s = new StairScene();
+        s.World.Step(40);
+        var p = s.Player;
+        p.Enabled = false;
+        var feetY = MathF.Round(p.Transform.Position.Y, 3);
+        var pieces = s.Pieces;
+        Assert.True(pieces >= 6);
+
+        // Frames as long as the build countdown or longer lay a stair every frame.
+        var dt = 1f / framesPerSecond;
+        s.Build(true);
+        Assert.True(s.World.StepUntil(() => s.Pieces == 0, 200, dt));
+        s.World.Step(5, dt);
+
+        // Stairs climb one step each, so the top one tells how many were laid (walked-on ones shrink away).
+        var top = ActiveStairs().Max(st => st.Transform.Position.Y);
+        var laid = (int)MathF.Round((top - feetY) / StairTemplates.StairHeight) + 1;
+        Assert.Equal(pieces, laid);
+    }
+
     [Fact]
     public void TheQuadraticBezierRunsFromTheStartThroughTheMiddlePullToTheEnd()
     {

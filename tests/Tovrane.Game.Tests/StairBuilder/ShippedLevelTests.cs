@@ -43,11 +43,15 @@ public sealed class ShippedLevelTests
         Assert.Equal(1, s.Flow.currentLevel);
         Assert.Equal(IngameState.Ingame_CompletedLevel, IngameManager.Instance!.IngameState);
         Assert.Equal(1.5f, s.Player.Transform.Position.Y, 2);
-        Assert.True(s.Player.GetComponent<ItemCollector>()!.coins > 0);
         Assert.True(coinsAtStart > 0);
 
-        // The walked-on stairs shrank away back into the pool.
-        Assert.True(s.World.StepUntil(() => s.Flow.currentLevel == 2, 200));
+        // The level's coins are banked with the next level to play, before any screen shows.
+        Assert.True(s.Flow.progress!.coins > 0);
+        Assert.Equal(2, s.Flow.progress.level);
+
+        // The end screen's "NEXT" opens level 2; the walked-on stairs shrank away back into the pool.
+        Assert.True(s.PressNext());
+        Assert.Equal(2, s.Flow.currentLevel);
         Assert.DoesNotContain(PoolManager.Instance!.listStairController, st => st.GameObject.ActiveSelf);
         Assert.Equal(6, s.Pieces);
         s.World.Step(40);

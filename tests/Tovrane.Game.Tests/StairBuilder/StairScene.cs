@@ -8,11 +8,18 @@ namespace Tovrane.Game.Tests.StairBuilder;
 /// <summary>The stair-builder mode booted headless in a fresh world, as the desktop starts it with --mode stairs.</summary>
 internal sealed class StairScene : IDisposable
 {
-    public StairScene(int firstLevel = 1)
+    public StairScene(int firstLevel = 1, string? saveDir = null, bool autoplay = false, IPlatformServices? services = null)
     {
         GameBoot.ResetStatics();
+        ownsSaveDir = saveDir is null;
+        SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-stairs-save-").FullName;
         World = new World(7);
-        World.App.GameSettings = new GameSettings { Mode = StairBuilderScene.Mode };
+        World.App.PersistentDataPath = SaveDir;
+        if (services is not null)
+        {
+            World.App.Services = services;
+        }
+        World.App.GameSettings = new GameSettings { Mode = StairBuilderScene.Mode, Autoplay = autoplay };
         GameBoot.Register(World);
         World.MakeCurrent();
         SceneManager.LoadScene(StairBuilderScene.Name);
@@ -24,7 +31,12 @@ internal sealed class StairScene : IDisposable
         }
     }
 
+    private readonly bool ownsSaveDir;
+
     public World World { get; }
+
+    /// <summary>The data folder of this run: the mode's progress file goes here.</summary>
+    public string SaveDir { get; }
 
     public PlayerController Player => PlayerController.Instance!;
 
@@ -43,9 +55,25 @@ internal sealed class StairScene : IDisposable
     /// <summary>Holds or releases the build key for the frames that follow.</summary>
     public void Build(bool down) => World.Input.SetKey(KeyCode.Space, down);
 
+    /// <summary>Presses "NEXT" on the end screen once it shows; false when it never does.</summary>
+    public bool PressNext(int maxFrames = 200)
+    {
+        var end = Flow.endScreen!;
+        if (!World.StepUntil(() => end.IsShown, maxFrames))
+        {
+            return false;
+        }
+        end.nextButton!.Press();
+        return true;
+    }
+
     public void Dispose()
     {
         World.Dispose();
         GameBoot.ResetStatics();
+        if (ownsSaveDir && Directory.Exists(SaveDir))
+        {
+            Directory.Delete(SaveDir, recursive: true);
+        }
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Engine.Audio;
+using Tovrane.Engine.UI;
 using Tovrane.Flow;
+using Tovrane.Screens;
 using Tovrane.Services;
 using Tovrane.StairBuilder;
 
@@ -9,7 +12,8 @@ namespace Tovrane.Content;
 
 /// <summary>
 /// The stair-builder mode as one scene: its managers, the character, a following camera,
-/// the sea below the platforms, the HUD with the build button, and the round of play from level 1.
+/// the sea below the platforms, the HUD with the build and restart buttons, the end screen,
+/// the pause panel, the autopilot when asked for, and the round of play from the kept level.
 /// </summary>
 public static class StairBuilderScene
 {
@@ -70,13 +74,26 @@ public static class StairBuilderScene
         var follow = cameraObject.AddComponent<CameraController>();
         follow.target = player.Transform;
 
-        var hud = StairHudBuild.Build(player.GetComponent<ItemCollector>()!);
-        var controls = new GameObject("StairControls").AddComponent<StairControls>();
-        controls.buildButton = hud;
-
         var flow = new GameObject("StairLevelFlow").AddComponent<StairLevelFlow>();
         flow.levelManager = levels;
         flow.player = player;
+        flow.progress = flow.GameObject.AddComponent<StairProgress>();
+
+        var hud = StairHudBuild.Build(flow);
+        flow.endScreen = StairEndScreenBuild.Build(flow);
+        var pause = PauseScreen.Build(UiBuild.Canvas("StairPause", sortingOrder: 30).Transform, flow.Restart);
+
+        var controls = new GameObject("StairControls").AddComponent<StairControls>();
+        controls.buildButton = hud;
+        controls.flow = flow;
+        controls.pause = pause;
+
+        if (GameSettings.Of(World.Current).Autoplay)
+        {
+            var autopilot = controls.GameObject.AddComponent<StairAutopilot>();
+            autopilot.flow = flow;
+            autopilot.pause = pause;
+        }
     }
 
     private static void BuildServices()

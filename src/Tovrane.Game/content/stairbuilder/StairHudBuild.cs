@@ -5,19 +5,22 @@ using Tovrane.StairBuilder;
 
 namespace Tovrane.Content;
 
-/// <summary>The mode's HUD: level at the top, carried pieces and coins in the corners, the build button at the bottom.</summary>
+/// <summary>The mode's HUD: level at the top with a restart button beside it, carried pieces and coins in the corners, the build button at the bottom.</summary>
 public static class StairHudBuild
 {
     private static readonly Color Panel = new(1f, 1f, 1f, 0.85f);
     private static readonly Color Button = new(1f, 0.55f, 0.2f);
 
+    /// <summary>The hint under the play field; the README and the command line's help say the same.</summary>
+    public const string Hint = "Drag or ← → to change lane · hold BUILD or Space to build · R restart";
+
     /// <summary>Builds the HUD and returns its build button.</summary>
-    public static StairBuildButton Build(ItemCollector collector)
+    public static StairBuildButton Build(StairLevelFlow flow)
     {
         var canvas = UiBuild.Canvas("StairHud", sortingOrder: 10);
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<StairHud>();
-        hud.collector = collector;
+        hud.flow = flow;
 
         var levelPill = UiBuild.Image(root, "LevelPill", StairPalette.Ink.WithAlpha(0.75f), 48f);
         levelPill.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -70f), new Vector2(420f, 110f));
@@ -34,9 +37,15 @@ public static class StairHudBuild
         hud.messageText.Bold = true;
         hud.messageText.SetOutline(StairPalette.Ink, 6f);
 
-        var hint = UiBuild.Text(root, "Hint", "HOLD TO BUILD  ·  SWIPE TO CHANGE LANE", 36f, Color.White);
-        hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 380f), new Vector2(1000f, 60f));
-        hint.SetOutline(StairPalette.Ink.WithAlpha(0.6f), 3f);
+        // Two lines at a readable size rather than one squeezed across the screen.
+        var hint = UiBuild.Text(root, "Hint", Hint, 44f, Color.White);
+        hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 390f), new Vector2(900f, 120f));
+        hint.Bold = true;
+        hint.SetOutline(StairPalette.Ink.WithAlpha(0.7f), 4f);
+
+        var restart = UiBuild.Button(root, "HudRestartButton", "RESTART", StairPalette.Ink.WithAlpha(0.75f), 38f, flow.Restart, cornerRadius: 48f);
+        restart.RectTransform().Place(AnchorPreset.TopLeft, new Vector2(40f, -70f), new Vector2(240f, 110f));
+        restart.PressedScale = 0.94f;
 
         var button = UiBuild.Button(root, "BuildButton", "BUILD", Button, 84f, cornerRadius: 120f);
         button.RectTransform().Place(AnchorPreset.BottomCenter, new Vector2(0f, 110f), new Vector2(520f, 240f));

@@ -113,7 +113,6 @@ public sealed partial class StairTemplates
         emitter.Spin = 180f;
         emitter.RenderMode = ParticleRenderMode.Sparkle;
         emitter.Palette = StairPalette.Sparkle;
-        emitter.UseUnscaledTime = true;
         root.SetActive(false);
         return emitter;
     }

@@ -9,7 +9,8 @@ namespace Tovrane.Screens;
 
 /// <summary>
 /// The desktop pause panel: Esc or a lost window focus opens it and stops the game clock;
-/// it resumes, leads to the home and character places, switches sound and music (saved) and quits.
+/// it resumes, leads to the home and character places (or, in a mode without them, restarts
+/// the level), switches sound and music (saved) and quits.
 /// </summary>
 public class PausePanel : Behaviour
 {
@@ -21,6 +22,9 @@ public class PausePanel : Behaviour
     public SettingsPanel? settings;
 
     private bool paused;
+
+    /// <summary>Raised by the panel's restart button, after the panel has closed.</summary>
+    public event Action? RestartRequested;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
 
@@ -56,6 +60,13 @@ public class PausePanel : Behaviour
     {
         ViewManager.Instance?.PlayClickButtonSound();
         settings?.Open();
+    }
+
+    /// <summary>Closes the panel and asks for the level to start again.</summary>
+    public void Restart()
+    {
+        Close();
+        RestartRequested?.Invoke();
     }
 
     public void Characters() => Leave(ViewManager.SceneType.Character);
@@ -159,6 +170,11 @@ public class PausePanel : Behaviour
         if (game is not null)
         {
             game.timeScale = pause ? 0f : 1f;
+        }
+        else
+        {
+            // A mode without the game manager (the stair builder) runs on the world clock itself.
+            Time.TimeScale = pause ? 0f : 1f;
         }
 
         SoundManager? sound = ServicesManager.Instance?.soundManager;

@@ -11,7 +11,11 @@ public static class PauseScreen
     /// <summary>Opens the panel (the playing view's pause button).</summary>
     public static void Open() => PausePanel.Instance?.Open();
 
-    public static PausePanel Build(Transform root)
+    /// <summary>
+    /// Builds the panel over <paramref name="root"/>. With <paramref name="restart"/> (a mode with
+    /// no home or character places) a restart button stands where those two would.
+    /// </summary>
+    public static PausePanel Build(Transform root, Action? restart = null)
     {
         var host = UiBuild.Fill(root, "Pause");
         var pause = host.GameObject.AddComponent<PausePanel>();
@@ -21,16 +25,24 @@ public static class PauseScreen
         dim.RectTransform!.Stretch();
 
         var card = ScreenKit.Card(panel.Transform, "Card", 70f);
-        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, 1380f));
+        card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, restart is null ? 1380f : 1060f));
         var title = UiBuild.Text(card.Transform, "Title", "PAUSED", 110f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -60f), new Vector2(-80f, 140f));
         title.Bold = true;
 
         float y = -250f;
         Button(card.Transform, "ResumeButton", "RESUME", ScreenKit.Green, ScreenKit.GreenDark, pause.Resume, ref y).IsPrimary = true;
-        Button(card.Transform, "HomeButton", "HOME", ScreenKit.Violet, ScreenKit.VioletDark, pause.Home, ref y);
-        Button(card.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Characters, ref y);
-        Button(card.Transform, "SettingsButton", "SETTINGS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Settings, ref y);
+        if (restart is null)
+        {
+            Button(card.Transform, "HomeButton", "HOME", ScreenKit.Violet, ScreenKit.VioletDark, pause.Home, ref y);
+            Button(card.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Characters, ref y);
+            Button(card.Transform, "SettingsButton", "SETTINGS", ScreenKit.Violet, ScreenKit.VioletDark, pause.Settings, ref y);
+        }
+        else
+        {
+            Button(card.Transform, "RestartButton", "RESTART", ScreenKit.Violet, ScreenKit.VioletDark, pause.Restart, ref y);
+            pause.RestartRequested += restart;
+        }
         pause.soundToggle = Switch(card.Transform, "Sound", "SOUND", pause.SetSound, ref y);
         pause.musicToggle = Switch(card.Transform, "Music", "MUSIC", pause.SetMusic, ref y);
         y -= 20f;

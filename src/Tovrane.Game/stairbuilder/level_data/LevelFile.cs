@@ -4,7 +4,7 @@ using Tovrane.Engine;
 namespace Tovrane.StairBuilder;
 
 /// <summary>Reads and writes stair-builder level files and their colour text.</summary>
-public static class LevelFile
+public static partial class LevelFile
 {
     /// <summary>The level as one line of JSON, keys in file order.</summary>
     public static string Write(LevelData level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelData);
@@ -21,6 +21,11 @@ public static class LevelFile
         catch (JsonException e)
         {
             throw new LevelFileException(fileName, e.Path ?? "$", e.Message);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // A number the reader cannot hold, or a token of the wrong kind deep in a vector.
+            throw new LevelFileException(fileName, "$", e.Message);
         }
     }
 
