@@ -1,27 +1,44 @@
+using System.Numerics;
+
 namespace Tovrane.Engine.UI;
 
-/// <summary>Something a canvas draws inside its object's rectangle.</summary>
+/// <summary>Something a canvas draws inside its object's rectangle, with an optional outline and drop shadow.</summary>
 public abstract class Graphic : Behaviour
 {
     [SerializeField]
-    private Color color = Color.White;
-    [SerializeField]
-    private bool raycastTarget = true;
+    private float outlineWidth;
 
     internal Color tint = Color.White;
 
-    public Color Color
-    {
-        get => color;
-        set => color = value;
-    }
+    /// <summary>A graphic's shadow falls <paramref name="shadowOffset"/> away until told otherwise.</summary>
+    protected Graphic(Vector2 shadowOffset) => ShadowOffset = shadowOffset;
+
+    [field: SerializeField]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>When set, the graphic catches the pointer (and hides what lies below it from the pointer).</summary>
-    public bool RaycastTarget
+    [field: SerializeField]
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Outline thickness in canvas units (an image draws it inside its edge); 0 for none.</summary>
+    public float OutlineWidth
     {
-        get => raycastTarget;
-        set => raycastTarget = value;
+        get => outlineWidth;
+        set => outlineWidth = MathF.Max(0f, value);
     }
+
+    [field: SerializeField]
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Colour of the drop shadow; fully transparent for none.</summary>
+    [field: SerializeField]
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Shadow offset in canvas units (y up, so negative drops it below).</summary>
+    [field: SerializeField]
+    public Vector2 ShadowOffset { get; set; }
+
+    public bool HasShadow => ShadowColor.A > 0f;
 
     /// <summary>A multiplier set by a selectable's colour transition; drawn as Color × Tint.</summary>
     public Color Tint => tint;

@@ -18,14 +18,6 @@ public sealed class Image : Graphic
     [SerializeField]
     private float cornerRadius;
     [SerializeField]
-    private float outlineWidth;
-    [SerializeField]
-    private Color outlineColor = Color.Black;
-    [SerializeField]
-    private Color shadowColor = Color.Clear;
-    [SerializeField]
-    private Vector2 shadowOffset = new(0f, -8f);
-    [SerializeField]
     private float shadowSoftness = 16f;
     [SerializeField]
     private bool useGradient;
@@ -35,6 +27,11 @@ public sealed class Image : Graphic
     private ImageShape shape;
     [SerializeField]
     private int shapePoints = 12;
+
+    public Image()
+        : base(new Vector2(0f, -8f))
+    {
+    }
 
     public ImageType Type
     {
@@ -76,33 +73,6 @@ public sealed class Image : Graphic
         set => cornerRadius = MathF.Max(0f, value);
     }
 
-    /// <summary>Outline thickness in canvas units, drawn inside the edge; 0 for none.</summary>
-    public float OutlineWidth
-    {
-        get => outlineWidth;
-        set => outlineWidth = MathF.Max(0f, value);
-    }
-
-    public Color OutlineColor
-    {
-        get => outlineColor;
-        set => outlineColor = value;
-    }
-
-    /// <summary>Colour of the soft drop shadow; fully transparent for none.</summary>
-    public Color ShadowColor
-    {
-        get => shadowColor;
-        set => shadowColor = value;
-    }
-
-    /// <summary>Shadow offset in canvas units (y up, so negative drops it below).</summary>
-    public Vector2 ShadowOffset
-    {
-        get => shadowOffset;
-        set => shadowOffset = value;
-    }
-
     /// <summary>Width of the shadow's fade-out border in canvas units.</summary>
     public float ShadowSoftness
     {
@@ -137,8 +107,6 @@ public sealed class Image : Graphic
         set => shapePoints = Math.Max(3, value);
     }
 
-    public bool HasShadow => shadowColor.A > 0f;
-
     /// <summary>The drawn part when filled: 1 for simple images.</summary>
     public float EffectiveFill => type == ImageType.Filled ? fillAmount : 1f;
 
@@ -155,8 +123,8 @@ public sealed class Image : Graphic
     /// <summary>Adds a soft shadow below the image.</summary>
     public Image SetShadow(Color color, Vector2 offset, float softness)
     {
-        shadowColor = color;
-        shadowOffset = offset;
+        ShadowColor = color;
+        ShadowOffset = offset;
         ShadowSoftness = softness;
         return this;
     }

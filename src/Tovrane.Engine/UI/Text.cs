@@ -26,14 +26,6 @@ public sealed partial class Text : Graphic
     private float minFontSize = 12f;
     [SerializeField]
     private float lineSpacing = 1f;
-    [SerializeField]
-    private float outlineWidth;
-    [SerializeField]
-    private Color outlineColor = Color.Black;
-    [SerializeField]
-    private Color shadowColor = Color.Clear;
-    [SerializeField]
-    private Vector2 shadowOffset = new(0f, -4f);
 
     private int[] codepoints = new int[16];
     private int codepointCount;
@@ -41,6 +33,7 @@ public sealed partial class Text : Graphic
     private string? cachedValue = string.Empty;
 
     public Text()
+        : base(new Vector2(0f, -4f))
     {
         RaycastTarget = false;
     }
@@ -167,33 +160,6 @@ public sealed partial class Text : Graphic
         }
     }
 
-    /// <summary>Outline thickness in canvas units; 0 for none.</summary>
-    public float OutlineWidth
-    {
-        get => outlineWidth;
-        set => outlineWidth = MathF.Max(0f, value);
-    }
-
-    public Color OutlineColor
-    {
-        get => outlineColor;
-        set => outlineColor = value;
-    }
-
-    /// <summary>Drop shadow colour; fully transparent for none.</summary>
-    public Color ShadowColor
-    {
-        get => shadowColor;
-        set => shadowColor = value;
-    }
-
-    /// <summary>Shadow offset in canvas units (y up).</summary>
-    public Vector2 ShadowOffset
-    {
-        get => shadowOffset;
-        set => shadowOffset = value;
-    }
-
     /// <summary>The decoded codepoints of the string.</summary>
     public ReadOnlySpan<int> Codepoints
     {
@@ -207,7 +173,7 @@ public sealed partial class Text : Graphic
     /// <summary>Adds an outline in one call.</summary>
     public Text SetOutline(Color color, float width)
     {
-        outlineColor = color;
+        OutlineColor = color;
         OutlineWidth = width;
         return this;
     }
@@ -215,8 +181,8 @@ public sealed partial class Text : Graphic
     /// <summary>Adds a drop shadow in one call.</summary>
     public Text SetShadow(Color color, Vector2 offset)
     {
-        shadowColor = color;
-        shadowOffset = offset;
+        ShadowColor = color;
+        ShadowOffset = offset;
         return this;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 
@@ -63,5 +64,30 @@ public sealed class GraphicTests : IDisposable
         Assert.Equal("-1250", text.Value);
         text.Value = "×3";
         Assert.Equal(2, text.Codepoints.Length);
+    }
+
+    [Fact]
+    public void ACopiedImageOrTextKeepsItsColourOutlineAndShadowAndEachKindDropsItsShadowItsOwnWay()
+    {
+        var template = new GameObject("Badge");
+        var image = template.AddComponent<Image>().SetShadow(Color.Black, new Vector2(3f, -6f), 10f);
+        image.Color = Color.Red;
+        image.OutlineWidth = 4f;
+        image.OutlineColor = Color.Blue;
+        image.RaycastTarget = false;
+        var label = new GameObject("Label");
+        label.Transform.SetParent(template.Transform, false);
+        label.AddComponent<Text>().SetOutline(Color.White, 2f).SetShadow(Color.Black, new Vector2(0f, -2f));
+
+        var copy = EngineObject.Instantiate(template);
+        var copiedImage = copy.GetComponent<Image>()!;
+        var copiedText = copy.GetComponentInChildren<Text>()!;
+
+        Assert.Equal((Color.Red, 4f, Color.Blue, Color.Black, new Vector2(3f, -6f), 10f, false),
+            (copiedImage.Color, copiedImage.OutlineWidth, copiedImage.OutlineColor, copiedImage.ShadowColor, copiedImage.ShadowOffset, copiedImage.ShadowSoftness, copiedImage.RaycastTarget));
+        Assert.Equal((2f, Color.White, new Vector2(0f, -2f), true), (copiedText.OutlineWidth, copiedText.OutlineColor, copiedText.ShadowOffset, copiedText.HasShadow));
+        Assert.Equal(new Vector2(0f, -8f), new GameObject("Plain").AddComponent<Image>().ShadowOffset);
+        Assert.Equal(new Vector2(0f, -4f), new GameObject("Plain").AddComponent<Text>().ShadowOffset);
+        Assert.False(new GameObject("Plain").AddComponent<Text>().HasShadow);
     }
 }
