@@ -7,8 +7,6 @@ namespace Tovrane.Engine;
 public abstract class Collider : Behaviour
 {
     /// <summary>Triggers report contacts but do not block movement.</summary>
-    [SerializeField]
-    private bool isTrigger;
 
     [SerializeField]
     private Vector3 center;
@@ -20,11 +18,8 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? physicsOwner;
 
     /// <summary>Triggers report enter, stay and exit instead of blocking bodies.</summary>
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set => isTrigger = value;
-    }
+    [field: SerializeField]
+    public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center

@@ -18,14 +18,10 @@ public sealed class Rigidbody : Component
     [SerializeField]
     private float angularDrag = 0.05f;
 
-    [SerializeField]
-    private bool useGravity = true;
 
     [SerializeField]
     private bool isKinematic;
 
-    [SerializeField]
-    private RigidbodyConstraints constraints;
 
     private Vector3 velocity;
     private Vector3 angularVelocity;
@@ -63,11 +59,8 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Whether gravity accelerates the body.</summary>
-    public bool UseGravity
-    {
-        get => useGravity;
-        set => useGravity = value;
-    }
+    [field: SerializeField]
+    public bool UseGravity { get; set; } = true;
 
     /// <summary>Kinematic bodies ignore forces and gravity; they move only by script.</summary>
     public bool IsKinematic
@@ -84,11 +77,8 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World axes the body may not move along or turn around.</summary>
-    public RigidbodyConstraints Constraints
-    {
-        get => constraints;
-        set => constraints = value;
-    }
+    [field: SerializeField]
+    public RigidbodyConstraints Constraints { get; set; }
 
     /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity

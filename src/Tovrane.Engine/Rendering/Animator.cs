@@ -14,15 +14,10 @@ public sealed class Animator : Behaviour
     private readonly HashSet<int> triggers = new(4);
     private readonly float[] layerWeights = [1f, 0f, 0f, 0f, 0f, 0f, 0f, 0f];
 
-    [SerializeField]
-    private float speed = 1f;
 
     /// <summary>Playback speed multiplier.</summary>
-    public float Speed
-    {
-        get => speed;
-        set => speed = value;
-    }
+    [field: SerializeField]
+    public float Speed { get; set; } = 1f;
 
     /// <summary>The state last started by <see cref="Play(string, int, float)"/> (empty before).</summary>
     public string CurrentStateName { get; private set; } = string.Empty;
@@ -119,7 +114,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected override void Update() => StateTime += Engine.Time.DeltaTime * speed;
+    protected override void Update() => StateTime += Engine.Time.DeltaTime * Speed;
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {

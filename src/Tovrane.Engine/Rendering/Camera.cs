@@ -15,14 +15,6 @@ public sealed class Camera : Behaviour, IRegistrySlot
     private float fieldOfView = 60f;
     [SerializeField]
     private float nearClipPlane = 0.3f;
-    [SerializeField]
-    private float farClipPlane = 1000f;
-    [SerializeField]
-    private Color backgroundColor = new(0.55f, 0.78f, 0.95f);
-    [SerializeField]
-    private float fogStart = 40f;
-    [SerializeField]
-    private float fogEnd = 160f;
 
     private int registrySlot = -1;
 
@@ -42,32 +34,20 @@ public sealed class Camera : Behaviour, IRegistrySlot
         set => nearClipPlane = MathF.Max(value, 0.001f);
     }
 
-    public float FarClipPlane
-    {
-        get => farClipPlane;
-        set => farClipPlane = value;
-    }
+    [field: SerializeField]
+    public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>The clear colour; fog fades toward it.</summary>
-    public Color BackgroundColor
-    {
-        get => backgroundColor;
-        set => backgroundColor = value;
-    }
+    [field: SerializeField]
+    public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
     /// <summary>Distance at which fog begins.</summary>
-    public float FogStart
-    {
-        get => fogStart;
-        set => fogStart = value;
-    }
+    [field: SerializeField]
+    public float FogStart { get; set; } = 40f;
 
     /// <summary>Distance at which fog hides everything; at or below <see cref="FogStart"/> fog is off.</summary>
-    public float FogEnd
-    {
-        get => fogEnd;
-        set => fogEnd = value;
-    }
+    [field: SerializeField]
+    public float FogEnd { get; set; } = 160f;
 
     /// <summary>Width of the picture in pixels (the game's screen).</summary>
     public int PixelWidth => Math.Max(1, World.Current.App.ScreenWidth);

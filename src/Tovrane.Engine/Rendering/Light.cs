@@ -9,24 +9,15 @@ namespace Tovrane.Engine;
 public sealed class Light : Behaviour, IRegistrySlot
 {
     [SerializeField]
-    private Color color = new(1f, 0.96f, 0.9f);
-    [SerializeField]
     private float intensity = 0.78f;
-    [SerializeField]
-    private Color ambientSkyColor = new(0.4f, 0.44f, 0.54f);
-    [SerializeField]
-    private Color ambientGroundColor = new(0.3f, 0.27f, 0.3f);
 
     private int registrySlot = -1;
 
     /// <summary>The first live light, or null.</summary>
     public static Light? Main => RenderRegistry.Current.MainLight;
 
-    public Color Color
-    {
-        get => color;
-        set => color = value;
-    }
+    [field: SerializeField]
+    public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
 
     public float Intensity
     {
@@ -35,27 +26,21 @@ public sealed class Light : Behaviour, IRegistrySlot
     }
 
     /// <summary>Ambient light on surfaces that face up.</summary>
-    public Color AmbientSkyColor
-    {
-        get => ambientSkyColor;
-        set => ambientSkyColor = value;
-    }
+    [field: SerializeField]
+    public Color AmbientSkyColor { get; set; } = new(0.4f, 0.44f, 0.54f);
 
     /// <summary>Ambient light on surfaces that face down.</summary>
-    public Color AmbientGroundColor
-    {
-        get => ambientGroundColor;
-        set => ambientGroundColor = value;
-    }
+    [field: SerializeField]
+    public Color AmbientGroundColor { get; set; } = new(0.3f, 0.27f, 0.3f);
 
     /// <summary>Sets both ambient colours to one flat colour.</summary>
     public Color AmbientColor
     {
-        get => ambientSkyColor;
+        get => AmbientSkyColor;
         set
         {
-            ambientSkyColor = value;
-            ambientGroundColor = value;
+            AmbientSkyColor = value;
+            AmbientGroundColor = value;
         }
     }
 

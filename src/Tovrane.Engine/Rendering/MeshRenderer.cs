@@ -13,8 +13,6 @@ public sealed class MeshRenderer : Renderer, IRegistrySlot
     private Material? sharedMaterial;
     [SerializeField]
     private bool isStatic;
-    [SerializeField]
-    private bool castShadow;
 
     private bool ownsMaterial;
     private int registrySlot = -1;
@@ -89,11 +87,8 @@ public sealed class MeshRenderer : Renderer, IRegistrySlot
     }
 
     /// <summary>Draws a soft round shadow on the ground below the object.</summary>
-    public bool CastShadow
-    {
-        get => castShadow;
-        set => castShadow = value;
-    }
+    [field: SerializeField]
+    public bool CastShadow { get; set; }
 
     public override Bounds Bounds
         => mesh is null ? new Bounds(Transform.Position, default) : mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);

@@ -6,7 +6,7 @@ public sealed partial class ParticleEmitter
 {
     private void Age(float delta)
     {
-        var fall = new Vector3(0f, -gravity * delta, 0f);
+        var fall = new Vector3(0f, -Gravity * delta, 0f);
         var keep = drag > 0f ? MathF.Max(0f, 1f - (drag * delta)) : 1f;
         for (var i = 0; i < count; i++)
         {
@@ -24,7 +24,7 @@ public sealed partial class ParticleEmitter
             p.Rotation += p.AngularVelocity * delta;
             var t = p.Age / p.Lifetime;
             p.Size = startSize + ((endSize - startSize) * t);
-            p.Color = Color.Lerp(p.StartColor, p.StartColor * endColor, t);
+            p.Color = Color.Lerp(p.StartColor, p.StartColor * EndColor, t);
         }
     }
 
@@ -44,9 +44,9 @@ public sealed partial class ParticleEmitter
         var phi = random.Value * MathF.Tau;
         var local = new Vector3(MathF.Cos(phi) * sinTheta, MathF.Sin(phi) * sinTheta, cosTheta);
         var direction = Vector3.Transform(local, rotation);
-        var speed = startSpeed * (1f + (speedVariation * ((random.Value * 2f) - 1f)));
+        var speed = StartSpeed * (1f + (speedVariation * ((random.Value * 2f) - 1f)));
         var life = lifetime * (1f + (lifetimeVariation * ((random.Value * 2f) - 1f)));
-        var colour = palette is { Length: > 0 } ? palette[random.Range(0, palette.Length)] * startColor : startColor;
+        var colour = Palette is { Length: > 0 } ? Palette[random.Range(0, Palette.Length)] * StartColor : StartColor;
 
         pool[count++] = new Particle
         {
@@ -54,8 +54,8 @@ public sealed partial class ParticleEmitter
             Velocity = direction * speed,
             Size = startSize,
             // Spinning particles start at any angle; still ones (hearts) stand upright.
-            Rotation = spin != 0f ? random.Value * 360f : 0f,
-            AngularVelocity = spin * ((random.Value * 2f) - 1f),
+            Rotation = Spin != 0f ? random.Value * 360f : 0f,
+            AngularVelocity = Spin * ((random.Value * 2f) - 1f),
             Color = colour,
             StartColor = colour,
             Age = 0f,

@@ -19,39 +19,21 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
     [SerializeField]
     private float lifetimeVariation = 0.2f;
     [SerializeField]
-    private float startSpeed = 3f;
-    [SerializeField]
     private float speedVariation = 0.3f;
     [SerializeField]
     private float spread = 25f;
     [SerializeField]
     private float shapeRadius;
     [SerializeField]
-    private float gravity;
-    [SerializeField]
     private float drag;
-    [SerializeField]
-    private Color startColor = Color.White;
-    [SerializeField]
-    private Color endColor = Color.White.WithAlpha(0f);
-    [SerializeField]
-    private Color[]? palette;
     [SerializeField]
     private float startSize = 0.2f;
     [SerializeField]
     private float endSize = 0.05f;
     [SerializeField]
-    private float spin;
-    [SerializeField]
     private float duration;
     [SerializeField]
     private int burstOnEnable;
-    [SerializeField]
-    private bool playOnEnable = true;
-    [SerializeField]
-    private bool useUnscaledTime;
-    [SerializeField]
-    private ParticleRenderMode renderMode;
 
     private Particle[] pool = [];
     private int count;
@@ -96,11 +78,8 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
         set => lifetimeVariation = Mathf.Clamp01(value);
     }
 
-    public float StartSpeed
-    {
-        get => startSpeed;
-        set => startSpeed = value;
-    }
+    [field: SerializeField]
+    public float StartSpeed { get; set; } = 3f;
 
     /// <summary>Random share (0..1) of the start speed.</summary>
     public float SpeedVariation
@@ -124,11 +103,8 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
     }
 
     /// <summary>Downward acceleration in units per second squared.</summary>
-    public float Gravity
-    {
-        get => gravity;
-        set => gravity = value;
-    }
+    [field: SerializeField]
+    public float Gravity { get; set; }
 
     /// <summary>Share of the velocity lost per second (0 = none).</summary>
     public float Drag
@@ -137,25 +113,16 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
         set => drag = MathF.Max(0f, value);
     }
 
-    public Color StartColor
-    {
-        get => startColor;
-        set => startColor = value;
-    }
+    [field: SerializeField]
+    public Color StartColor { get; set; } = Color.White;
 
     /// <summary>The colour at the end of life, multiplied with the start colour.</summary>
-    public Color EndColor
-    {
-        get => endColor;
-        set => endColor = value;
-    }
+    [field: SerializeField]
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>When set, each particle starts with a colour picked from these (confetti).</summary>
-    public Color[]? Palette
-    {
-        get => palette;
-        set => palette = value;
-    }
+    [field: SerializeField]
+    public Color[]? Palette { get; set; }
 
     public float StartSize
     {
@@ -170,11 +137,8 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
     }
 
     /// <summary>Largest spin speed, degrees per second (each particle gets a random share of it).</summary>
-    public float Spin
-    {
-        get => spin;
-        set => spin = value;
-    }
+    [field: SerializeField]
+    public float Spin { get; set; }
 
     /// <summary>Seconds a play emits for; 0 emits until <see cref="Stop"/>.</summary>
     public float Duration
@@ -191,24 +155,15 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
     }
 
     /// <summary>Starts emitting when enabled.</summary>
-    public bool PlayOnEnable
-    {
-        get => playOnEnable;
-        set => playOnEnable = value;
-    }
+    [field: SerializeField]
+    public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Simulates on real time, so a paused game clock does not freeze the effect.</summary>
-    public bool UseUnscaledTime
-    {
-        get => useUnscaledTime;
-        set => useUnscaledTime = value;
-    }
+    [field: SerializeField]
+    public bool UseUnscaledTime { get; set; }
 
-    public ParticleRenderMode RenderMode
-    {
-        get => renderMode;
-        set => renderMode = value;
-    }
+    [field: SerializeField]
+    public ParticleRenderMode RenderMode { get; set; }
 
     /// <summary>True while emitting or while particles are alive.</summary>
     public bool IsPlaying => emitting || count > 0;
@@ -300,12 +255,12 @@ public sealed partial class ParticleEmitter : Renderer, IRegistrySlot
         }
     }
 
-    protected override void Update() => Simulate(useUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    protected override void Update() => Simulate(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
 
     private protected override void Register(RenderRegistry registry)
     {
         registry.Add(this);
-        if (playOnEnable)
+        if (PlayOnEnable)
         {
             Play();
         }

@@ -10,21 +10,14 @@ namespace Tovrane.Engine;
 public sealed class SpriteRenderer : Renderer, IRegistrySlot
 {
     [SerializeField]
-    private Color color = Color.White;
-    [SerializeField]
     private Vector2 size = Vector2.One;
     [SerializeField]
     private SpriteShape shape;
-    [SerializeField]
-    private bool billboard = true;
 
     private int registrySlot = -1;
 
-    public Color Color
-    {
-        get => color;
-        set => color = value;
-    }
+    [field: SerializeField]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Width and height in world units (times the transform's scale).</summary>
     public Vector2 Size
@@ -40,11 +33,8 @@ public sealed class SpriteRenderer : Renderer, IRegistrySlot
     }
 
     /// <summary>Faces the camera (true) or keeps the transform's orientation (false).</summary>
-    public bool Billboard
-    {
-        get => billboard;
-        set => billboard = value;
-    }
+    [field: SerializeField]
+    public bool Billboard { get; set; } = true;
 
     public override Bounds Bounds
     {

@@ -12,17 +12,9 @@ public sealed class TextLabel : Renderer, IRegistrySlot
     [SerializeField]
     private string text = string.Empty;
     [SerializeField]
-    private Color color = Color.White;
-    [SerializeField]
     private float size = 1f;
     [SerializeField]
-    private LabelAlignment alignment = LabelAlignment.Center;
-    [SerializeField]
-    private Color outlineColor = Color.Clear;
-    [SerializeField]
     private float outlineWidth = 0.08f;
-    [SerializeField]
-    private bool billboard = true;
 
     private int registrySlot = -1;
 
@@ -32,11 +24,8 @@ public sealed class TextLabel : Renderer, IRegistrySlot
         set => text = value ?? string.Empty;
     }
 
-    public Color Color
-    {
-        get => color;
-        set => color = value;
-    }
+    [field: SerializeField]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Line height in world units.</summary>
     public float Size
@@ -45,18 +34,12 @@ public sealed class TextLabel : Renderer, IRegistrySlot
         set => size = MathF.Max(0f, value);
     }
 
-    public LabelAlignment Alignment
-    {
-        get => alignment;
-        set => alignment = value;
-    }
+    [field: SerializeField]
+    public LabelAlignment Alignment { get; set; } = LabelAlignment.Center;
 
     /// <summary>Outline colour; fully transparent (the default) draws no outline.</summary>
-    public Color OutlineColor
-    {
-        get => outlineColor;
-        set => outlineColor = value;
-    }
+    [field: SerializeField]
+    public Color OutlineColor { get; set; } = Color.Clear;
 
     /// <summary>Outline thickness as a fraction of <see cref="Size"/>.</summary>
     public float OutlineWidth
@@ -66,11 +49,8 @@ public sealed class TextLabel : Renderer, IRegistrySlot
     }
 
     /// <summary>Faces the camera (true) or keeps the transform's orientation (false).</summary>
-    public bool Billboard
-    {
-        get => billboard;
-        set => billboard = value;
-    }
+    [field: SerializeField]
+    public bool Billboard { get; set; } = true;
 
     public override Bounds Bounds
     {

@@ -22,7 +22,7 @@ public sealed partial class SplineRibbon
     {
         var m = Mesh;
         HandToRenderer();
-        var rings = RingCount(clipCount);
+        var rings = RingCount(ClipCount);
         var across = Across;
         EnsureCapacity(m, points.Count, across);
         if (rings < 2)
@@ -42,7 +42,7 @@ public sealed partial class SplineRibbon
 
     private void WriteVertices(Mesh m, int rings, int across)
     {
-        var end = Math.Clamp(clipCount, 1f, points.Count) - 1f;
+        var end = Math.Clamp(ClipCount, 1f, points.Count) - 1f;
         var last = points.Count - 1;
         // Points are offsets in world axes; the mesh lives in this object's space (rotation and scale only).
         var toLocal = Transform.WorldToLocalMatrix;

@@ -31,8 +31,6 @@ public sealed partial class SplineRibbon : Behaviour
     [SerializeField]
     private List<RibbonProfile?> profiles = new();
 
-    [SerializeField]
-    private float clipCount;
 
     // Not copied: a duplicate builds its own mesh and curve.
     private readonly Spline spline = new(16);
@@ -42,11 +40,8 @@ public sealed partial class SplineRibbon : Behaviour
     public int PointCount => points.Count;
 
     /// <summary>How many control points the drawn ribbon reaches (1 … PointCount; fractions cut inside a segment).</summary>
-    public float ClipCount
-    {
-        get => clipCount;
-        set => clipCount = value;
-    }
+    [field: SerializeField]
+    public float ClipCount { get; set; }
 
     /// <summary>The generated mesh (made on first use and handed to this object's renderer).</summary>
     public Mesh Mesh => mesh ??= CreateMesh();
@@ -69,7 +64,7 @@ public sealed partial class SplineRibbon : Behaviour
         points.Add(point);
         orientations.Add(orientation);
         profiles.Add(profile);
-        clipCount = points.Count;
+        ClipCount = points.Count;
     }
 
     /// <summary>Sizes the point lists and the mesh for <paramref name="pointCount"/> points, so growing to that many allocates nothing.</summary>
@@ -88,7 +83,7 @@ public sealed partial class SplineRibbon : Behaviour
         points.Clear();
         orientations.Clear();
         profiles.Clear();
-        clipCount = 0f;
+        ClipCount = 0f;
     }
 
     public void RemovePoint(int index)
@@ -96,7 +91,7 @@ public sealed partial class SplineRibbon : Behaviour
         points.RemoveAt(index);
         orientations.RemoveAt(index);
         profiles.RemoveAt(index);
-        clipCount = Math.Min(clipCount, points.Count);
+        ClipCount = Math.Min(ClipCount, points.Count);
     }
 
     /// <summary>Removes every point after <paramref name="index"/> (points 0 … index stay).</summary>
@@ -111,7 +106,7 @@ public sealed partial class SplineRibbon : Behaviour
         points.RemoveRange(keep, n);
         orientations.RemoveRange(keep, n);
         profiles.RemoveRange(keep, n);
-        clipCount = Math.Min(clipCount, points.Count);
+        ClipCount = Math.Min(ClipCount, points.Count);
     }
 
     /// <summary>World position of the middle of the ribbon's clipped end.</summary>
@@ -122,7 +117,7 @@ public sealed partial class SplineRibbon : Behaviour
             return Transform.Position;
         }
         LoadSpline();
-        return Transform.Position + spline.PositionAt(Math.Clamp(clipCount, 1f, points.Count) - 1f);
+        return Transform.Position + spline.PositionAt(Math.Clamp(ClipCount, 1f, points.Count) - 1f);
     }
 
     /// <summary>Length of the whole curve through all points.</summary>

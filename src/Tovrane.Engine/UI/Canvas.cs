@@ -5,25 +5,15 @@ namespace Tovrane.Engine.UI;
 /// <summary>The root of a screen-space UI tree; canvases draw in sort order, higher on top.</summary>
 public sealed class Canvas : Behaviour
 {
-    [SerializeField]
-    private int sortingOrder;
-    [SerializeField]
-    private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
 
     internal int registration;
 
     /// <summary>Canvases with a higher order draw over, and take the pointer before, lower ones.</summary>
-    public int SortingOrder
-    {
-        get => sortingOrder;
-        set => sortingOrder = value;
-    }
+    [field: SerializeField]
+    public int SortingOrder { get; set; }
 
-    public RenderMode RenderMode
-    {
-        get => renderMode;
-        set => renderMode = value;
-    }
+    [field: SerializeField]
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Screen pixels per canvas unit: from a scaler on the same object, else 1.</summary>
     public float ScaleFactor

@@ -5,12 +5,6 @@ public sealed class CanvasGroup : Behaviour
 {
     [SerializeField]
     private float alpha = 1f;
-    [SerializeField]
-    private bool interactable = true;
-    [SerializeField]
-    private bool blocksRaycasts = true;
-    [SerializeField]
-    private bool ignoreParentGroups;
 
     /// <summary>Opacity 0..1, multiplied into every graphic below (and into nested groups).</summary>
     public float Alpha
@@ -20,25 +14,16 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>When cleared, buttons and toggles below stop reacting.</summary>
-    public bool Interactable
-    {
-        get => interactable;
-        set => interactable = value;
-    }
+    [field: SerializeField]
+    public bool Interactable { get; set; } = true;
 
     /// <summary>When cleared, graphics below let the pointer through to what lies underneath.</summary>
-    public bool BlocksRaycasts
-    {
-        get => blocksRaycasts;
-        set => blocksRaycasts = value;
-    }
+    [field: SerializeField]
+    public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>When set, groups above this one are not applied.</summary>
-    public bool IgnoreParentGroups
-    {
-        get => ignoreParentGroups;
-        set => ignoreParentGroups = value;
-    }
+    [field: SerializeField]
+    public bool IgnoreParentGroups { get; set; }
 
     /// <summary>Whether selectables under the transform may react, taking every enabled group above into account.</summary>
     public static bool AllowsInteraction(Transform from)
@@ -50,11 +35,11 @@ public sealed class CanvasGroup : Behaviour
             {
                 continue;
             }
-            if (!g.interactable)
+            if (!g.Interactable)
             {
                 return false;
             }
-            if (g.ignoreParentGroups)
+            if (g.IgnoreParentGroups)
             {
                 return true;
             }

@@ -6,21 +6,14 @@ namespace Tovrane.Engine.UI;
 public sealed class CanvasScaler : Behaviour
 {
     [SerializeField]
-    private ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
-    [SerializeField]
     private Vector2 referenceResolution = new(1080f, 1920f);
-    [SerializeField]
-    private ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     [SerializeField]
     private float matchWidthOrHeight;
     [SerializeField]
     private float constantScaleFactor = 1f;
 
-    public ScaleMode UiScaleMode
-    {
-        get => uiScaleMode;
-        set => uiScaleMode = value;
-    }
+    [field: SerializeField]
+    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
 
     /// <summary>The screen size the layout was made for (1080×1920 portrait by default).</summary>
     public Vector2 ReferenceResolution
@@ -29,11 +22,8 @@ public sealed class CanvasScaler : Behaviour
         set => referenceResolution = Vector2.Max(value, Vector2.One);
     }
 
-    public ScreenMatchMode ScreenMatchMode
-    {
-        get => screenMatchMode;
-        set => screenMatchMode = value;
-    }
+    [field: SerializeField]
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 follows the width, 1 the height, in between blends them logarithmically.</summary>
     public float MatchWidthOrHeight
@@ -52,13 +42,13 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>Screen pixels per canvas unit on a screen of the given size.</summary>
     public float ScaleFactorFor(float screenWidth, float screenHeight)
     {
-        if (uiScaleMode == ScaleMode.ConstantPixelSize)
+        if (UiScaleMode == ScaleMode.ConstantPixelSize)
         {
             return constantScaleFactor;
         }
         var kx = MathF.Max(screenWidth, 1f) / referenceResolution.X;
         var ky = MathF.Max(screenHeight, 1f) / referenceResolution.Y;
-        return screenMatchMode switch
+        return ScreenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(kx, ky),
             ScreenMatchMode.Shrink => MathF.Max(kx, ky),

@@ -6,25 +6,13 @@ namespace Tovrane.Engine.UI;
 public sealed class Image : Graphic
 {
     [SerializeField]
-    private ImageType type;
-    [SerializeField]
-    private FillMethod fillMethod;
-    [SerializeField]
     private FillOrigin fillOrigin;
-    [SerializeField]
-    private bool fillClockwise = true;
     [SerializeField]
     private float fillAmount = 1f;
     [SerializeField]
     private float cornerRadius;
     [SerializeField]
     private float shadowSoftness = 16f;
-    [SerializeField]
-    private bool useGradient;
-    [SerializeField]
-    private Color gradientBottom = Color.White;
-    [SerializeField]
-    private ImageShape shape;
     [SerializeField]
     private int shapePoints = 12;
 
@@ -33,17 +21,11 @@ public sealed class Image : Graphic
     {
     }
 
-    public ImageType Type
-    {
-        get => type;
-        set => type = value;
-    }
+    [field: SerializeField]
+    public ImageType Type { get; set; }
 
-    public FillMethod FillMethod
-    {
-        get => fillMethod;
-        set => fillMethod = value;
-    }
+    [field: SerializeField]
+    public FillMethod FillMethod { get; set; }
 
     /// <summary>Left/Right for horizontal, Bottom/Top for vertical, the start direction for radial.</summary>
     public FillOrigin FillOrigin
@@ -53,11 +35,8 @@ public sealed class Image : Graphic
     }
 
     /// <summary>Radial fills sweep clockwise when set.</summary>
-    public bool FillClockwise
-    {
-        get => fillClockwise;
-        set => fillClockwise = value;
-    }
+    [field: SerializeField]
+    public bool FillClockwise { get; set; } = true;
 
     /// <summary>The shown part, 0..1 (clamped); used when <see cref="Type"/> is Filled.</summary>
     public float FillAmount
@@ -81,24 +60,15 @@ public sealed class Image : Graphic
     }
 
     /// <summary>When set the image blends from <see cref="Graphic.Color"/> at the top to <see cref="GradientBottom"/>.</summary>
-    public bool UseGradient
-    {
-        get => useGradient;
-        set => useGradient = value;
-    }
+    [field: SerializeField]
+    public bool UseGradient { get; set; }
 
-    public Color GradientBottom
-    {
-        get => gradientBottom;
-        set => gradientBottom = value;
-    }
+    [field: SerializeField]
+    public Color GradientBottom { get; set; } = Color.White;
 
     /// <summary>Rectangle by default; sunbursts and stars are drawn from code, no picture needed.</summary>
-    public ImageShape Shape
-    {
-        get => shape;
-        set => shape = value;
-    }
+    [field: SerializeField]
+    public ImageShape Shape { get; set; }
 
     /// <summary>Rays of a sunburst or points of a star (3 or more).</summary>
     public int ShapePoints
@@ -108,13 +78,13 @@ public sealed class Image : Graphic
     }
 
     /// <summary>The drawn part when filled: 1 for simple images.</summary>
-    public float EffectiveFill => type == ImageType.Filled ? fillAmount : 1f;
+    public float EffectiveFill => Type == ImageType.Filled ? fillAmount : 1f;
 
     /// <summary>Sets up a horizontal, vertical or radial fill in one call.</summary>
     public Image SetFill(FillMethod method, float amount, FillOrigin origin = FillOrigin.Left)
     {
-        type = ImageType.Filled;
-        fillMethod = method;
+        Type = ImageType.Filled;
+        FillMethod = method;
         fillOrigin = origin;
         FillAmount = amount;
         return this;
@@ -133,11 +103,11 @@ public sealed class Image : Graphic
     public Rect FilledRect(in Rect rect)
     {
         var fill = EffectiveFill;
-        if (fill >= 1f || fillMethod == FillMethod.Radial360)
+        if (fill >= 1f || FillMethod == FillMethod.Radial360)
         {
             return rect;
         }
-        if (fillMethod == FillMethod.Horizontal)
+        if (FillMethod == FillMethod.Horizontal)
         {
             var w = rect.Width * fill;
             return fillOrigin == FillOrigin.Right ? rect with { X = rect.XMax - w, Width = w } : rect with { Width = w };

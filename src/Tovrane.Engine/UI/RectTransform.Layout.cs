@@ -15,12 +15,12 @@ public sealed partial class RectTransform
             return;
         }
         var parentSize = parentRect.Size;
-        var aMin = parentRect.Min + (rt.anchorMin * parentSize);
-        var aMax = parentRect.Min + (rt.anchorMax * parentSize);
-        var size = aMax - aMin + rt.sizeDelta;
+        var aMin = parentRect.Min + (rt.AnchorMin * parentSize);
+        var aMax = parentRect.Min + (rt.AnchorMax * parentSize);
+        var size = aMax - aMin + rt.SizeDelta;
         var p = t.LocalPosition;
-        var pivotPosition = aMin + ((aMax - aMin) * rt.pivot) + new Vector2(p.X, p.Y);
-        rect = new Rect(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
+        var pivotPosition = aMin + ((aMax - aMin) * rt.Pivot) + new Vector2(p.X, p.Y);
+        rect = new Rect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y);
 
         var scale = t.LocalScale;
         local = Matrix3x2.CreateScale(scale.X, scale.Y);

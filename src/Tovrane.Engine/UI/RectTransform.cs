@@ -10,45 +10,25 @@ namespace Tovrane.Engine.UI;
 /// </summary>
 public sealed partial class RectTransform : Component
 {
-    [SerializeField]
-    private Vector2 anchorMin = new(0.5f, 0.5f);
-    [SerializeField]
-    private Vector2 anchorMax = new(0.5f, 0.5f);
-    [SerializeField]
-    private Vector2 pivot = new(0.5f, 0.5f);
-    [SerializeField]
-    private Vector2 sizeDelta = new(100f, 100f);
 
     // A drawing-only scale about the centre (a pressed button's squash) that leaves LocalScale to animations.
     internal float pressScale = 1f;
 
     /// <summary>The parent-relative corner (0..1) the lower-left corner is anchored to.</summary>
-    public Vector2 AnchorMin
-    {
-        get => anchorMin;
-        set => anchorMin = value;
-    }
+    [field: SerializeField]
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The parent-relative corner (0..1) the upper-right corner is anchored to.</summary>
-    public Vector2 AnchorMax
-    {
-        get => anchorMax;
-        set => anchorMax = value;
-    }
+    [field: SerializeField]
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point (0..1 of the own size) that the position, rotation and scale refer to.</summary>
-    public Vector2 Pivot
-    {
-        get => pivot;
-        set => pivot = value;
-    }
+    [field: SerializeField]
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Size beyond the span of the anchors; with equal anchors it is the size.</summary>
-    public Vector2 SizeDelta
-    {
-        get => sizeDelta;
-        set => sizeDelta = value;
-    }
+    [field: SerializeField]
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The pivot's offset from the anchors' reference point (the transform's local x and y).</summary>
     public Vector2 AnchoredPosition
@@ -71,24 +51,24 @@ public sealed partial class RectTransform : Component
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => AnchoredPosition - (sizeDelta * pivot);
+        get => AnchoredPosition - (SizeDelta * Pivot);
         set
         {
             var offset = value - OffsetMin;
-            sizeDelta -= offset;
-            AnchoredPosition += offset * (Vector2.One - pivot);
+            SizeDelta -= offset;
+            AnchoredPosition += offset * (Vector2.One - Pivot);
         }
     }
 
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => AnchoredPosition + (sizeDelta * (Vector2.One - pivot));
+        get => AnchoredPosition + (SizeDelta * (Vector2.One - Pivot));
         set
         {
             var offset = value - OffsetMax;
-            sizeDelta += offset;
-            AnchoredPosition += offset * pivot;
+            SizeDelta += offset;
+            AnchoredPosition += offset * Pivot;
         }
     }
 
@@ -171,8 +151,8 @@ public sealed partial class RectTransform : Component
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parentSize = ParentRectOf(Transform).Size;
-        var span = axis == 0 ? (anchorMax.X - anchorMin.X) * parentSize.X : (anchorMax.Y - anchorMin.Y) * parentSize.Y;
-        sizeDelta = axis == 0 ? sizeDelta with { X = size - span } : sizeDelta with { Y = size - span };
+        var span = axis == 0 ? (AnchorMax.X - AnchorMin.X) * parentSize.X : (AnchorMax.Y - AnchorMin.Y) * parentSize.Y;
+        SizeDelta = axis == 0 ? SizeDelta with { X = size - span } : SizeDelta with { Y = size - span };
     }
 
     protected internal override void OnCloned(Component source, CloneMap map) => pressScale = 1f;

@@ -69,7 +69,7 @@ public sealed partial class ScrollRect
     /// <summary>How far the content, moved by delta, must move back to sit inside the view's edges.</summary>
     internal Vector2 CalculateOffset(Vector2 delta)
     {
-        if (movementType == MovementType.Unrestricted || content is null)
+        if (MovementType == MovementType.Unrestricted || content is null)
         {
             return Vector2.Zero;
         }
@@ -78,11 +78,11 @@ public sealed partial class ScrollRect
         var min = bounds.Min + delta;
         var max = bounds.Max + delta;
         var offset = Vector2.Zero;
-        if (horizontal)
+        if (Horizontal)
         {
             offset.X = min.X > view.X ? view.X - min.X : max.X < view.XMax ? view.XMax - max.X : 0f;
         }
-        if (vertical)
+        if (Vertical)
         {
             offset.Y = min.Y > view.Y ? view.Y - min.Y : max.Y < view.YMax ? view.YMax - max.Y : 0f;
         }

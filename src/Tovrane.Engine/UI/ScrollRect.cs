@@ -13,21 +13,10 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
     [SerializeField]
     private RectTransform? viewport;
     [SerializeField]
-    private bool horizontal = true;
-    [SerializeField]
-    private bool vertical = true;
-    [SerializeField]
-    private MovementType movementType = MovementType.Elastic;
-    [SerializeField]
     private float elasticity = 0.1f;
     [SerializeField]
-    private bool inertia = true;
-    [SerializeField]
     private float decelerationRate = 0.135f;
-    [SerializeField]
-    private float scrollSensitivity = 60f;
 
-    private Vector2 velocity;
     private bool dragging;
     private Vector2 pointerStart;
     private Vector2 contentStart;
@@ -51,23 +40,14 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         set => viewport = value;
     }
 
-    public bool Horizontal
-    {
-        get => horizontal;
-        set => horizontal = value;
-    }
+    [field: SerializeField]
+    public bool Horizontal { get; set; } = true;
 
-    public bool Vertical
-    {
-        get => vertical;
-        set => vertical = value;
-    }
+    [field: SerializeField]
+    public bool Vertical { get; set; } = true;
 
-    public MovementType MovementType
-    {
-        get => movementType;
-        set => movementType = value;
-    }
+    [field: SerializeField]
+    public MovementType MovementType { get; set; } = MovementType.Elastic;
 
     /// <summary>Seconds-ish time of the spring back from past an edge.</summary>
     public float Elasticity
@@ -77,11 +57,8 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
     }
 
     /// <summary>When set, the content keeps gliding after a drag is let go.</summary>
-    public bool Inertia
-    {
-        get => inertia;
-        set => inertia = value;
-    }
+    [field: SerializeField]
+    public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float DecelerationRate
@@ -91,18 +68,11 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
     }
 
     /// <summary>Canvas units moved per notch of the mouse wheel.</summary>
-    public float ScrollSensitivity
-    {
-        get => scrollSensitivity;
-        set => scrollSensitivity = value;
-    }
+    [field: SerializeField]
+    public float ScrollSensitivity { get; set; } = 60f;
 
     /// <summary>Glide speed in canvas units per second.</summary>
-    public Vector2 Velocity
-    {
-        get => velocity;
-        set => velocity = value;
-    }
+    public Vector2 Velocity { get; set; }
 
     /// <summary>True while a drag is under way.</summary>
     public bool IsDragging => dragging;
@@ -115,7 +85,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         {
             return;
         }
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
         contentStart = content.AnchoredPosition;
         dragging = true;
     }
@@ -129,7 +99,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         var position = contentStart + Mask(local - pointerStart);
         var offset = CalculateOffset(position - content.AnchoredPosition);
         position += offset;
-        if (movementType == MovementType.Elastic)
+        if (MovementType == MovementType.Elastic)
         {
             var viewSize = ViewBounds().Size;
             if (offset.X != 0f)
@@ -154,26 +124,26 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         }
         var wheel = eventData.ScrollDelta;
         // A vertical-only list also scrolls with a sideways wheel, and the other way round.
-        if (vertical && !horizontal && MathF.Abs(wheel.X) > MathF.Abs(wheel.Y))
+        if (Vertical && !Horizontal && MathF.Abs(wheel.X) > MathF.Abs(wheel.Y))
         {
             wheel = new Vector2(0f, wheel.X);
         }
-        if (horizontal && !vertical && MathF.Abs(wheel.Y) > MathF.Abs(wheel.X))
+        if (Horizontal && !Vertical && MathF.Abs(wheel.Y) > MathF.Abs(wheel.X))
         {
             wheel = new Vector2(wheel.Y, 0f);
         }
         // Turning the wheel away from the user shows what lies above: the content moves down.
-        var position = content.AnchoredPosition + Mask(new Vector2(wheel.X, -wheel.Y) * scrollSensitivity);
-        if (movementType != MovementType.Unrestricted)
+        var position = content.AnchoredPosition + Mask(new Vector2(wheel.X, -wheel.Y) * ScrollSensitivity);
+        if (MovementType != MovementType.Unrestricted)
         {
             position += CalculateOffset(position - content.AnchoredPosition);
         }
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
         SetContentPosition(position);
     }
 
     /// <summary>Stops any glide at once.</summary>
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement() => Velocity = Vector2.Zero;
 
     protected override void LateUpdate()
     {
@@ -188,20 +158,22 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         }
         var position = content.AnchoredPosition;
         var offset = CalculateOffset(Vector2.Zero);
-        if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
+        if (!dragging && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
+            var velocity = Velocity;
             position.X = Settle(position.X, offset.X, ref velocity.X, dt);
             position.Y = Settle(position.Y, offset.Y, ref velocity.Y, dt);
-            if (movementType == MovementType.Clamped)
+            Velocity = velocity;
+            if (MovementType == MovementType.Clamped)
             {
                 position += CalculateOffset(position - content.AnchoredPosition);
             }
             SetContentPosition(position);
         }
-        if (dragging && inertia)
+        if (dragging && Inertia)
         {
             var measured = (content.AnchoredPosition - previousPosition) / dt;
-            velocity = Vector2.Lerp(velocity, measured, MathF.Min(1f, dt * 10f));
+            Velocity = Vector2.Lerp(Velocity, measured, MathF.Min(1f, dt * 10f));
         }
         previousPosition = content.AnchoredPosition;
         NotifyIfMoved();
@@ -209,20 +181,20 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
         dragging = false;
     }
 
     private float Settle(float position, float offset, ref float speed, float dt)
     {
-        if (movementType == MovementType.Elastic && offset != 0f)
+        if (MovementType == MovementType.Elastic && offset != 0f)
         {
             var s = speed;
             var result = Mathf.SmoothDamp(position, position + offset, ref s, elasticity, dt);
             speed = MathF.Abs(s) < 1f ? 0f : s;
             return result;
         }
-        if (inertia)
+        if (Inertia)
         {
             speed *= MathF.Pow(decelerationRate, dt);
             if (MathF.Abs(speed) < 1f)
@@ -235,7 +207,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         return position;
     }
 
-    private Vector2 Mask(Vector2 v) => new(horizontal ? v.X : 0f, vertical ? v.Y : 0f);
+    private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);
 
     private void SetContentPosition(Vector2 position)
     {
@@ -244,7 +216,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
             return;
         }
         var current = content.AnchoredPosition;
-        content.AnchoredPosition = new Vector2(horizontal ? position.X : current.X, vertical ? position.Y : current.Y);
+        content.AnchoredPosition = new Vector2(Horizontal ? position.X : current.X, Vertical ? position.Y : current.Y);
         NotifyIfMoved();
     }
 

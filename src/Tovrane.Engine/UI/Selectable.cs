@@ -6,14 +6,6 @@ namespace Tovrane.Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    [SerializeField]
-    private bool interactable = true;
-    [SerializeField]
-    private Graphic? targetGraphic;
-    [SerializeField]
-    private ColorBlock colors = ColorBlock.Default;
-    [SerializeField]
-    private float pressedScale = 0.95f;
 
     private bool hovered;
     private bool held;
@@ -34,31 +26,19 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public bool HasFocus => hasFocus;
 
     /// <summary>When cleared the control ignores the pointer and shows its disabled tint.</summary>
-    public bool Interactable
-    {
-        get => interactable;
-        set => interactable = value;
-    }
+    [field: SerializeField]
+    public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by the state colours (by default the image on the same object).</summary>
-    public Graphic? TargetGraphic
-    {
-        get => targetGraphic;
-        set => targetGraphic = value;
-    }
+    [field: SerializeField]
+    public Graphic? TargetGraphic { get; set; }
 
-    public ColorBlock Colors
-    {
-        get => colors;
-        set => colors = value;
-    }
+    [field: SerializeField]
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>Drawn scale while held down (1 for none).</summary>
-    public float PressedScale
-    {
-        get => pressedScale;
-        set => pressedScale = value;
-    }
+    [field: SerializeField]
+    public float PressedScale { get; set; } = 0.95f;
 
     /// <summary>The state after groups above and the interactable switch are taken into account.</summary>
     public SelectionState CurrentState
@@ -78,7 +58,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     }
 
     /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Transform);
 
     public void OnPointerEnter(PointerEventData eventData) => hovered = true;
 
@@ -90,7 +70,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected override void Awake()
     {
-        targetGraphic ??= GetComponent<Image>();
+        TargetGraphic ??= GetComponent<Image>();
         ApplyAtOnce(CurrentState);
     }
 
@@ -110,23 +90,23 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (state != shown)
         {
             shown = state;
-            fadeFrom = targetGraphic is null ? Color.White : targetGraphic.tint;
+            fadeFrom = TargetGraphic is null ? Color.White : TargetGraphic.tint;
             fadeTo = ColorOf(state);
             fadeTime = 0f;
             fading = true;
         }
         var dt = Time.UnscaledDeltaTime;
-        if (fading && targetGraphic is not null)
+        if (fading && TargetGraphic is not null)
         {
             fadeTime += dt;
-            var k = colors.FadeDuration <= 0f ? 1f : Mathf.Clamp01(fadeTime / colors.FadeDuration);
-            targetGraphic.tint = Color.Lerp(fadeFrom, fadeTo, EaseOut(k));
+            var k = Colors.FadeDuration <= 0f ? 1f : Mathf.Clamp01(fadeTime / Colors.FadeDuration);
+            TargetGraphic.tint = Color.Lerp(fadeFrom, fadeTo, EaseOut(k));
             fading = k < 1f;
         }
         var rect = GetComponent<RectTransform>();
         if (rect is not null)
         {
-            var goal = state == SelectionState.Pressed ? pressedScale : 1f;
+            var goal = state == SelectionState.Pressed ? PressedScale : 1f;
             if (rect.pressScale != goal)
             {
                 // Exponential approach: snappy on press, settles within a few frames.
@@ -142,10 +122,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected Color ColorOf(SelectionState state) => state switch
     {
-        SelectionState.Highlighted => colors.Highlighted,
-        SelectionState.Pressed => colors.Pressed,
-        SelectionState.Disabled => colors.Disabled,
-        _ => colors.Normal,
+        SelectionState.Highlighted => Colors.Highlighted,
+        SelectionState.Pressed => Colors.Pressed,
+        SelectionState.Disabled => Colors.Disabled,
+        _ => Colors.Normal,
     };
 
     protected internal override void OnCloned(Component source, CloneMap map)
@@ -160,9 +140,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         shown = state;
         fading = false;
-        if (targetGraphic is not null)
+        if (TargetGraphic is not null)
         {
-            targetGraphic.tint = ColorOf(state);
+            TargetGraphic.tint = ColorOf(state);
         }
         var rect = GetComponent<RectTransform>();
         if (rect is not null)

@@ -15,8 +15,6 @@ public sealed partial class Text : Graphic
     [SerializeField]
     private float fontSize = 48f;
     [SerializeField]
-    private TextAnchor alignment = TextAnchor.MiddleCenter;
-    [SerializeField]
     private bool bold = true;
     [SerializeField]
     private bool wrap = true;
@@ -98,11 +96,8 @@ public sealed partial class Text : Graphic
         }
     }
 
-    public TextAnchor Alignment
-    {
-        get => alignment;
-        set => alignment = value;
-    }
+    [field: SerializeField]
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>The game's face is bold; a host with a regular face may use this to pick one.</summary>
     public bool Bold

@@ -6,48 +6,23 @@ namespace Tovrane.Engine.UI;
 public sealed class GridLayoutGroup : LayoutGroup
 {
     [SerializeField]
-    private Vector2 cellSize = new(200f, 200f);
-    [SerializeField]
-    private Vector2 spacing;
-    [SerializeField]
-    private GridCorner startCorner;
-    [SerializeField]
-    private GridAxis startAxis;
-    [SerializeField]
-    private GridConstraint constraint;
-    [SerializeField]
     private int constraintCount = 2;
 
-    public Vector2 CellSize
-    {
-        get => cellSize;
-        set => cellSize = value;
-    }
+    [field: SerializeField]
+    public Vector2 CellSize { get; set; } = new(200f, 200f);
 
-    public Vector2 Spacing
-    {
-        get => spacing;
-        set => spacing = value;
-    }
+    [field: SerializeField]
+    public Vector2 Spacing { get; set; }
 
-    public GridCorner StartCorner
-    {
-        get => startCorner;
-        set => startCorner = value;
-    }
+    [field: SerializeField]
+    public GridCorner StartCorner { get; set; }
 
     /// <summary>Horizontal fills a row before starting the next; vertical fills columns.</summary>
-    public GridAxis StartAxis
-    {
-        get => startAxis;
-        set => startAxis = value;
-    }
+    [field: SerializeField]
+    public GridAxis StartAxis { get; set; }
 
-    public GridConstraint Constraint
-    {
-        get => constraint;
-        set => constraint = value;
-    }
+    [field: SerializeField]
+    public GridConstraint Constraint { get; set; }
 
     /// <summary>The fixed number of columns or rows.</summary>
     public int ConstraintCount
@@ -65,7 +40,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
         int columns;
         int rows;
-        switch (constraint)
+        switch (Constraint)
         {
             case GridConstraint.FixedColumnCount:
                 columns = Math.Min(constraintCount, childCount);
@@ -76,11 +51,11 @@ public sealed class GridLayoutGroup : LayoutGroup
                 columns = (childCount + constraintCount - 1) / constraintCount;
                 break;
             default:
-                var across = startAxis == GridAxis.Horizontal
-                    ? (size.X - Padding.Horizontal + spacing.X) / (cellSize.X + spacing.X)
-                    : (size.Y - Padding.Vertical + spacing.Y) / (cellSize.Y + spacing.Y);
+                var across = StartAxis == GridAxis.Horizontal
+                    ? (size.X - Padding.Horizontal + Spacing.X) / (CellSize.X + Spacing.X)
+                    : (size.Y - Padding.Vertical + Spacing.Y) / (CellSize.Y + Spacing.Y);
                 var n = Math.Clamp((int)MathF.Floor(across + 0.001f), 1, childCount);
-                (columns, rows) = startAxis == GridAxis.Horizontal ? (n, (childCount + n - 1) / n) : ((childCount + n - 1) / n, n);
+                (columns, rows) = StartAxis == GridAxis.Horizontal ? (n, (childCount + n - 1) / n) : ((childCount + n - 1) / n, n);
                 break;
         }
         return (columns, rows);
@@ -89,19 +64,19 @@ public sealed class GridLayoutGroup : LayoutGroup
     protected override Vector2 PreferredSize(Vector2 current)
     {
         var (columns, rows) = CountCells(Children.Count, current);
-        return new Vector2(Padding.Horizontal + Span(columns, cellSize.X, spacing.X), Padding.Vertical + Span(rows, cellSize.Y, spacing.Y));
+        return new Vector2(Padding.Horizontal + Span(columns, CellSize.X, Spacing.X), Padding.Vertical + Span(rows, CellSize.Y, Spacing.Y));
     }
 
     protected override void Arrange(in Rect rect, Vector2 preferred)
     {
         var (columns, rows) = CountCells(Children.Count, rect.Size);
-        var block = new Vector2(Span(columns, cellSize.X, spacing.X), Span(rows, cellSize.Y, spacing.Y));
+        var block = new Vector2(Span(columns, CellSize.X, Spacing.X), Span(rows, CellSize.Y, Spacing.Y));
         var start = AlignedStart(rect, block);
         for (var i = 0; i < Children.Count; i++)
         {
             int x;
             int y;
-            if (startAxis == GridAxis.Horizontal)
+            if (StartAxis == GridAxis.Horizontal)
             {
                 x = i % columns;
                 y = i / columns;
@@ -111,16 +86,16 @@ public sealed class GridLayoutGroup : LayoutGroup
                 x = i / rows;
                 y = i % rows;
             }
-            if (startCorner is GridCorner.UpperRight or GridCorner.LowerRight)
+            if (StartCorner is GridCorner.UpperRight or GridCorner.LowerRight)
             {
                 x = columns - 1 - x;
             }
-            if (startCorner is GridCorner.LowerLeft or GridCorner.LowerRight)
+            if (StartCorner is GridCorner.LowerLeft or GridCorner.LowerRight)
             {
                 y = rows - 1 - y;
             }
-            var topLeft = start + new Vector2(x * (cellSize.X + spacing.X), y * (cellSize.Y + spacing.Y));
-            PlaceChild(Children[i], topLeft, cellSize);
+            var topLeft = start + new Vector2(x * (CellSize.X + Spacing.X), y * (CellSize.Y + Spacing.Y));
+            PlaceChild(Children[i], topLeft, CellSize);
         }
     }
 

@@ -10,10 +10,6 @@ public abstract class LayoutGroup : Behaviour
 {
     [SerializeField]
     private RectOffset padding;
-    [SerializeField]
-    private TextAnchor childAlignment = TextAnchor.UpperLeft;
-    [SerializeField]
-    private ContentFit fit;
 
     private readonly List<RectTransform> children = new(8);
 
@@ -24,18 +20,12 @@ public abstract class LayoutGroup : Behaviour
     }
 
     /// <summary>Where the block of children sits when it is smaller than the padded rectangle.</summary>
-    public TextAnchor ChildAlignment
-    {
-        get => childAlignment;
-        set => childAlignment = value;
-    }
+    [field: SerializeField]
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Axes along which the group sizes itself to its children (plus padding).</summary>
-    public ContentFit Fit
-    {
-        get => fit;
-        set => fit = value;
-    }
+    [field: SerializeField]
+    public ContentFit Fit { get; set; }
 
     /// <summary>The rectangles this group lays out, as of the last layout.</summary>
     protected List<RectTransform> Children => children;
@@ -89,7 +79,7 @@ public abstract class LayoutGroup : Behaviour
     protected Vector2 AlignedStart(in Rect rect, Vector2 block)
     {
         var inner = new Vector2(rect.Width - padding.Horizontal, rect.Height - padding.Vertical);
-        var f = childAlignment.ToFraction();
+        var f = ChildAlignment.ToFraction();
         return new Vector2(
             padding.Left + ((inner.X - block.X) * f.X),
             padding.Top + ((inner.Y - block.Y) * (1f - f.Y)));
@@ -101,18 +91,18 @@ public abstract class LayoutGroup : Behaviour
 
     private void FitTo(RectTransform own, Vector2 preferred)
     {
-        if (fit == ContentFit.None)
+        if (Fit == ContentFit.None)
         {
             return;
         }
         var size = own.Rect.Size;
         var delta = own.SizeDelta;
         // The rectangle's size is the anchors' span plus the size delta; keep the span, change the delta.
-        if ((fit & ContentFit.Width) != 0)
+        if ((Fit & ContentFit.Width) != 0)
         {
             delta.X = preferred.X - (size.X - delta.X);
         }
-        if ((fit & ContentFit.Height) != 0)
+        if ((Fit & ContentFit.Height) != 0)
         {
             delta.Y = preferred.Y - (size.Y - delta.Y);
         }

@@ -7,8 +7,6 @@ public abstract class LinearLayoutGroup : LayoutGroup
 {
     [SerializeField]
     private float spacing;
-    [SerializeField]
-    private bool controlChildCrossSize;
 
     private readonly List<Vector2> sizes = new(8);
 
@@ -20,11 +18,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
     }
 
     /// <summary>When set, children are stretched across the group (full width in a column, full height in a row).</summary>
-    public bool ControlChildCrossSize
-    {
-        get => controlChildCrossSize;
-        set => controlChildCrossSize = value;
-    }
+    [field: SerializeField]
+    public bool ControlChildCrossSize { get; set; }
 
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int Axis { get; }
@@ -78,7 +73,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         for (var i = 0; i < Children.Count; i++)
         {
             var size = Children[i].Rect.Size;
-            if (controlChildCrossSize)
+            if (ControlChildCrossSize)
             {
                 size = Axis == 0 ? size with { Y = innerAcross } : size with { X = innerAcross };
             }
