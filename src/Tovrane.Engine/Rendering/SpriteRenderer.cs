@@ -11,8 +11,6 @@ public sealed class SpriteRenderer : Renderer, IRegistrySlot
 {
     [SerializeField]
     private Vector2 size = Vector2.One;
-    [SerializeField]
-    private SpriteShape shape;
 
     private int registrySlot = -1;
 
@@ -26,11 +24,8 @@ public sealed class SpriteRenderer : Renderer, IRegistrySlot
         set => size = Vector2.Max(value, Vector2.Zero);
     }
 
-    public SpriteShape Shape
-    {
-        get => shape;
-        set => shape = value;
-    }
+    [field: SerializeField]
+    public SpriteShape Shape { get; set; }
 
     /// <summary>Faces the camera (true) or keeps the transform's orientation (false).</summary>
     [field: SerializeField]

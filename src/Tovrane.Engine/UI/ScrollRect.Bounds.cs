@@ -35,12 +35,12 @@ public sealed partial class ScrollRect
     /// <summary>The content's rectangle in viewport units, grown to the view's size around its pivot when smaller.</summary>
     internal Rect ContentBounds()
     {
-        if (content is null || ViewRect is not { } view)
+        if (Content is null || ViewRect is not { } view)
         {
             return default;
         }
-        var c = content.Rect;
-        var m = content.LocalToCanvasMatrix;
+        var c = Content.Rect;
+        var m = Content.LocalToCanvasMatrix;
         if (!Matrix3x2.Invert(view.LocalToCanvasMatrix, out var toView))
         {
             return default;
@@ -50,7 +50,7 @@ public sealed partial class ScrollRect
         var size = bounds.Size;
         var min = bounds.Min;
         var max = bounds.Max;
-        var pivot = content.Pivot;
+        var pivot = Content.Pivot;
         if (size.X < viewSize.X)
         {
             var grow = viewSize.X - size.X;
@@ -69,7 +69,7 @@ public sealed partial class ScrollRect
     /// <summary>How far the content, moved by delta, must move back to sit inside the view's edges.</summary>
     internal Vector2 CalculateOffset(Vector2 delta)
     {
-        if (MovementType == MovementType.Unrestricted || content is null)
+        if (MovementType == MovementType.Unrestricted || Content is null)
         {
             return Vector2.Zero;
         }
@@ -106,7 +106,7 @@ public sealed partial class ScrollRect
 
     private void SetNormalized(int axis, float value)
     {
-        if (content is null)
+        if (Content is null)
         {
             return;
         }
@@ -121,8 +121,8 @@ public sealed partial class ScrollRect
         {
             return;
         }
-        var p = content.AnchoredPosition;
-        content.AnchoredPosition = axis == 0 ? p with { X = p.X + shift } : p with { Y = p.Y + shift };
+        var p = Content.AnchoredPosition;
+        Content.AnchoredPosition = axis == 0 ? p with { X = p.X + shift } : p with { Y = p.Y + shift };
         NotifyIfMoved();
     }
 }

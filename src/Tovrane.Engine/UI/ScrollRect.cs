@@ -9,10 +9,6 @@ namespace Tovrane.Engine.UI;
 public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [SerializeField]
-    private RectTransform? content;
-    [SerializeField]
-    private RectTransform? viewport;
-    [SerializeField]
     private float elasticity = 0.1f;
     [SerializeField]
     private float decelerationRate = 0.135f;
@@ -27,18 +23,12 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
     public event Action<Vector2>? OnValueChanged;
 
     /// <summary>The moved rectangle.</summary>
-    public RectTransform? Content
-    {
-        get => content;
-        set => content = value;
-    }
+    [field: SerializeField]
+    public RectTransform? Content { get; set; }
 
     /// <summary>The visible window (this object's rectangle when not set).</summary>
-    public RectTransform? Viewport
-    {
-        get => viewport;
-        set => viewport = value;
-    }
+    [field: SerializeField]
+    public RectTransform? Viewport { get; set; }
 
     [field: SerializeField]
     public bool Horizontal { get; set; } = true;
@@ -77,27 +67,27 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
     /// <summary>True while a drag is under way.</summary>
     public bool IsDragging => dragging;
 
-    private RectTransform? ViewRect => viewport ?? GetComponent<RectTransform>();
+    private RectTransform? ViewRect => Viewport ?? GetComponent<RectTransform>();
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content is null || ViewRect is not { } view || !view.ScreenPointToLocal(eventData.Position, out pointerStart))
+        if (Content is null || ViewRect is not { } view || !view.ScreenPointToLocal(eventData.Position, out pointerStart))
         {
             return;
         }
         Velocity = Vector2.Zero;
-        contentStart = content.AnchoredPosition;
+        contentStart = Content.AnchoredPosition;
         dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!dragging || content is null || ViewRect is not { } view || !view.ScreenPointToLocal(eventData.Position, out var local))
+        if (!dragging || Content is null || ViewRect is not { } view || !view.ScreenPointToLocal(eventData.Position, out var local))
         {
             return;
         }
         var position = contentStart + Mask(local - pointerStart);
-        var offset = CalculateOffset(position - content.AnchoredPosition);
+        var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (MovementType == MovementType.Elastic)
         {
@@ -118,7 +108,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (content is null)
+        if (Content is null)
         {
             return;
         }
@@ -133,10 +123,10 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
             wheel = new Vector2(wheel.Y, 0f);
         }
         // Turning the wheel away from the user shows what lies above: the content moves down.
-        var position = content.AnchoredPosition + Mask(new Vector2(wheel.X, -wheel.Y) * ScrollSensitivity);
+        var position = Content.AnchoredPosition + Mask(new Vector2(wheel.X, -wheel.Y) * ScrollSensitivity);
         if (MovementType != MovementType.Unrestricted)
         {
-            position += CalculateOffset(position - content.AnchoredPosition);
+            position += CalculateOffset(position - Content.AnchoredPosition);
         }
         Velocity = Vector2.Zero;
         SetContentPosition(position);
@@ -147,7 +137,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     protected override void LateUpdate()
     {
-        if (content is null)
+        if (Content is null)
         {
             return;
         }
@@ -156,7 +146,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         {
             return;
         }
-        var position = content.AnchoredPosition;
+        var position = Content.AnchoredPosition;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
@@ -166,16 +156,16 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
             Velocity = velocity;
             if (MovementType == MovementType.Clamped)
             {
-                position += CalculateOffset(position - content.AnchoredPosition);
+                position += CalculateOffset(position - Content.AnchoredPosition);
             }
             SetContentPosition(position);
         }
         if (dragging && Inertia)
         {
-            var measured = (content.AnchoredPosition - previousPosition) / dt;
+            var measured = (Content.AnchoredPosition - previousPosition) / dt;
             Velocity = Vector2.Lerp(Velocity, measured, MathF.Min(1f, dt * 10f));
         }
-        previousPosition = content.AnchoredPosition;
+        previousPosition = Content.AnchoredPosition;
         NotifyIfMoved();
     }
 
@@ -211,12 +201,12 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
 
     private void SetContentPosition(Vector2 position)
     {
-        if (content is null)
+        if (Content is null)
         {
             return;
         }
-        var current = content.AnchoredPosition;
-        content.AnchoredPosition = new Vector2(Horizontal ? position.X : current.X, Vertical ? position.Y : current.Y);
+        var current = Content.AnchoredPosition;
+        Content.AnchoredPosition = new Vector2(Horizontal ? position.X : current.X, Vertical ? position.Y : current.Y);
         NotifyIfMoved();
     }
 

@@ -15,8 +15,6 @@ public sealed partial class Text : Graphic
     [SerializeField]
     private float fontSize = 48f;
     [SerializeField]
-    private bool bold = true;
-    [SerializeField]
     private bool wrap = true;
     [SerializeField]
     private bool bestFit;
@@ -100,11 +98,8 @@ public sealed partial class Text : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>The game's face is bold; a host with a regular face may use this to pick one.</summary>
-    public bool Bold
-    {
-        get => bold;
-        set => bold = value;
-    }
+    [field: SerializeField]
+    public bool Bold { get; set; } = true;
 
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap

@@ -8,16 +8,11 @@ namespace Tovrane.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    [SerializeField]
-    private RectOffset padding;
 
     private readonly List<RectTransform> children = new(8);
 
-    public RectOffset Padding
-    {
-        get => padding;
-        set => padding = value;
-    }
+    [field: SerializeField]
+    public RectOffset Padding { get; set; }
 
     /// <summary>Where the block of children sits when it is smaller than the padded rectangle.</summary>
     [field: SerializeField]
@@ -78,11 +73,11 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>The offset of a block of the given size inside the padded area, by the child alignment.</summary>
     protected Vector2 AlignedStart(in Rect rect, Vector2 block)
     {
-        var inner = new Vector2(rect.Width - padding.Horizontal, rect.Height - padding.Vertical);
+        var inner = new Vector2(rect.Width - Padding.Horizontal, rect.Height - Padding.Vertical);
         var f = ChildAlignment.ToFraction();
         return new Vector2(
-            padding.Left + ((inner.X - block.X) * f.X),
-            padding.Top + ((inner.Y - block.Y) * (1f - f.Y)));
+            Padding.Left + ((inner.X - block.X) * f.X),
+            Padding.Top + ((inner.Y - block.Y) * (1f - f.Y)));
     }
 
     protected override void OnEnable() => World.Current.Ui.Register(this);

@@ -5,17 +5,12 @@ namespace Tovrane.Engine.UI;
 /// <summary>Stacks children in a row or a column with spacing; children keep their own size unless controlled.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    [SerializeField]
-    private float spacing;
 
     private readonly List<Vector2> sizes = new(8);
 
     /// <summary>Gap between neighbouring children, in canvas units.</summary>
-    public float Spacing
-    {
-        get => spacing;
-        set => spacing = value;
-    }
+    [field: SerializeField]
+    public float Spacing { get; set; }
 
     /// <summary>When set, children are stretched across the group (full width in a column, full height in a row).</summary>
     [field: SerializeField]
@@ -31,7 +26,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var across = 0f;
         for (var i = 0; i < sizes.Count; i++)
         {
-            along += Along(sizes[i]) + (i > 0 ? spacing : 0f);
+            along += Along(sizes[i]) + (i > 0 ? Spacing : 0f);
             across = MathF.Max(across, Across(sizes[i]));
         }
         return Axis == 0
@@ -62,7 +57,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
                 topLeft = new Vector2(x, start.Y + cursor);
             }
             PlaceChild(Children[i], topLeft, size);
-            cursor += Along(size) + spacing;
+            cursor += Along(size) + Spacing;
         }
     }
 
