@@ -26,7 +26,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(0, 270, 0)]
     [InlineData(300, 45, 170)]
     [InlineData(90, 30, 0)]
-    public void EulerRoundTrips(float x, float y, float z)
+    public void EulerAnglesSurviveARoundTripThroughAQuaternion(float x, float y, float z)
     {
         var q = QuaternionEx.Euler(x, y, z);
         var back = QuaternionEx.Euler(QuaternionEx.ToEuler(q));

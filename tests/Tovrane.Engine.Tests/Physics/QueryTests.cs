@@ -269,7 +269,7 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void LayerNamesAndMasks()
+    public void LayerNamesMapToIndicesAndUnknownNamesGiveNoLayerAndNoMaskBit()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));

@@ -57,7 +57,7 @@ public sealed class EasingTests
     [InlineData(Ease.InCubic, 0.5f, 0.125f)]
     [InlineData(Ease.OutSine, 1f / 3f, 0.5f)]
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
-    public void KnownValues(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+    public void EachEaseReachesItsKnownValue(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
     public void BackAndElasticOvershoot()

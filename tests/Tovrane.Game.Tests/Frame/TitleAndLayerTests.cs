@@ -144,13 +144,13 @@ public sealed class TitleAndLayerTests : IDisposable
     [InlineData(GameEventManager.Layer.Title | GameEventManager.Layer.Menu, GameEventManager.Layer.Title, true)]
     [InlineData(GameEventManager.Layer.Focus | GameEventManager.Layer.Title, GameEventManager.Layer.Title, false)]
     [InlineData(GameEventManager.Layer.Game, GameEventManager.Layer.Game, false)]
-    public void LayerPassive(GameEventManager.Layer mask, GameEventManager.Layer layer, bool expected)
+    public void ALayerIsPassiveWhenAHigherLayerIsInTheMask(GameEventManager.Layer mask, GameEventManager.Layer layer, bool expected)
         => Assert.Equal(expected, GameEventManager.IsLayerPassive(mask, layer));
 
     [Theory]
     [InlineData(GameEventManager.Layer.Focus | GameEventManager.Layer.Game, GameEventManager.Layer.Title, false)]
     [InlineData(GameEventManager.Layer.Focus | GameEventManager.Layer.Game, GameEventManager.Layer.Game | GameEventManager.Layer.Menu, true)]
-    public void LayerEnabled(GameEventManager.Layer mask, GameEventManager.Layer layer, bool expected)
+    public void ALayerIsEnabledWhenTheMaskSharesAnyOfItsFlags(GameEventManager.Layer mask, GameEventManager.Layer layer, bool expected)
         => Assert.Equal(expected, GameEventManager.IsLayerEnabled(mask, layer));
 
     [Fact]

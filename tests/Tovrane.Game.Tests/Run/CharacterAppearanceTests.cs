@@ -59,7 +59,7 @@ public sealed class CharacterAppearanceTests : IDisposable
     [InlineData("pusher", 30f, 29f, 29f, 10, 29f / 3f, 1f)]
     [InlineData("pusher", 30f, 40f, 40f, 14, 40f / 3f, 0f)]
     [InlineData("only", 30f, 12f, 12f, 10, 10f, 0f)]
-    public void SetHealthVariants(string variant, float before, float argument, float hp, int nodes, float smooth, float accumulated)
+    public void EachHealthSetterLeavesTheExpectedHealthNodesAndPusherCount(string variant, float before, float argument, float hp, int nodes, float smooth, float accumulated)
     {
         var rig = new TrainRig(before);
         var a = rig.Appearance;

@@ -44,7 +44,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(Localization.Languages.de_de, "Play now", "##PLAY_NOW_de_de_MISSING")]
     [InlineData(Localization.Languages.de_de, "Empty", "##EMPTY_de_de_MISSING")]
     [InlineData(Localization.Languages.fr_fr, "Play", "##PLAY_fr_fr_MISSING")]
-    public void LookupsInALanguage(Localization.Languages language, string key, string expected)
+    public void AKeyReadsItsTextInTheCurrentLanguageOrAMissingMarker(Localization.Languages language, string key, string expected)
     {
         Use(File);
         Localization.Current = language;

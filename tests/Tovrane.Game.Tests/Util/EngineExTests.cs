@@ -55,7 +55,7 @@ public sealed class EngineExTests : IDisposable
     }
 
     [Fact]
-    public void PoseAccessors()
+    public void PoseHelpersReadAndWriteLocalAndWorldPositionAndRotation()
     {
         Transform parent = new GameObject("p").Transform;
         parent.Position = new(3, 0, 0);

@@ -152,7 +152,7 @@ public class FastListTests
     }
 
     [Fact]
-    public void ReverseAndCopies()
+    public void AReversedListCopiesIntoArraysAndIntoListsOfAWiderType()
     {
         FastList<string> list = Of("a", "b", "c");
         list.Reverse();

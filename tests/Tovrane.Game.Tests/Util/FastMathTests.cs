@@ -94,7 +94,7 @@ public class FastMathTests
     [InlineData(1f, 0.868f)]
     [InlineData(-MathF.PI / 2f, -1f)]
     [InlineData(3f * MathF.PI / 2f, -1f)]
-    public void SinParaKnownValues(float f, float expected) => Assert.Equal(expected, FastMath.SinPara(f), 3);
+    public void SinParaIsCloseToTheSineAtKnownAngles(float f, float expected) => Assert.Equal(expected, FastMath.SinPara(f), 3);
 
     [Fact]
     public void SinParaIsMinusZeroAtPiAndWithinItsBoundForNonNegativeAngles()
@@ -114,7 +114,7 @@ public class FastMathTests
     }
 
     [Fact]
-    public void ScalarHelpers()
+    public void AbsMinMaxAndClampGiveTheUsualAnswersAndNaNYieldsTheSecondArgument()
     {
         Assert.Equal((3f, 3, int.MinValue), (FastMath.Abs(-3f), FastMath.Abs(-3), FastMath.Abs(int.MinValue)));
         Assert.Equal((1f, 2f, 1, 2), (FastMath.Min(1f, 2f), FastMath.Max(1f, 2f), FastMath.Min(2, 1), FastMath.Max(2, 1)));

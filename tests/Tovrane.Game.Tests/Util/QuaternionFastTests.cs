@@ -130,7 +130,7 @@ public class QuaternionFastTests
     }
 
     [Fact]
-    public void AnglesAndNormalize()
+    public void AnglesIgnoreTheSignOfTheQuaternionAndNormalizingZeroLeavesZero()
     {
         Quaternion identity = QuaternionFast.identity;
         Assert.Equal(Quaternion.Identity, identity);
@@ -153,7 +153,7 @@ public class QuaternionFastTests
     }
 
     [Fact]
-    public void ApproximateEquality()
+    public void QuaternionsAreTheSameWhenEveryComponentIsWithinTheTolerance()
     {
         Quaternion a = new(0.1f, 0.2f, 0.3f, 0.4f);
         Assert.False(QuaternionFast.ApproximatelyTheSame(a, a with { W = 0.9f }, 0.01f));

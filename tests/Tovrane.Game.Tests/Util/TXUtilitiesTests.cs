@@ -7,7 +7,7 @@ namespace Tovrane.Game.Tests.Util;
 public class TXUtilitiesTests
 {
     [Fact]
-    public void HashCombining()
+    public void HashesStartAtSeventeenSkipNullsAndWrapInsteadOfOverflowing()
     {
         Assert.Equal(17, TXUtilities.CombineHashCodes([]));
         Assert.Equal(17, TXUtilities.CombineHashCodes(null));
@@ -40,7 +40,7 @@ public class TXUtilitiesTests
     }
 
     [Fact]
-    public void ByteOrderSwaps()
+    public void FourByteSwapsReverseEachWholeGroupAndLeaveARaggedTailAlone()
     {
         byte[] bytes = [1, 2, 3, 4, 5, 6, 7, 8];
         TXUtilities.SwapEndian4Byte(ref bytes);

@@ -49,7 +49,7 @@ public sealed class TransformUtilsTests : IDisposable
     }
 
     [Fact]
-    public void WalksAndPaths()
+    public void FullPathsJoinAncestorNamesAndWalksVisitDescendantsOrAncestors()
     {
         var (a, b, c, _) = Tree();
         Assert.Equal("A/B/C", c.GetFullPathName());
@@ -67,7 +67,7 @@ public sealed class TransformUtilsTests : IDisposable
     }
 
     [Fact]
-    public void ParentSearches()
+    public void ParentSearchesStartAtSelfReachTheOutmostAndSkipDestroyedComponents()
     {
         var (a, b, c, _) = Tree();
         Marker onA = Mark(a);
@@ -90,7 +90,7 @@ public sealed class TransformUtilsTests : IDisposable
     }
 
     [Fact]
-    public void ChildSearches()
+    public void ChildSearchesGoDepthFirstMatchByNameAndAppendToAGivenList()
     {
         // R ─┬─ x ── y(named "n", marked) ── z(named "n", marked)
         //    ├─ n (unmarked)
@@ -156,7 +156,7 @@ public sealed class TransformUtilsTests : IDisposable
     }
 
     [Fact]
-    public void SingleComponentSearches()
+    public void ASingleComponentIsFoundOnlyWhereItIsAloneAndTheTopmostSearchStopsAtSeveral()
     {
         var (a, b, c, _) = Tree();
         Assert.False(TransformUtils.TryGetSingleComponent(a, out Marker? none));

@@ -79,7 +79,7 @@ public class Vector3FastTests
     }
 
     [Fact]
-    public void ZeroVectorAndConstants()
+    public void NormalizingZeroKeepsZeroAndTheNamedVectorsPointTheirWay()
     {
         Vector3 zero = Vector3.Zero;
         Vector3Fast.Normalize(ref zero);
