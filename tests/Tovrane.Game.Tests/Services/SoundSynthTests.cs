@@ -8,7 +8,8 @@ public class SoundSynthTests
     public static TheoryData<string> Clips => new()
     {
         "button", "coin", "completedLevel", "levelFailed", "unlock", "rewarded", "buildStair", "collectStair",
-        "forceBack", "hitObstacle", "tick", "backgroundMusic", "bgmHome", "bgmCharacter",
+        "forceBack", "hitObstacle", "tick", "backgroundMusic", "bgmHome", "bgmCharacter", "jump", "landZone", "openDoor",
+        "pause", "musicOn", "musicOff", "feverEnd", "startRun", "coinsCredited", "climbStair0", "climbStair7",
     };
 
     private static AudioClip Make(string name) => name switch
@@ -26,7 +27,18 @@ public class SoundSynthTests
         "tick" => SoundSynth.Tick(),
         "backgroundMusic" => SoundSynth.LevelMusic(),
         "bgmHome" => SoundSynth.HomeMusic(),
-        _ => SoundSynth.CharacterMusic(),
+        "bgmCharacter" => SoundSynth.CharacterMusic(),
+        "jump" => SoundSynth.Jump(),
+        "landZone" => SoundSynth.LandZone(),
+        "openDoor" => SoundSynth.OpenDoor(),
+        "pause" => SoundSynth.Pause(),
+        "musicOn" => SoundSynth.MusicOn(),
+        "musicOff" => SoundSynth.MusicOff(),
+        "feverEnd" => SoundSynth.FeverEnd(),
+        "startRun" => SoundSynth.StartRun(),
+        "coinsCredited" => SoundSynth.CoinsCredited(),
+        "climbStair0" => SoundSynth.ClimbStair(0),
+        _ => SoundSynth.ClimbStair(SoundSynth.ClimbSteps - 1),
     };
 
     [Theory]
