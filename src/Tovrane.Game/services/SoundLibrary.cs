@@ -31,12 +31,13 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> CharacterMusicClip = new(SoundSynth.CharacterMusic);
 
     // The long music loops first: they take the longest to make.
-    // The long music loops first: they take the longest to make.
+    // The home and character music have no player yet; they are made only if one ever asks, which
+    // spares a start some 45 MB of samples and the time to make them.
     private static readonly Lazy<AudioClip>[] All =
     [
-        LevelMusicClip, HomeMusicClip, CharacterMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip,
-        OpenDoorClip, FeverEndClip, CoinsCreditedClip, LandZoneClip, JumpClip, ButtonClip, CollectStairClip, BuildStairClip,
-        CoinClip, ForceBackClip, HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, .. ClimbStairClips,
+        LevelMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip, OpenDoorClip, FeverEndClip,
+        CoinsCreditedClip, LandZoneClip, JumpClip, ButtonClip, CollectStairClip, BuildStairClip, CoinClip, ForceBackClip,
+        HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, .. ClimbStairClips,
     ];
 
     private static int prepared;
