@@ -1,5 +1,4 @@
 using Tovrane.Engine.Audio;
-using Tovrane.Services;
 
 namespace Tovrane.Services;
 

@@ -55,6 +55,7 @@ public sealed partial class CharacterAppearance
             var sound = ServicesManager.Instance?.soundManager;
             sound?.PlayOneSound(sound.feverEnd);
         }
+
         // The bar drains with the accumulator, on real time like every ramp of the game.
         Tween.To(readAccumulator, writeAccumulator, 0f, 1f).SetUnscaled().SetTarget(this);
         if (FeverRotate is not null)
