@@ -36,6 +36,13 @@ public class RewardCoinManager : Behaviour
             yield return null;
         }
 
+        if (withSound)
+        {
+            // The count has landed: the coins are in the total.
+            SoundManager? sound = ServicesManager.Instance?.soundManager;
+            sound?.PlayOneSound(sound.coinsCredited);
+        }
+
         GameStatusDataManager.Instance!.SaveLifetimeData();
     }
 }

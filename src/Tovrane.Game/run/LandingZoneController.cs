@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -43,6 +44,8 @@ public class LandingZoneController : Behaviour
                 continue;
             }
             isHitPlayer = true;
+            var sound = ServicesManager.Instance?.soundManager;
+            sound?.PlayOneSound(sound.landZone);
             var ingame = IngameManager.Instance;
             if (ingame is not null)
             {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Run;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -37,6 +38,8 @@ public class ZoneLauncher : Behaviour
             return;
         }
         launched = true;
+        var sound = ServicesManager.Instance?.soundManager;
+        sound?.PlayOneSound(sound.jump);
         var nodes = character.splinePointMgr?.SplinePointValidCount ?? 0;
         var zone = zones.Zones[ZoneFor(nodes, zones.Zones.Count, fullDressNodes) - 1];
         // The flight is scripted: her own movement would pull her back to the ground on the way.

@@ -81,7 +81,8 @@ public static class DressSounds
                 seed = (seed * 1664525u) + 1013904223u;
                 float noise = ((seed >> 8) / 8388608f) - 1f;
                 last += 0.6f * (noise - last);
-                float env = MathF.Exp(-i / (0.012f * Rate));
+                // A 2 ms attack, so the snip starts without a click.
+                float env = MathF.Min(i / (0.002f * Rate), 1f) * MathF.Exp(-i / (0.012f * Rate));
                 float t = (float)i / Rate;
                 float tone = MathF.Sin(2f * MathF.PI * (2400f - (9000f * t)) * t);
                 buf[start + i] += ((noise - last) * 0.45f + (tone * 0.18f)) * env;
@@ -139,6 +140,7 @@ public static class DressSounds
         {
             buf[i] = MathF.Tanh(buf[i]);
         }
+        SoundSynth.Balance(buf);
         return AudioClip.Create(name, buf, 1, Rate);
     }
 }

@@ -16,15 +16,28 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> TickClip = new(SoundSynth.Tick);
     private static readonly Lazy<AudioClip> UnlockClip = new(SoundSynth.Unlock);
     private static readonly Lazy<AudioClip> RewardedClip = new(SoundSynth.Rewarded);
+    private static readonly Lazy<AudioClip> JumpClip = new(SoundSynth.Jump);
+    private static readonly Lazy<AudioClip> LandZoneClip = new(SoundSynth.LandZone);
+    private static readonly Lazy<AudioClip> OpenDoorClip = new(SoundSynth.OpenDoor);
+    private static readonly Lazy<AudioClip> PauseClip = new(SoundSynth.Pause);
+    private static readonly Lazy<AudioClip> MusicOnClip = new(SoundSynth.MusicOn);
+    private static readonly Lazy<AudioClip> MusicOffClip = new(SoundSynth.MusicOff);
+    private static readonly Lazy<AudioClip> FeverEndClip = new(SoundSynth.FeverEnd);
+    private static readonly Lazy<AudioClip> StartRunClip = new(SoundSynth.StartRun);
+    private static readonly Lazy<AudioClip> CoinsCreditedClip = new(SoundSynth.CoinsCredited);
+    private static readonly Lazy<AudioClip>[] ClimbStairClips = ClimbSeries();
     private static readonly Lazy<AudioClip> LevelMusicClip = new(SoundSynth.LevelMusic);
     private static readonly Lazy<AudioClip> HomeMusicClip = new(SoundSynth.HomeMusic);
     private static readonly Lazy<AudioClip> CharacterMusicClip = new(SoundSynth.CharacterMusic);
 
     // The long music loops first: they take the longest to make.
+    // The home and character music have no player yet; they are made only if one ever asks, which
+    // spares a start some 45 MB of samples and the time to make them.
     private static readonly Lazy<AudioClip>[] All =
     [
-        LevelMusicClip, HomeMusicClip, CharacterMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip,
-        ButtonClip, CollectStairClip, BuildStairClip, CoinClip, ForceBackClip, HitObstacleClip, TickClip,
+        LevelMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip, OpenDoorClip, FeverEndClip,
+        CoinsCreditedClip, LandZoneClip, JumpClip, ButtonClip, CollectStairClip, BuildStairClip, CoinClip, ForceBackClip,
+        HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, .. ClimbStairClips,
     ];
 
     private static int prepared;
@@ -63,9 +76,36 @@ public static class SoundLibrary
         sound.tick = new SoundClip(TickClip);
         sound.unlock = new SoundClip(UnlockClip);
         sound.rewarded = new SoundClip(RewardedClip);
+        sound.climbStair = new SoundClip[ClimbStairClips.Length];
+        for (int i = 0; i < ClimbStairClips.Length; i++)
+        {
+            sound.climbStair[i] = new SoundClip(ClimbStairClips[i]);
+        }
+
+        sound.jump = new SoundClip(JumpClip);
+        sound.landZone = new SoundClip(LandZoneClip);
+        sound.openDoor = new SoundClip(OpenDoorClip);
+        sound.pause = new SoundClip(PauseClip);
+        sound.musicOn = new SoundClip(MusicOnClip);
+        sound.musicOff = new SoundClip(MusicOffClip);
+        sound.feverEnd = new SoundClip(FeverEndClip);
+        sound.startRun = new SoundClip(StartRunClip);
+        sound.coinsCredited = new SoundClip(CoinsCreditedClip);
         sound.backgroundMusicClip = new SoundClip(LevelMusicClip);
         sound.bgmClipHomeScene = new SoundClip(HomeMusicClip);
         sound.bgmClipCharacterScene = new SoundClip(CharacterMusicClip);
         sound.bgmPlayList = [sound.backgroundMusicClip, sound.bgmClipHomeScene, sound.bgmClipCharacterScene];
+    }
+
+    private static Lazy<AudioClip>[] ClimbSeries()
+    {
+        var clips = new Lazy<AudioClip>[SoundSynth.ClimbSteps];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            int step = i;
+            clips[i] = new Lazy<AudioClip>(() => SoundSynth.ClimbStair(step));
+        }
+
+        return clips;
     }
 }

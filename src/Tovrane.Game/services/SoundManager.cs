@@ -27,6 +27,19 @@ public class SoundManager : Behaviour
     public SoundClip? tick;
     public SoundClip? unlock;
     public SoundClip? rewarded;
+
+    /// <summary>One clip a stair step, rising along the flight.</summary>
+    public SoundClip[] climbStair = [];
+    public SoundClip? jump;
+    public SoundClip? landZone;
+    public SoundClip? openDoor;
+    public SoundClip? pause;
+    public SoundClip? musicOn;
+    public SoundClip? musicOff;
+    public SoundClip? feverEnd;
+    public SoundClip? startRun;
+    public SoundClip? coinsCredited;
+
     public SoundClip? backgroundMusicClip;
     public SoundClip? bgmClipHomeScene;
     public SoundClip? bgmClipCharacterScene;
@@ -44,6 +57,15 @@ public class SoundManager : Behaviour
         if (soundSource && audioClip is not null)
         {
             soundSource!.PlayOneShot(audioClip);
+        }
+    }
+
+    /// <summary>The tap of the <paramref name="step"/>-th step of a flight (from 0); steps past the series keep its top note.</summary>
+    public void PlayClimbStair(int step)
+    {
+        if (climbStair.Length > 0)
+        {
+            PlayOneSound(climbStair[Math.Clamp(step, 0, climbStair.Length - 1)]);
         }
     }
 

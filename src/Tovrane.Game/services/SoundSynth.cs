@@ -96,6 +96,7 @@ public static partial class SoundSynth
         var buf = new float[(int)(seconds * Frequency)];
         write(buf);
         SoftClip(buf);
+        Balance(buf);
         return AudioClip.Create(name, buf, 1, Frequency);
     }
 }

@@ -135,11 +135,14 @@ public sealed class CommercializationTests : IDisposable
         Assert.Equal(1800, ingame.NumEarnedCoinsShow);
         Assert.Contains("\"NumEarnedCoins\": 1800", File.ReadAllText(game.SavePath), StringComparison.Ordinal);
 
-        // Counting down is the same without the sound.
+        // The landing of the count sounds too.
+        Assert.Equal(effects + 2, sound.soundSource.OneShotsStarted);
+
+        // Counting down is the same without the sounds.
         ServicesManager.Instance.rewardCoinManager.RemoveTotalCoins(0.2f, 300);
         game.Step(60);
         Assert.Equal(1500, ingame.NumEarnedCoinsShow);
-        Assert.Equal(effects + 1, sound.soundSource.OneShotsStarted);
+        Assert.Equal(effects + 2, sound.soundSource.OneShotsStarted);
     }
 
     [Fact]

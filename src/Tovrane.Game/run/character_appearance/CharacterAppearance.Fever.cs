@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -48,6 +49,13 @@ public sealed partial class CharacterAppearance
 
     private void EndFever()
     {
+        // Fevers started on top of one another end once, with one sound.
+        if (FeverEnable)
+        {
+            var sound = ServicesManager.Instance?.soundManager;
+            sound?.PlayOneSound(sound.feverEnd);
+        }
+
         // The bar drains with the accumulator, on real time like every ramp of the game.
         Tween.To(readAccumulator, writeAccumulator, 0f, 1f).SetUnscaled().SetTarget(this);
         if (FeverRotate is not null)

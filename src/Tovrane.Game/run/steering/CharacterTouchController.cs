@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -119,9 +120,11 @@ public sealed class CharacterTouchController : Character
 
         // A held sideways key counts as a finger on the screen; a start key only starts the run.
         bool touched = DragTranslate!.IsActive;
-        if (touched || StartKeyPressed())
+        if (!firstTouchDown && (touched || StartKeyPressed()))
         {
             firstTouchDown = true;
+            var sound = ServicesManager.Instance?.soundManager;
+            sound?.PlayOneSound(sound.startRun);
         }
         dragTranslateDeltaPos = drag.Position - dragTranslatePreFramePos;
         if (firstTouchDown)

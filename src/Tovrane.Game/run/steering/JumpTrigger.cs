@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -16,6 +17,8 @@ public sealed class JumpTrigger : Behaviour
             return;
         }
         character.Jump();
+        var sound = ServicesManager.Instance?.soundManager;
+        sound?.PlayOneSound(sound.jump);
         character.SetGravityVector(new Vector3(0f, -3f, 0f));
         character.EnterUmbrellaAnim();
         DeActive?.SetActive(false);

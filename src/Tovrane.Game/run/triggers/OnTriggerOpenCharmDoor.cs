@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -32,5 +33,7 @@ public class OnTriggerOpenCharmDoor : Behaviour
         GuardAnimatorL?.Play(GuardInviteState, 0, 0f);
         GuardAnimatorR?.Play(GuardInviteState, 0, 0f);
         DoorAnimator?.SetTrigger(DoorOpenParamId);
+        var sound = ServicesManager.Instance?.soundManager;
+        sound?.PlayOneSound(sound.openDoor);
     }
 }

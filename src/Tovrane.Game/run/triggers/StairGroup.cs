@@ -9,6 +9,9 @@ public class StairGroup : Behaviour
 
     public IReadOnlyList<StairTrigger> Members => childStairs;
 
+    /// <summary>Where <paramref name="step"/> stands in the flight, from 0 at the bottom; -1 if it is not one of its steps.</summary>
+    public int StepOf(StairTrigger step) => Array.IndexOf(childStairs, step);
+
     protected override void Awake()
     {
         var found = new List<StairTrigger>();

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Services;
 
 namespace Tovrane.Run;
 
@@ -15,6 +16,7 @@ public class StairTrigger : Behaviour
     private float accuTouchTime;
     private MeshRenderer[] stairRenderers = [];
     private bool onTouch;
+    private bool climbed;
     private CharacterAppearance? cacheCharacterAppearance;
     private float currentHPCount;
     private float lastHPCount;
@@ -64,6 +66,7 @@ public class StairTrigger : Behaviour
         cacheCharacterAppearance = null;
         accuTouchTime = 0f;
         onTouch = false;
+        climbed = false;
         currentHPCount = TotalHPCount;
         lastHPCount = TotalHPCount;
         var found = new List<MeshRenderer>();
@@ -90,6 +93,7 @@ public class StairTrigger : Behaviour
             }
         }
         character.EnablePushParticle(null, true);
+        PlayClimbSound();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -124,6 +128,16 @@ public class StairTrigger : Behaviour
             currentHPCount = 0f;
             Drain(character);
             onTouch = false;
+        }
+    }
+
+    // One tap a step, the first time she sets foot on it, higher the further up the flight.
+    private void PlayClimbSound()
+    {
+        if (!climbed)
+        {
+            climbed = true;
+            ServicesManager.Instance?.soundManager?.PlayClimbStair(hostGroup?.StepOf(this) ?? 0);
         }
     }
 

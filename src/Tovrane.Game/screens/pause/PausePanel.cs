@@ -40,6 +40,8 @@ public class PausePanel : Behaviour
         soundToggle?.SetIsOnWithoutNotify(switches.SoundOn != 0);
         musicToggle?.SetIsOnWithoutNotify(switches.MusicOn != 0);
         SetPaused(true);
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        sound?.PlayOneSound(sound.pause);
     }
 
     /// <summary>Back to play; outside a level, back into the level the player is on.</summary>
@@ -107,6 +109,7 @@ public class PausePanel : Behaviour
         sound?.ToggleMusic();
         status.UICaption.MusicOn = on ? 1 : 0;
         status.SaveCaptionData();
+        sound?.PlayOneSound(on ? sound.musicOn : sound.musicOff);
         if (!paused)
         {
             return;
