@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrane.Autoplay;
 using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Engine.Audio;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Screens;
+using Tovrane.StairBuilder;
 
-namespace Tovrane.StairBuilder;
+namespace Tovrane.Autoplay;
 
 /// <summary>
 /// Plays the mode by itself through the player's own keys: holds Space to build when a wall
