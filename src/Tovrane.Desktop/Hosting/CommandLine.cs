@@ -56,6 +56,7 @@ public static class CommandLine
             AnalyticsLog = result.GetValue(o.AnalyticsLog),
             Benchmark = result.GetValue(o.Benchmark),
             Verbose = result.GetValue(o.Verbose),
+            Watch = result.GetValue(o.Watch),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -172,6 +173,7 @@ public static class CommandLine
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls)" };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: " + Tovrane.Content.StairHudBuild.Hint + "; Esc pauses; progress kept in stairs.json beside the save)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
+        public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
         public readonly RootCommand Root = new("Tovrane: a portrait 3D runner.");
@@ -205,6 +207,7 @@ public static class CommandLine
             Root.Options.Add(AnalyticsLog);
             Root.Options.Add(Benchmark);
             Root.Options.Add(Verbose);
+            Root.Options.Add(Watch);
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed class GameSession : IDisposable
 
     public InputScriptPlayer? Script { get; }
 
+    /// <summary>The content watcher of a --watch run, or null.</summary>
+    public ContentWatcher? Watcher { get; private set; }
+
     /// <summary>Seconds of game input time so far (what scripted input is timed against).</summary>
     public double InputTime { get; private set; }
 
@@ -39,6 +42,12 @@ public sealed class GameSession : IDisposable
                 error.WriteLine($"tovrane: --input: {e.Message}");
                 return null;
             }
+        }
+
+        if (options.Watch && ContentWatcher.CheckoutContent() is { } checkout)
+        {
+            // From a checkout the game reads the files a designer edits, not the build's copies.
+            Resources.ContentRoot = checkout;
         }
 
         var world = new World(options.Seed ?? Environment.TickCount);
@@ -72,7 +81,12 @@ public sealed class GameSession : IDisposable
             world.MakeCurrent();
             SceneManager.LoadScene(options.Scene);
         }
-        return new GameSession(world, script);
+        var session = new GameSession(world, script);
+        if (options.Watch)
+        {
+            session.Watcher = new ContentWatcher(world, Resources.ContentRoot);
+        }
+        return session;
     }
 
     /// <summary>Feeds scripted input for the frame about to run; true when a script drives the pointer.</summary>
@@ -87,7 +101,11 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        Watcher?.Dispose();
+        World.Dispose();
+    }
 
     private static string KnownScenes(World world)
     {

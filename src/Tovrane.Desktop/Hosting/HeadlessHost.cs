@@ -6,7 +6,10 @@ public static class HeadlessHost
     public static int Run(HostOptions options, GameSession session, TextWriter output)
     {
         var stats = options.Stats ? new FrameStats() : null;
-        var loop = new FrameLoop(session.World, new FixedPacing(), new ScriptInput(session), new NullPresenter(), stats, options.Frames);
+        var loop = new FrameLoop(session.World, new FixedPacing(), new ScriptInput(session), new NullPresenter(), stats, options.Frames)
+        {
+            BeforeFrame = session.Watcher is { } watcher ? watcher.Poll : null,
+        };
         loop.Run();
         if (stats is not null)
         {

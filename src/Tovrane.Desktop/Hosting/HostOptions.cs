@@ -44,6 +44,9 @@ public sealed record HostOptions
 
     public string? AnalyticsLog { get; init; }
 
+    /// <summary>Re-reads the levels when a content file changes and restarts the level being played.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Informational log lines are printed only when asked for; warnings and errors always are.</summary>
     public bool Verbose { get; init; }
 

@@ -44,7 +44,10 @@ public static class WindowHost
         int exit;
         try
         {
-            exit = new FrameLoop(world, pacing, input, presenter, stats, options.LastFrame).Run();
+            exit = new FrameLoop(world, pacing, input, presenter, stats, options.LastFrame)
+            {
+                BeforeFrame = session.Watcher is { } watcher ? watcher.Poll : null,
+            }.Run();
         }
         finally
         {
