@@ -57,6 +57,7 @@ public static class CommandLine
             Benchmark = result.GetValue(o.Benchmark),
             Verbose = result.GetValue(o.Verbose),
             Watch = result.GetValue(o.Watch),
+            RecordFile = result.GetValue(o.Record),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -103,6 +104,10 @@ public static class CommandLine
         if (o.InputFile is not null && !File.Exists(o.InputFile))
         {
             problems.Add($"--input: no file \"{o.InputFile}\"");
+        }
+        if (o.RecordFile is { } record && (string.IsNullOrWhiteSpace(record) || Directory.Exists(record)))
+        {
+            problems.Add($"--record: \"{record}\" is not a file name");
         }
         if (o.SaveDir is not null && SaveDirProblem(o.SaveDir) is { } saveDir)
         {
@@ -173,6 +178,7 @@ public static class CommandLine
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls)" };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: " + Tovrane.Content.StairHudBuild.Hint + "; Esc pauses; progress kept in stairs.json beside the save)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
+        public readonly Option<string?> Record = new("--record") { Description = "Write what the player does (keys, pointer, gamepad) to FILE as an input script with the run's seed, as it is played; --input FILE replays it", HelpName = "FILE" };
         public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
@@ -208,6 +214,7 @@ public static class CommandLine
             Root.Options.Add(Benchmark);
             Root.Options.Add(Verbose);
             Root.Options.Add(Watch);
+            Root.Options.Add(Record);
         }
     }
 }

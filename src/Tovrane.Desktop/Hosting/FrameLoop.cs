@@ -30,8 +30,8 @@ public sealed class FrameLoop
         this.lastFrame = lastFrame;
     }
 
-    /// <summary>Runs after the input and before the world's frame (the content watcher's reload).</summary>
-    public Action? BeforeFrame { get; init; }
+    /// <summary>Runs after the input and before the world's frame, with the frame's length (recording, the content watcher).</summary>
+    public Action<float>? BeforeFrame { get; init; }
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -57,7 +57,7 @@ public sealed class FrameLoop
             stats?.BeginFrame();
             var delta = pacing.NextDelta();
             input.Feed(delta);
-            BeforeFrame?.Invoke();
+            BeforeFrame?.Invoke(delta);
             world.RunFrame(delta);
             Frames++;
             var exit = presenter.Present(Frames);

@@ -24,6 +24,16 @@ public sealed class GameSession : IDisposable
     /// <summary>The content watcher of a --watch run, or null.</summary>
     public ContentWatcher? Watcher { get; private set; }
 
+    /// <summary>The recorder of a --record run, or null.</summary>
+    public InputRecorder? Recorder { get; private set; }
+
+    /// <summary>After the frame's input, before the world's frame: the recording and the content reload.</summary>
+    public void BeforeFrame(float delta)
+    {
+        Recorder?.Observe(World.Input, delta, World.App.ScreenHeight);
+        Watcher?.Poll();
+    }
+
     /// <summary>Seconds of game input time so far (what scripted input is timed against).</summary>
     public double InputTime { get; private set; }
 
@@ -31,11 +41,14 @@ public sealed class GameSession : IDisposable
     public static GameSession? Create(HostOptions options, bool headless, TextWriter error)
     {
         InputScriptPlayer? script = null;
+        int? scriptSeed = null;
         if (options.InputFile is { } file)
         {
             try
             {
-                script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(file), file));
+                var parsed = InputScript.Parse(File.ReadAllText(file), file);
+                scriptSeed = parsed.Seed;
+                script = new InputScriptPlayer(parsed);
             }
             catch (FormatException e)
             {
@@ -50,7 +63,11 @@ public sealed class GameSession : IDisposable
             Resources.ContentRoot = checkout;
         }
 
-        var world = new World(options.Seed ?? Environment.TickCount);
+        // A recorded run needs a seed it can write down, so its replay draws the same tracks; the
+        // replay takes the recording's seed unless the command line gives one.
+        int? chosenSeed = options.Seed ?? scriptSeed ?? (options.RecordFile is not null ? Environment.TickCount : null);
+        var seed = chosenSeed ?? Environment.TickCount;
+        var world = new World(seed);
         var app = world.App;
         app.IsHeadless = headless;
         app.ScreenWidth = options.Width;
@@ -59,7 +76,7 @@ public sealed class GameSession : IDisposable
         {
             app.PersistentDataPath = Path.GetFullPath(dir);
         }
-        app.Launch = new LaunchOptions { Scene = options.Scene, Seed = options.Seed };
+        app.Launch = new LaunchOptions { Scene = options.Scene, Seed = chosenSeed };
         app.GameSettings = new GameSettings { Autoplay = options.Autoplay, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog };
 
         if (options.Scene is null)
@@ -86,6 +103,10 @@ public sealed class GameSession : IDisposable
         {
             session.Watcher = new ContentWatcher(world, Resources.ContentRoot);
         }
+        if (options.RecordFile is { } record)
+        {
+            session.Recorder = new InputRecorder(new StreamWriter(record, append: false), seed);
+        }
         return session;
     }
 
@@ -103,6 +124,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Dispose();
         Watcher?.Dispose();
         World.Dispose();
     }

@@ -8,7 +8,7 @@ public static class HeadlessHost
         var stats = options.Stats ? new FrameStats() : null;
         var loop = new FrameLoop(session.World, new FixedPacing(), new ScriptInput(session), new NullPresenter(), stats, options.Frames)
         {
-            BeforeFrame = session.Watcher is { } watcher ? watcher.Poll : null,
+            BeforeFrame = session.BeforeFrame,
         };
         loop.Run();
         if (stats is not null)

@@ -44,6 +44,9 @@ public sealed record HostOptions
 
     public string? AnalyticsLog { get; init; }
 
+    /// <summary>Writes what the player does to this file as an input script, for --input to replay.</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>Re-reads the levels when a content file changes and restarts the level being played.</summary>
     public bool Watch { get; init; }
 

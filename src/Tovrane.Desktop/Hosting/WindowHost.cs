@@ -46,7 +46,7 @@ public static class WindowHost
         {
             exit = new FrameLoop(world, pacing, input, presenter, stats, options.LastFrame)
             {
-                BeforeFrame = session.Watcher is { } watcher ? watcher.Poll : null,
+                BeforeFrame = session.BeforeFrame,
             }.Run();
         }
         finally

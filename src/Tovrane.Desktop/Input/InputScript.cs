@@ -15,7 +15,14 @@ public sealed class InputScript
     private const double TapHold = 0.05;
     private const double DragStep = 1.0 / 60.0;
 
-    private InputScript(ScriptedEvent[] events) => Events = events;
+    private InputScript(ScriptedEvent[] events, int? seed)
+    {
+        Events = events;
+        Seed = seed;
+    }
+
+    /// <summary>The seed a recording was made with ("seed N" line), or null.</summary>
+    public int? Seed { get; }
 
     /// <summary>The steps in time order.</summary>
     public IReadOnlyList<ScriptedEvent> Events { get; }
@@ -24,6 +31,7 @@ public sealed class InputScript
     public static InputScript Parse(string text, string source = "input")
     {
         var events = new List<ScriptedEvent>();
+        int? seed = null;
         var lines = text.Split('\n');
         for (var n = 0; n < lines.Length; n++)
         {
@@ -40,6 +48,14 @@ public sealed class InputScript
             }
             try
             {
+                if (words[0].Equals("seed", StringComparison.OrdinalIgnoreCase))
+                {
+                    Expect(words, 2, "seed N", timed: false);
+                    seed = int.TryParse(words[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)
+                        ? s
+                        : throw new FormatException($"\"{words[1]}\" is not a whole-number seed");
+                    continue;
+                }
                 ParseLine(words, events);
             }
             catch (FormatException e)
@@ -49,7 +65,7 @@ public sealed class InputScript
         }
         // Stable: steps at the same time keep the order they were written in.
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToArray();
-        return new InputScript(ordered);
+        return new InputScript(ordered, seed);
     }
 
     private static void ParseLine(string[] w, List<ScriptedEvent> events)
@@ -82,6 +98,9 @@ public sealed class InputScript
             case "drag":
                 Expect(w, 7, "drag X1 Y1 X2 Y2 SECONDS");
                 AddDrag(events, t, Point(w, 2), Point(w, 4), Number(w[6], "a duration in seconds"));
+                break;
+            case "pad":
+                AddPad(events, t, w);
                 break;
             case "key":
                 Expect(w, 4, "key NAME down|up|tap");
@@ -131,11 +150,61 @@ public sealed class InputScript
         }
     }
 
-    private static void Expect(string[] w, int count, string shape)
+    // pad connect | pad disconnect | pad stick X Y | pad a|b|start|left|right|up|down down|up|tap
+    private static void AddPad(List<ScriptedEvent> events, double t, string[] w)
+    {
+        var what = w.Length > 2 ? w[2].ToLowerInvariant() : throw new FormatException("expected \"<seconds> pad connect|disconnect|stick X Y|BUTTON down|up|tap\"");
+        switch (what)
+        {
+            case "connect":
+            case "disconnect":
+                Expect(w, 3, "pad " + what);
+                events.Add(new ScriptedEvent(t, what == "connect" ? ScriptedAction.PadConnect : ScriptedAction.PadDisconnect));
+                return;
+            case "stick":
+                Expect(w, 5, "pad stick X Y");
+                var x = Number(w[3], "a stick x from -1 to 1");
+                var y = Number(w[4], "a stick y from -1 to 1");
+                if (Math.Abs(x) > 1 || Math.Abs(y) > 1)
+                {
+                    throw new FormatException("a stick goes from -1 to 1");
+                }
+                events.Add(new ScriptedEvent(t, ScriptedAction.PadStick, new Vector2((float)x, (float)y)));
+                return;
+        }
+        var button = Array.IndexOf(PadButtons, what);
+        if (button < 0)
+        {
+            throw new FormatException($"unknown pad button \"{w[2]}\" (a, b, start, left, right, up, down)");
+        }
+        Expect(w, 4, "pad BUTTON down|up|tap");
+        var how = w[3].ToLowerInvariant();
+        var key = (KeyCode)button; // the button's place in the list, carried in the key slot
+        switch (how)
+        {
+            case "down":
+                events.Add(new ScriptedEvent(t, ScriptedAction.PadDown, Key: key));
+                break;
+            case "up":
+                events.Add(new ScriptedEvent(t, ScriptedAction.PadUp, Key: key));
+                break;
+            case "tap":
+                events.Add(new ScriptedEvent(t, ScriptedAction.PadDown, Key: key));
+                events.Add(new ScriptedEvent(t + TapHold, ScriptedAction.PadUp, Key: key));
+                break;
+            default:
+                throw new FormatException($"pad {w[2]}: expected down, up or tap, got \"{w[3]}\"");
+        }
+    }
+
+    /// <summary>The pad's buttons as scripts name them, in the order the player keeps them.</summary>
+    internal static readonly string[] PadButtons = ["a", "b", "start", "left", "right", "up", "down"];
+
+    private static void Expect(string[] w, int count, string shape, bool timed = true)
     {
         if (w.Length != count)
         {
-            throw new FormatException($"expected \"<seconds> {shape}\"");
+            throw new FormatException(timed ? $"expected \"<seconds> {shape}\"" : $"expected \"{shape}\"");
         }
     }
 

@@ -7,6 +7,8 @@ namespace Tovrane.Desktop.Input;
 public sealed class InputScriptPlayer(InputScript script)
 {
     private int next;
+    private GamepadReading pad;
+    private bool padChanged;
     private Vector2 pointer;
     private bool down;
 
@@ -42,11 +44,44 @@ public sealed class InputScriptPlayer(InputScript script)
                 case ScriptedAction.KeyUp:
                     input.SetKey(e.Key, false);
                     break;
+                case ScriptedAction.PadConnect:
+                    pad = pad with { Connected = true };
+                    padChanged = true;
+                    break;
+                case ScriptedAction.PadDisconnect:
+                    pad = GamepadReading.None;
+                    padChanged = true;
+                    break;
+                case ScriptedAction.PadStick:
+                    pad = pad with { Connected = true, StickX = e.Position.X, StickY = e.Position.Y };
+                    padChanged = true;
+                    break;
+                case ScriptedAction.PadDown:
+                case ScriptedAction.PadUp:
+                    pad = WithButton(pad with { Connected = true }, (int)e.Key, e.Action == ScriptedAction.PadDown);
+                    padChanged = true;
+                    break;
             }
+        }
+        if (padChanged)
+        {
+            input.SetGamepad(pad);
+            padChanged = false;
         }
         if (pointerChanged || down)
         {
             input.SetMouse(new Vector2(pointer.X, screenHeight - pointer.Y), down);
         }
     }
+
+    private static GamepadReading WithButton(GamepadReading pad, int button, bool down) => button switch
+    {
+        0 => pad with { A = down },
+        1 => pad with { B = down },
+        2 => pad with { Start = down },
+        3 => pad with { DpadLeft = down },
+        4 => pad with { DpadRight = down },
+        5 => pad with { DpadUp = down },
+        _ => pad with { DpadDown = down },
+    };
 }

@@ -8,4 +8,11 @@ public enum ScriptedAction
     PointerUp,
     KeyDown,
     KeyUp,
+
+    /// <summary>The gamepad: plugged in, pulled out, its stick (Position), a button (its index in Key) down or up.</summary>
+    PadConnect,
+    PadDisconnect,
+    PadStick,
+    PadDown,
+    PadUp,
 }

@@ -74,6 +74,7 @@ public sealed class InputState
     /// </summary>
     public void SetGamepad(in GamepadReading reading)
     {
+        Gamepad = reading;
         var intent = GamepadMapping.Map(reading);
         padHeld[(int)KeyCode.LeftArrow] = intent.Left;
         padHeld[(int)KeyCode.RightArrow] = intent.Right;
@@ -93,6 +94,17 @@ public sealed class InputState
         Array.Clear(fingerHeld);
         steerRaw = 0f;
     }
+
+    // ---- what the host fed, as it stands before the next frame (for recording a run) ----
+
+    /// <summary>Whether the host (or the autopilot) holds <paramref name="key"/> down right now.</summary>
+    public bool IsKeyHeld(KeyCode key) => keyHeld[(int)key];
+
+    /// <summary>The pointer as last fed, bottom-left origin.</summary>
+    public Vector2 FedMouse => mouseRaw;
+
+    /// <summary>The gamepad as last fed.</summary>
+    public GamepadReading Gamepad { get; private set; }
 
     // ---- read by the game ----
 
