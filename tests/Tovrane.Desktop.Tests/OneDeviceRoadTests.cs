@@ -3,10 +3,10 @@ using System.Text.Json;
 
 namespace Tovrane.Desktop.Tests;
 
-/// <summary>The game played from the keyboard alone, through the real screens, as a scripted run of the built game.</summary>
-public sealed class KeysOnlyRoadTests : IDisposable
+/// <summary>The game played from the keyboard alone, or a gamepad alone, through the real screens, as a scripted run of the built game.</summary>
+public sealed class OneDeviceRoadTests : IDisposable
 {
-    private const string Script = """
+    private const string Keys = """
         # Level 1 with the keys alone
         1.0 key Space tap
         3.0 key RightArrow down
@@ -26,15 +26,35 @@ public sealed class KeysOnlyRoadTests : IDisposable
         62.6 key LeftArrow tap
         """;
 
+    private const string Pad = """
+        # The same road with a gamepad alone
+        0.5 pad connect
+        1.0 pad a tap
+        3.0 pad right down
+        3.6 pad right up
+        45.5 pad a tap
+        47.0 pad a tap
+        60.0 pad start tap
+        60.5 pad down tap
+        60.8 pad down tap
+        61.1 pad down tap
+        61.4 pad a tap
+        62.0 pad left tap
+        62.3 pad left tap
+        62.6 pad left tap
+        """;
+
     private readonly string dir = Directory.CreateTempSubdirectory("tovrane-keys-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
-    public async Task LevelOneContinueLevelTwoAndTheMusicSliderAllFromTheKeys()
+    [Theory]
+    [InlineData(Keys)]
+    [InlineData(Pad)]
+    public async Task LevelOneContinueLevelTwoAndTheMusicSliderAllFromOneDevice(string steps)
     {
-        var script = Path.Combine(dir, "keys.txt");
-        File.WriteAllText(script, Script);
+        var script = Path.Combine(dir, "steps.txt");
+        File.WriteAllText(script, steps);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
