@@ -9,6 +9,8 @@ public sealed class InputScriptPlayer(InputScript script)
     private int next;
     private Vector2 pointer;
     private bool down;
+    private ScriptedEvent drag;
+    private bool dragging;
 
     /// <summary>True once every step has been played.</summary>
     public bool Finished => next >= script.Events.Count;
@@ -34,7 +36,12 @@ public sealed class InputScriptPlayer(InputScript script)
                     break;
                 case ScriptedAction.PointerUp:
                     down = false;
+                    dragging = false;
                     pointerChanged = true;
+                    break;
+                case ScriptedAction.Drag:
+                    drag = e;
+                    dragging = true;
                     break;
                 case ScriptedAction.KeyDown:
                     input.SetKey(e.Key, true);
@@ -43,6 +50,13 @@ public sealed class InputScriptPlayer(InputScript script)
                     input.SetKey(e.Key, false);
                     break;
             }
+        }
+        if (dragging)
+        {
+            var k = (float)Math.Clamp((time - drag.Time) / drag.Duration, 0, 1);
+            pointer = Vector2.Lerp(drag.Position, drag.To, k);
+            dragging = k < 1;
+            pointerChanged = true;
         }
         if (pointerChanged || down)
         {
