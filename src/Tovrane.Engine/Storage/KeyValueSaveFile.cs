@@ -178,7 +178,8 @@ public sealed class KeyValueSaveFile
     {
         if (refuseSaves && !(SafeFile.Occupied(FilePath) ? MoveAside(FilePath, out _) : true))
         {
-            return Failed(what, "the unreadable save file cannot be moved aside");
+            Fail($"Save of \"{what}\" refused: the unreadable save file cannot be moved aside");
+            return Failed("the unreadable save file cannot be moved aside");
         }
 
         refuseSaves = false;
@@ -194,7 +195,8 @@ public sealed class KeyValueSaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed(what, e.Message);
+            Fail($"Save of \"{what}\" failed: {e.Message}");
+            return Failed(Reason(e));
         }
 
         SaveFailure = null;
@@ -206,13 +208,20 @@ public sealed class KeyValueSaveFile
         return true;
     }
 
-    private bool Failed(string what, string reason)
+    private bool Failed(string reason)
     {
         SaveFailure = reason;
         FailureCount++;
-        Fail($"Save of \"{what}\" failed: {reason}");
         return false;
     }
+
+    // What the player is told: the usual causes in plain words, anything else as the system said it.
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the save folder does not allow writing",
+        IOException when (e.HResult & 0xFFFF) is 28 or 39 or 112 => "the disk is full",
+        _ => e.Message,
+    };
 
     private static JsonObject? TryParse(string path, out string? failure)
     {

@@ -127,4 +127,57 @@ public sealed class HostileSaveTests
     [InlineData(2147483000, 1000, 2147483647)]
     [InlineData(5, -1000, 0)]
     public void CoinSumsSaturate(int have, int add, int expected) => Assert.Equal(expected, LifetimeData.AddCoins(have, add));
+
+    [Fact]
+    public void WithNoPlayableLevelTheGameSaysSoAndNeverShowsTheLoadingView()
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-hostile-").FullName;
+        using (var game = new LoopGame(autoplay: false, saveDir: dir, levels: []))
+        {
+            Assert.True(game.World.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60));
+            game.World.Step(120);
+            GameNotice notice = EngineObject.FindObjectOfType<GameNotice>()!;
+            Assert.StartsWith("No level can be played", notice.Showing, StringComparison.Ordinal);
+            Assert.Contains(game.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.StartsWith("No level can be played", StringComparison.Ordinal));
+            Assert.False(ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf);
+        }
+
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void AFailedSaveIsToldOnceOnScreenWhilePlayGoesOnAndTheNextSaveTriesAgain()
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-hostile-").FullName;
+        var folder = Path.Combine(dir, "save");
+        using (var game = new LoopGame(autoplay: false, saveDir: folder))
+        {
+            UntilAnyLevelPlays(game);
+            GameNotice notice = EngineObject.FindObjectOfType<GameNotice>()!;
+            Assert.Null(notice.Showing);
+
+            // A file where the save folder was: the disk refuses every write into it.
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "in the way");
+            GameStatusDataManager.Instance!.SaveLifetimeData();
+            game.World.Step();
+            Assert.StartsWith("Progress cannot be saved: ", notice.Showing, StringComparison.Ordinal);
+            Assert.Equal(IngameState.Ingame_Playing, IngameManager.Instance!.IngameState);
+
+            // Gone after a while, and not told a second time.
+            game.World.Step((int)(GameNotice.SaveNoticeSeconds * 60) + 30);
+            Assert.Null(notice.Showing);
+            GameStatusDataManager.Instance.SaveLifetimeData();
+            game.World.Step();
+            Assert.Null(notice.Showing);
+
+            File.Delete(folder);
+            GameStatusDataManager.Instance.LifetimeDataCollector.NumEarnedCoins = 4242;
+            GameStatusDataManager.Instance.SaveLifetimeData();
+            Assert.Equal(4242, game.Saved("NumEarnedCoins"));
+            Assert.Null(GameStatusDataManager.Instance.SaveProblem);
+        }
+
+        Directory.Delete(dir, recursive: true);
+    }
 }
