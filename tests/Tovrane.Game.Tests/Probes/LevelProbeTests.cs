@@ -54,6 +54,23 @@ public sealed class LevelProbeTests : IDisposable
         Probe.Check(gen, seed: 0x1e7e_0001, Cases, c => CheckOne(files[c.Item1], c.Item2, all, uses), c => $"{files[c.Item1]} {c.Item2}");
     }
 
+    [Fact]
+    public void ANulInASegmentNameSkipsTheLevelAndNamesFileEntryAndField()
+    {
+        var path = Path.Combine(root, "levels", "level_01.json");
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf("\"segments\"", StringComparison.Ordinal);
+        var name = text.IndexOf('"', text.IndexOf('[', at) + 1) + 1;
+        File.WriteAllText(path, text[..name] + "\\u0000" + text[name..]);
+
+        var library = new LevelLibrary();
+        var levels = library.LoadAll();
+
+        Assert.DoesNotContain(levels, l => l.File == "level_01");
+        Assert.Contains(levels, l => l.File == "level_02");
+        Assert.Contains(library.Problems, p => p.StartsWith("levels/level_01.json: level: field \"segments[0]\": \"\\u0000", StringComparison.Ordinal));
+    }
+
     private void CheckOne(string file, Mutation mutation, string[] all, Dictionary<string, HashSet<string>> uses)
     {
         var path = Path.Combine(root, file);
