@@ -21,15 +21,9 @@ public sealed class HostileSaveTests
     private static LoopGame Start(string dir)
     {
         var game = new LoopGame(autoplay: false, saveDir: dir);
-        Assert.True(game.World.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60), "start-up did not finish");
+        game.UntilStatusLoaded();
         return game;
     }
-
-    private static void UntilAnyLevelPlays(LoopGame game) =>
-        Assert.True(
-            game.World.StepUntil(() => IngameManager.Instance is { IngameState: IngameState.Ingame_Playing }
-                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf, 600),
-            $"no level became playable (level {IngameManager.Instance?.CurrentLevel})");
 
     [Theory]
     [InlineData(3, 0)]
@@ -43,7 +37,7 @@ public sealed class HostileSaveTests
         var dir = Directory.CreateTempSubdirectory("tovrane-hostile-").FullName;
         File.WriteAllText(Path.Combine(dir, Save), $$"""{"Version": 1, "LifetimeData": {{Lifetime(level: saved, max: saved)}}}""");
         using var game = Start(dir);
-        UntilAnyLevelPlays(game);
+        game.UntilAnyLevelPlays();
 
         Assert.Equal(expected, IngameManager.Instance!.CurrentLevel);
         Assert.Equal(expected, GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex);
@@ -68,7 +62,7 @@ public sealed class HostileSaveTests
             Assert.Equal(SaveOpenResult.RecoveredFromBackup, GameStatusDataManager.Instance!.SaveOpenResult);
             Assert.Equal(3000, GameStatusDataManager.Instance.LifetimeDataCollector.NumEarnedCoins);
             Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, Save + ".corrupt*"))));
-            UntilAnyLevelPlays(game);
+            game.UntilAnyLevelPlays();
         }
 
         Directory.Delete(dir, recursive: true);
@@ -85,7 +79,7 @@ public sealed class HostileSaveTests
         {
             Assert.Equal(SaveOpenResult.Reset, GameStatusDataManager.Instance!.SaveOpenResult);
             Assert.Equal(2, Directory.GetFiles(dir, "*.corrupt*").Length);
-            UntilAnyLevelPlays(game);
+            game.UntilAnyLevelPlays();
         }
 
         // A readable backup under a file that only lacks its record: the start-up's migration writes, the backup stays.
@@ -97,7 +91,7 @@ public sealed class HostileSaveTests
         using (var game = Start(dir))
         {
             Assert.Equal(3000, GameStatusDataManager.Instance!.LifetimeDataCollector.NumEarnedCoins);
-            UntilAnyLevelPlays(game);
+            game.UntilAnyLevelPlays();
             using JsonDocument bak = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, Save + ".bak")));
             Assert.Equal(3000, bak.RootElement.GetProperty("LifetimeData").GetProperty("NumEarnedCoins").GetInt32());
         }
@@ -116,7 +110,7 @@ public sealed class HostileSaveTests
         {
             LifetimeData life = GameStatusDataManager.Instance!.LifetimeDataCollector;
             Assert.Equal((coinsAfter, loopsAfter, maxAfter), (life.NumEarnedCoins, life.NumLoopsCompleted, life.MaxLevelIndexCompleted));
-            UntilAnyLevelPlays(game);
+            game.UntilAnyLevelPlays();
             Assert.Equal(2, IngameManager.Instance!.CurrentVirtualLevelShow);
         }
 
@@ -134,7 +128,7 @@ public sealed class HostileSaveTests
         var dir = Directory.CreateTempSubdirectory("tovrane-hostile-").FullName;
         using (var game = new LoopGame(autoplay: false, saveDir: dir, levels: []))
         {
-            Assert.True(game.World.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60));
+            game.UntilStatusLoaded();
             game.World.Step(120);
             GameNotice notice = EngineObject.FindObjectOfType<GameNotice>()!;
             Assert.StartsWith("No level can be played", notice.Showing, StringComparison.Ordinal);
@@ -152,7 +146,7 @@ public sealed class HostileSaveTests
         var folder = Path.Combine(dir, "save");
         using (var game = new LoopGame(autoplay: false, saveDir: folder))
         {
-            UntilAnyLevelPlays(game);
+            game.UntilAnyLevelPlays();
             GameNotice notice = EngineObject.FindObjectOfType<GameNotice>()!;
             Assert.Null(notice.Showing);
 

@@ -75,7 +75,7 @@ public sealed class SaveProbeTests
 
     private static void Boot(LoopGame game, byte[] damaged)
     {
-        Assert.True(game.World.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60), "start-up did not finish");
+        game.UntilStatusLoaded();
 
         Assert.DoesNotContain(game.World.LogEntries, e => e.Level == LogLevel.Exception);
         GameStatusDataManager status = GameStatusDataManager.Instance!;
@@ -97,10 +97,7 @@ public sealed class SaveProbeTests
         Assert.True(life.MaxLevelIndexCompleted >= 0, $"max level {life.MaxLevelIndexCompleted}");
         Assert.InRange(life.IndexSelectedCharacter, 0, GameStatusDataManager.CharacterCount - 1);
 
-        Assert.True(
-            game.World.StepUntil(() => IngameManager.Instance is { IngameState: IngameState.Ingame_Playing }
-                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf, 600),
-            "no level was reached");
+        game.UntilAnyLevelPlays();
         Assert.InRange(IngameManager.Instance!.CurrentLevel, 0, Levels - 1);
         Assert.True(IngameManager.Instance.CurrentVirtualLevelShow >= 1, $"level shown {IngameManager.Instance.CurrentVirtualLevelShow}");
 
