@@ -19,7 +19,7 @@ public partial class GameStatusDataManager
     public string? SaveProblem => saveFile is null ? (InitFinished ? "the save file could not be opened" : null) : saveFile.SaveFailure;
 
     /// <summary>Grows by one with every failed save, so a notice can tell a new failure without comparing texts.</summary>
-    public int SaveFailureCount => saveFile?.FailureCount ?? 0;
+    public int SaveFailureCount => saveFile?.FailureCount ?? (InitFinished ? 1 : 0);
 
     /// <summary>What the start-up found on the disk.</summary>
     public SaveOpenResult SaveOpenResult { get; private set; }

@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Tovrane.Progress;
 
 /// <summary>Counters over the whole life of the installation.</summary>
+// A field name the record does not have is a damaged name: the file is refused, not read as a reset field.
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public struct LifetimeData
 {
     public const int StartingCoins = 1500;

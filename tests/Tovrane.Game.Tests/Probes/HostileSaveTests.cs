@@ -46,14 +46,16 @@ public sealed class HostileSaveTests
 
     [Theory]
     [InlineData("""{"Version": 1, "LifetimeDatb": LIFE}""")]
+    [InlineData("""{"Version": 1, "LifetimeData": LIFE}""", "SavedLevelIndex", "SavedLevelIndey")]
     [InlineData("""{"Version": 1, "SavedLevelIndex": 1, "LifetimeDat": LIFE}""")]
     [InlineData("""{"Versiom": 1, "LifetimeDat@": LIFE}""")]
     [InlineData("""{}""")]
     [InlineData("""{"Version": 1}""")]
-    public void AFileWithoutItsRecordsIsKeptAsideAndTheBackupIsUsed(string damaged)
+    public void AFileWithoutItsRecordsIsKeptAsideAndTheBackupIsUsed(string damaged, string field = "", string damagedField = "")
     {
         var dir = Directory.CreateTempSubdirectory("tovrane-hostile-").FullName;
-        string text = damaged.Replace("LIFE", Lifetime(level: 2, coins: 4321), StringComparison.Ordinal);
+        string life = Lifetime(level: 2, coins: 4321);
+        string text = damaged.Replace("LIFE", field.Length > 0 ? life.Replace(field, damagedField, StringComparison.Ordinal) : life, StringComparison.Ordinal);
         File.WriteAllText(Path.Combine(dir, Save), text);
         string backup = $$"""{"Version": 1, "LifetimeData": {{Lifetime(level: 1, coins: 3000)}}}""";
         File.WriteAllText(Path.Combine(dir, Save + ".bak"), backup);
