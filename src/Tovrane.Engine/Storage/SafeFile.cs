@@ -70,7 +70,15 @@ public static class SafeFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         // A fresh machine has the data folder but not the game's own folder in it yet.
-        Directory.CreateDirectory(directory);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (IOException e)
+        {
+            // Said the way the player can act on: the system's own message names the first file in the way.
+            throw new IOException($"the folder {directory} cannot be made", e);
+        }
         var temp = path + ".tmp";
         Clear(temp);
         using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))

@@ -3,7 +3,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 namespace Tovrane.Screens;
 
-/// <summary>The notice card: a white pill near the top, above every screen and the loading view.</summary>
+/// <summary>The notice card: a small white card under the HUD's top row, above every screen and the loading view.</summary>
 public static class NoticeScreen
 {
     /// <summary>Above the screens (300) and the title rig (200, 210).</summary>
@@ -13,14 +13,14 @@ public static class NoticeScreen
     {
         var canvas = UiBuild.Canvas("Notice", SortingOrder);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var card = ScreenKit.Card(canvas.Transform, "NoticeCard", 44f);
-        card.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -150f), new Vector2(960f, 200f));
+        var card = ScreenKit.Card(canvas.Transform, "NoticeCard", 36f);
+        card.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -300f), new Vector2(900f, 130f));
         card.RaycastTarget = false;
-        var text = UiBuild.Text(card.Transform, "NoticeText", "", 40f, ScreenKit.Ink);
-        text.RectTransform!.Stretch(48f, 48f, 24f, 24f);
+        var text = UiBuild.Text(card.Transform, "NoticeText", "", 32f, ScreenKit.Ink);
+        text.RectTransform!.Stretch(40f, 40f, 16f, 16f);
         text.Wrap = true;
         text.BestFit = true;
-        text.MinFontSize = 24f;
+        text.MinFontSize = 20f;
         text.Bold = true;
         var notice = canvas.GameObject.AddComponent<GameNotice>();
         notice.text = text;
