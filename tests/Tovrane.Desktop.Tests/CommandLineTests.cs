@@ -41,6 +41,28 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void APipeOrAFolderAsInputIsRefusedWithoutOpeningIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-input-").FullName;
+        try
+        {
+            var fifo = Path.Combine(dir, "input.fifo");
+            var fifoMade = !OperatingSystem.IsWindows() && System.Diagnostics.Process.Start("mkfifo", [fifo]) is { } mk && mk.WaitForExit(10_000) && mk.ExitCode == 0;
+            foreach (var input in fifoMade ? new[] { fifo, dir } : [dir])
+            {
+                var (options, code, _, err) = Parse("--input", input);
+                Assert.Null(options);
+                Assert.Equal(2, code);
+                Assert.Contains("cannot be read", err, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HelpListsEveryOption()
     {
         var (options, code, output, _) = Parse("--help");

@@ -53,10 +53,27 @@ public sealed class InputScriptTests
     [InlineData("1 key Space hold", 1, "down, up or tap")]
     [InlineData("1 drag 0 0 5 5 0", 1, "more than 0")]
     [InlineData("-1 up", 1, "negative")]
+    [InlineData("0.5 drag 1 1 500 500 1e300", 1, "past the limit of 3600 seconds")]
+    [InlineData("0.5 drag 1 1 500 500 1e7", 1, "past the limit")]
+    [InlineData("0 up\n3601 tap 1 1", 2, "past the limit")]
     public void MistakesNameTheLine(string text, int line, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "script.txt"));
         Assert.StartsWith($"script.txt:{line}:", e.Message, StringComparison.Ordinal);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADragMakesItsMovesAsItIsPlayed()
+    {
+        var script = InputScript.Parse("0 drag 0 0 600 0 3600");
+        Assert.Equal(3, script.Events.Count);
+
+        using var world = new World();
+        var player = new InputScriptPlayer(script);
+        player.Apply(world.Input, 0, 960);
+        player.Apply(world.Input, 1800, 960);
+        world.Step();
+        Assert.Equal(new Vector2(300, 960), world.Input.GetTouch(0).Position);
     }
 }

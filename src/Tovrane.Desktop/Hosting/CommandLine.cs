@@ -101,9 +101,14 @@ public static class CommandLine
         {
             problems.Add("--benchmark draws in a window; it cannot be combined with --headless");
         }
-        if (o.InputFile is not null && !File.Exists(o.InputFile))
+        if (o.InputFile is not null && !Tovrane.Engine.Storage.SafeFile.Occupied(o.InputFile))
         {
             problems.Add($"--input: no file \"{o.InputFile}\"");
+        }
+        else if (o.InputFile is not null && Tovrane.Engine.Storage.SafeFile.Refusal(o.InputFile, Input.InputScript.MaxFileBytes) is { } refusal)
+        {
+            // Nothing is opened to find out: a pipe would block the start until something wrote to it.
+            problems.Add($"--input: \"{o.InputFile}\" cannot be read: {refusal}");
         }
         if (o.RecordFile is { } record && (string.IsNullOrWhiteSpace(record) || Directory.Exists(record)))
         {

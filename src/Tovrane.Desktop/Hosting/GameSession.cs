@@ -2,6 +2,7 @@ using Tovrane.Boot;
 using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Input;
 using Tovrane.Engine;
+using Tovrane.Engine.Storage;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -46,13 +47,20 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                var parsed = InputScript.Parse(File.ReadAllText(file), file);
+                // Only a regular file of a sane size: a pipe or a device given here would block or never end.
+                var text = System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes(file, InputScript.MaxFileBytes));
+                var parsed = InputScript.Parse(text, file);
                 scriptSeed = parsed.Seed;
                 script = new InputScriptPlayer(parsed);
             }
             catch (FormatException e)
             {
                 error.WriteLine($"tovrane: --input: {e.Message}");
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"tovrane: --input: {file} cannot be read: {e.Message}");
                 return null;
             }
         }

@@ -7,11 +7,17 @@ namespace Tovrane.Desktop.Input;
 /// <summary>
 /// Scripted input read from text, one action per line: "&lt;seconds&gt; &lt;action&gt; args". Actions:
 /// down X Y, move X Y, up, tap X Y (down then up 0.05 s later), drag X1 Y1 X2 Y2 SECONDS (down, a
-/// move every 1/60 s, up), key NAME down|up|tap. X and Y are pixels from the top-left corner of the
+/// move every frame while it lasts, up), key NAME down|up|tap. X and Y are pixels from the top-left corner of the
 /// game picture; NAME is a key name such as Space, Escape or A; "#" starts a comment.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The latest time and the longest duration a script may name: more is a typing mistake, not a test.</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>The largest script file read.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private const double TapHold = 0.05;
     private const double DragStep = 1.0 / 60.0;
 
@@ -75,6 +81,10 @@ public sealed class InputScript
         {
             throw new FormatException($"time {w[0]} is negative");
         }
+        if (t > MaxSeconds)
+        {
+            throw new FormatException($"time {w[0]} is past the limit of {MaxSeconds} seconds");
+        }
         var action = w.Length > 1 ? w[1].ToLowerInvariant() : throw new FormatException("an action is missing after the time");
         switch (action)
         {
@@ -111,19 +121,19 @@ public sealed class InputScript
         }
     }
 
+    // The moves between are made by the player as the drag is played, so a long drag costs nothing up front.
     private static void AddDrag(List<ScriptedEvent> events, double t, Vector2 from, Vector2 to, double seconds)
     {
         if (seconds <= 0)
         {
             throw new FormatException("a drag lasts more than 0 seconds");
         }
-        events.Add(new ScriptedEvent(t, ScriptedAction.PointerDown, from));
-        var steps = Math.Max(1, (int)Math.Ceiling(seconds / DragStep));
-        for (var i = 1; i <= steps; i++)
+        if (seconds > MaxSeconds)
         {
-            var k = (float)i / steps;
-            events.Add(new ScriptedEvent(t + (seconds * k), ScriptedAction.PointerMove, Vector2.Lerp(from, to, k)));
+            throw new FormatException($"a drag of {seconds} seconds is past the limit of {MaxSeconds} seconds");
         }
+        events.Add(new ScriptedEvent(t, ScriptedAction.PointerDown, from));
+        events.Add(new ScriptedEvent(t, ScriptedAction.Drag, from, To: to, Duration: seconds));
         events.Add(new ScriptedEvent(t + seconds + DragStep, ScriptedAction.PointerUp, to));
     }
 

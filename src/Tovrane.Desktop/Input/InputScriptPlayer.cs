@@ -11,6 +11,8 @@ public sealed class InputScriptPlayer(InputScript script)
     private bool padChanged;
     private Vector2 pointer;
     private bool down;
+    private ScriptedEvent drag;
+    private bool dragging;
 
     /// <summary>True once every step has been played.</summary>
     public bool Finished => next >= script.Events.Count;
@@ -36,7 +38,12 @@ public sealed class InputScriptPlayer(InputScript script)
                     break;
                 case ScriptedAction.PointerUp:
                     down = false;
+                    dragging = false;
                     pointerChanged = true;
+                    break;
+                case ScriptedAction.Drag:
+                    drag = e;
+                    dragging = true;
                     break;
                 case ScriptedAction.KeyDown:
                     input.SetKey(e.Key, true);
@@ -67,6 +74,13 @@ public sealed class InputScriptPlayer(InputScript script)
         {
             input.SetGamepad(pad);
             padChanged = false;
+        }
+        if (dragging)
+        {
+            var k = (float)Math.Clamp((time - drag.Time) / drag.Duration, 0, 1);
+            pointer = Vector2.Lerp(drag.Position, drag.To, k);
+            dragging = k < 1;
+            pointerChanged = true;
         }
         if (pointerChanged || down)
         {

@@ -4,24 +4,42 @@ namespace Tovrane.Engine;
 public static class Resources
 {
     private static readonly string[] Extensions = ["", ".json", ".xml", ".txt"];
+    private static readonly System.Buffers.SearchValues<char> InvalidNameChars = System.Buffers.SearchValues.Create(Path.GetInvalidPathChars());
+
+    /// <summary>The largest text resource read; content files are far smaller.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
 
     /// <summary>The content folder; tests and tools may point it elsewhere.</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
     /// Loads a text resource such as "Localization/Localization" or "Levels/3"; null when missing.
-    /// Names are relative and may not climb out of the content folder.
+    /// Names are relative and may not climb out of the content folder; only regular files of at
+    /// most <see cref="MaxBytes"/> are read (an <see cref="IOException"/> says why another is not).
     /// </summary>
     public static string? LoadText(string name)
     {
         var path = Resolve(name);
-        return path is null ? null : File.ReadAllText(path);
+        if (path is null)
+        {
+            return null;
+        }
+        // Nothing of no length is opened: a pipe put in its place reads as empty instead of blocking.
+        var info = new FileInfo(path);
+        if (info.Length == 0 && info.LinkTarget is null)
+        {
+            return "";
+        }
+        var bytes = Storage.SafeFile.ReadAllBytes(path, MaxBytes);
+        var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
     }
 
     /// <summary>The file a resource name maps to, or null when there is none.</summary>
     public static string? Resolve(string name)
     {
-        if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name))
+        // A NUL or another character no path may hold is no resource, rather than an exception from the path API.
+        if (string.IsNullOrWhiteSpace(name) || name.AsSpan().IndexOfAny(InvalidNameChars) >= 0 || Path.IsPathRooted(name))
         {
             return null;
         }

@@ -9,25 +9,32 @@ namespace Tovrane.Engine.Storage;
 /// <summary>
 /// A key-value save file: one UTF-8 JSON object whose properties are the keys. Values go
 /// through source-generated type information, so nothing is reflected at run time.
-/// Every save rewrites the whole file through a flushed temporary file and an atomic
-/// replace that keeps the previous file as a backup, so a crash at any moment leaves a
-/// readable file on the disk.
+/// Every save rewrites the whole file through <see cref="SafeFile.WriteAtomic"/>, which keeps the
+/// previous file as a backup, so a crash at any moment leaves a readable file on the disk.
 /// </summary>
 public sealed class KeyValueSaveFile
 {
+    /// <summary>Keys the game does not know are kept up to this many bytes in all; more are dropped.</summary>
+    public const int MaxUnknownBytes = 64 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly string[] knownKeys;
     private JsonObject document = new();
     private bool refuseSaves;
 
-    /// <summary>A save file named <paramref name="fileName"/> inside <paramref name="directory"/>.</summary>
-    public KeyValueSaveFile(string directory, string fileName)
+    /// <summary>
+    /// A save file named <paramref name="fileName"/> inside <paramref name="directory"/>. With
+    /// <paramref name="knownKeys"/>, a file holding none of them, or lacking one its backup holds, is unreadable.
+    /// </summary>
+    public KeyValueSaveFile(string directory, string fileName, params string[] knownKeys)
     {
         Directory = directory;
         FilePath = Path.Combine(directory, fileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        this.knownKeys = knownKeys;
     }
 
     /// <summary>The folder that holds the file.</summary>
@@ -45,8 +52,23 @@ public sealed class KeyValueSaveFile
     /// <summary>Where the last unreadable file was moved, or null.</summary>
     public string? QuarantinedPath { get; private set; }
 
-    /// <summary>False when an unreadable file could not be moved aside: saves are then refused.</summary>
+    /// <summary>False when an unreadable file could not be moved aside: saves are then refused (and the move tried again at each).</summary>
     public bool CanSave => !refuseSaves;
+
+    /// <summary>
+    /// While true, saves replace the file but leave the backup as it is: after a recovery or a reset
+    /// the backup may be the last good progress, and only a save of real progress may rotate it.
+    /// </summary>
+    public bool HoldBackup { get; set; }
+
+    /// <summary>A key every file read must hold; a file without it is unreadable (null: none).</summary>
+    public string? RequiredKey { get; init; }
+
+    /// <summary>Why the last save failed, or null when it succeeded.</summary>
+    public string? SaveFailure { get; private set; }
+
+    /// <summary>How many saves have failed since the file was made; a change means a new failure.</summary>
+    public int FailureCount { get; private set; }
 
     /// <summary>
     /// Reads the file (or its backup) and runs <paramref name="read"/> over it. An unreadable
@@ -57,17 +79,22 @@ public sealed class KeyValueSaveFile
     public SaveOpenResult Open(Action<KeyValueSaveFile> read)
     {
         refuseSaves = false;
+        HoldBackup = false;
         QuarantinedPath = null;
-        if (!File.Exists(FilePath) && !File.Exists(BackupPath))
+        bool hasFile = SafeFile.Occupied(FilePath);
+        bool hasBackup = SafeFile.Occupied(BackupPath);
+        if (!hasFile && !hasBackup)
         {
             document = new JsonObject();
             read(this);
             return SaveOpenResult.Missing;
         }
 
-        if (File.Exists(FilePath))
+        // Only what a readable backup holds: keys it has that the file lacks make the file suspect.
+        JsonObject? backupDocument = hasBackup ? TryParse(BackupPath, out _) : null;
+        if (hasFile)
         {
-            string? failure = TryReadInto(FilePath, read);
+            string? failure = TryReadInto(FilePath, read, backupDocument);
             if (failure is null)
             {
                 return SaveOpenResult.Loaded;
@@ -77,13 +104,16 @@ public sealed class KeyValueSaveFile
             {
                 Warn($"Save file {FilePath} cannot be read ({failure}) nor moved aside; progress will not be saved this session");
                 refuseSaves = true;
+                SaveFailure = $"the save file cannot be read ({failure}) nor moved aside";
+                FailureCount++;
                 document = new JsonObject();
                 read(this);
                 return SaveOpenResult.Unavailable;
             }
 
             QuarantinedPath = moved;
-            if (File.Exists(BackupPath) && TryReadInto(BackupPath, read) is null)
+            HoldBackup = true;
+            if (hasBackup && TryReadInto(BackupPath, read, null) is null)
             {
                 Warn($"Save file could not be read ({failure}); moved to {moved}, continuing from its backup");
                 return SaveOpenResult.RecoveredFromBackup;
@@ -94,7 +124,8 @@ public sealed class KeyValueSaveFile
         else
         {
             // The file vanished between a save's two renames on some platforms: the backup is the last good state.
-            string? backupFailure = TryReadInto(BackupPath, read);
+            HoldBackup = true;
+            string? backupFailure = TryReadInto(BackupPath, read, null);
             if (backupFailure is null)
             {
                 return SaveOpenResult.RecoveredFromBackup;
@@ -103,9 +134,11 @@ public sealed class KeyValueSaveFile
             Warn($"Save file is missing and its backup could not be read ({backupFailure}); starting from the initial records");
         }
 
-        if (File.Exists(BackupPath) && !MoveAside(BackupPath, out _))
+        if (SafeFile.Occupied(BackupPath) && !MoveAside(BackupPath, out _))
         {
             refuseSaves = true;
+            SaveFailure = "the unreadable backup cannot be moved aside";
+            FailureCount++;
         }
 
         document = new JsonObject();
@@ -127,86 +160,185 @@ public sealed class KeyValueSaveFile
         return node.Deserialize(typeInfo) ?? throw new JsonException($"Key \"{key}\" holds null");
     }
 
-    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file; false (and a logged error) when the disk refused.</summary>
-    public bool Save<T>(string key, T value, JsonTypeInfo<T> typeInfo)
-    {
-        if (refuseSaves)
-        {
-            Fail($"Save of \"{key}\" refused: the unreadable save file could not be moved aside");
-            return false;
-        }
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> in memory only; <see cref="Write"/> puts it on the disk.</summary>
+    public void Set<T>(string key, T value, JsonTypeInfo<T> typeInfo) => document[key] = JsonSerializer.SerializeToNode(value, typeInfo);
 
-        document[key] = JsonSerializer.SerializeToNode(value, typeInfo);
-        try
-        {
-            WriteFile();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail($"Save of \"{key}\" failed: {e.Message}");
-            return false;
-        }
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file; false (and a logged error) when the disk refused.</summary>
+    public bool Save<T>(string key, T value, JsonTypeInfo<T> typeInfo, bool holdBackup = false)
+    {
+        Set(key, value, typeInfo);
+        return Write(key, holdBackup);
     }
 
-    private void WriteFile()
+    /// <summary>
+    /// Writes every key to the disk. A save that <paramref name="holdBackup"/> (a migration, a reset)
+    /// leaves the backup alone; any other successful save ends <see cref="HoldBackup"/>.
+    /// </summary>
+    public bool Write(string what = "the save", bool holdBackup = false)
     {
+        if (refuseSaves && !(SafeFile.Occupied(FilePath) ? MoveAside(FilePath, out _) : true))
+        {
+            Fail($"Save of \"{what}\" refused: the unreadable save file cannot be moved aside");
+            return Failed("the unreadable save file cannot be moved aside");
+        }
+
+        refuseSaves = false;
         buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             document.WriteTo(writer);
         }
 
-        // A fresh machine has the data folder but not the game's own folder in it yet.
-        System.IO.Directory.CreateDirectory(Directory);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+        try
         {
-            stream.Write(buffer.WrittenSpan);
-
-            // Flush(true) reaches the disk itself; a plain flush stops at the OS cache.
-            stream.Flush(flushToDisk: true);
+            SafeFile.WriteAtomic(FilePath, buffer.WrittenSpan, HoldBackup || holdBackup ? null : BackupPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"Save of \"{what}\" failed: {e.Message}");
+            return Failed(Reason(e));
         }
 
-        if (File.Exists(FilePath))
+        SaveFailure = null;
+        if (!holdBackup)
         {
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            HoldBackup = false;
         }
-        else
-        {
-            File.Move(TempPath, FilePath);
-        }
+
+        return true;
     }
 
-    private string? TryReadInto(string path, Action<KeyValueSaveFile> read)
+    private bool Failed(string reason)
+    {
+        SaveFailure = reason;
+        FailureCount++;
+        return false;
+    }
+
+    // What the player is told: the usual causes in plain words, anything else as the system said it.
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the save folder does not allow writing",
+        IOException when (e.HResult & 0xFFFF) is 28 or 39 or 112 => "the disk is full",
+        _ => e.Message,
+    };
+
+    private static JsonObject? TryParse(string path, out string? failure)
     {
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            JsonNode? root = JsonNode.Parse(bytes);
-            document = root as JsonObject ?? throw new JsonException("the top level is not an object");
-            read(this);
-            return null;
+            failure = null;
+            return JsonNode.Parse(SafeFile.ReadAllBytes(path)) as JsonObject ?? throw new JsonException("the top level is not an object");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException
             or InvalidOperationException or ArgumentException or FormatException or NotSupportedException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+
+    private string? TryReadInto(string path, Action<KeyValueSaveFile> read, JsonObject? backup)
+    {
+        try
+        {
+            document = TryParse(path, out string? failure) ?? throw new JsonException(failure);
+            CheckKeys(backup);
+            read(this);
+            DropLargeUnknownKeys(path);
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException
+            or InvalidOperationException or ArgumentException or FormatException or NotSupportedException or OverflowException)
         {
             document = new JsonObject();
             return e.Message;
         }
     }
 
-    private static bool MoveAside(string path, out string? moved)
+    // A damaged key name reads as a missing record: without this check it would silently start afresh.
+    private void CheckKeys(JsonObject? backup)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
+        if (RequiredKey is not null && !document.ContainsKey(RequiredKey))
         {
-            target = $"{path}.corrupt-{stamp}-{n}";
+            throw new JsonException($"it holds no \"{RequiredKey}\"");
         }
 
+        if (knownKeys.Length == 0)
+        {
+            return;
+        }
+
+        bool any = false;
+        foreach (string key in knownKeys)
+        {
+            bool here = document.ContainsKey(key);
+            any |= here;
+            if (!here && backup is not null && backup.ContainsKey(key))
+            {
+                throw new JsonException($"key \"{key}\" is missing though the backup holds it");
+            }
+        }
+
+        if (!any)
+        {
+            throw new JsonException("it holds none of the known keys");
+        }
+    }
+
+    // Unknown keys are kept for a newer build's sake, but never so many that every save drags them along.
+    private void DropLargeUnknownKeys(string path)
+    {
+        if (knownKeys.Length == 0)
+        {
+            return;
+        }
+
+        List<string>? unknown = null;
+        long size = 0;
+        foreach (KeyValuePair<string, JsonNode?> pair in document)
+        {
+            if (Array.IndexOf(knownKeys, pair.Key) < 0)
+            {
+                (unknown ??= new List<string>()).Add(pair.Key);
+                size += pair.Key.Length + (pair.Value?.ToJsonString().Length ?? 4);
+            }
+        }
+
+        if (unknown is null || size <= MaxUnknownBytes)
+        {
+            return;
+        }
+
+        string copy = FreeName(path + ".unknown-" + Stamp());
+        SafeFile.WriteAtomic(copy, SafeFile.ReadAllBytes(path), null);
+        foreach (string key in unknown)
+        {
+            document.Remove(key);
+        }
+
+        Warn($"Save file holds {size} bytes under keys this game does not know; the file is kept as {copy} and they are dropped");
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
+    private static string FreeName(string target)
+    {
+        string name = target;
+        for (int n = 1; SafeFile.Occupied(name); n++)
+        {
+            name = $"{target}-{n}";
+        }
+
+        return name;
+    }
+
+    private static bool MoveAside(string path, out string? moved)
+    {
+        string target = FreeName($"{path}.corrupt-{Stamp()}");
         try
         {
-            File.Move(path, target);
+            SafeFile.MoveEntry(path, target);
             moved = target;
             return true;
         }

@@ -68,6 +68,7 @@ public static class BootRoad
     {
         MasterScene.Build(scene);
         ScreenCanvas.Build();
+        NoticeScreen.Build();
     }
 
     private static void BuildLoading(Scene scene)

@@ -57,7 +57,8 @@ public partial class IngameManager : Behaviour
         get
         {
             GameStatusDataManager s = GameStatusDataManager.Instance!;
-            return CurrentLevel + (s.AvailableLevelCount * s.LifetimeDataCollector.NumLoopsCompleted);
+            // Saturated: a loop count read from an old or edited file never wraps the shown number.
+            return (int)Math.Clamp(CurrentLevel + ((long)s.AvailableLevelCount * s.LifetimeDataCollector.NumLoopsCompleted), 0, int.MaxValue - 1);
         }
     }
 

@@ -50,11 +50,15 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
         if (s.Version > s.LastVersion)
         {
             s.LastVersion = s.Version;
-            return s.LifetimeDataCollector.MaxLevelIndexCompleted;
+            return PlayableLevel(s.LifetimeDataCollector.MaxLevelIndexCompleted);
         }
 
-        return Math.Max(s.LifetimeDataCollector.SavedLevelIndex, 0);
+        return PlayableLevel(s.LifetimeDataCollector.SavedLevelIndex);
     }
+
+    /// <summary>Any level index brought into the list of playable levels (wrapped as the loop wraps); −1 when there is none.</summary>
+    public static int PlayableLevel(int index) =>
+        GameManager.instance is null ? Math.Max(index, 0) : LevelIndex.Wrap(index, SavepointManager.SubsceneCount);
 
     public static int GetNextLevel() => GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex + 1;
 
@@ -151,6 +155,13 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
     /// <summary>Remembers the level being entered (in memory only) and asks the logic side to load it.</summary>
     public void HandleLoadLevel(int subsceneIndex, int savepointIndex)
     {
+        subsceneIndex = PlayableLevel(subsceneIndex);
+        if (subsceneIndex < 0)
+        {
+            Log.Error("No level can be played: the level list is empty");
+            return;
+        }
+
         GameStatusDataManager status = GameStatusDataManager.Instance!;
         if (subsceneIndex != status.LifetimeDataCollector.SavedLevelIndex)
         {

@@ -52,7 +52,7 @@ public partial class CommercializationManager : Behaviour
 
                 if (level + 1 == s.AvailableLevelCount)
                 {
-                    s.LifetimeDataCollector.NumLoopsCompleted += 1;
+                    s.LifetimeDataCollector.NumLoopsCompleted += s.LifetimeDataCollector.NumLoopsCompleted < int.MaxValue ? 1 : 0;
                     s.LifetimeDataCollector.SavedLevelIndex = 0;
                 }
                 else

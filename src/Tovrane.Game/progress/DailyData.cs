@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Tovrane.Progress;
 
 /// <summary>Counters for the current day.</summary>
+// A field name the record does not have is a damaged name: the file is refused, not read as a reset field.
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public struct DailyData
 {
     public int NumEarnedCoins;

@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Tovrane.Progress;
 
 /// <summary>A point in local time, stored field by field in the save file.</summary>
+// A field name the record does not have is a damaged name: the file is refused, not read as a reset field.
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public struct DayTime
 {
     public int Year;

@@ -15,6 +15,12 @@ public partial class GameStatusDataManager
     /// <summary>The open save file, or null before the start-up has loaded it.</summary>
     public KeyValueSaveFile? SaveFile => saveFile;
 
+    /// <summary>Why progress cannot be saved right now, or null: the last save failed, or the file could not be opened.</summary>
+    public string? SaveProblem => saveFile is null ? (InitFinished ? "the save file could not be opened" : null) : saveFile.SaveFailure;
+
+    /// <summary>Grows by one with every failed save, so a notice can tell a new failure without comparing texts.</summary>
+    public int SaveFailureCount => saveFile?.FailureCount ?? (InitFinished ? 1 : 0);
+
     /// <summary>What the start-up found on the disk.</summary>
     public SaveOpenResult SaveOpenResult { get; private set; }
 
@@ -55,7 +61,11 @@ public partial class GameStatusDataManager
     /// <summary>Reads the save file over the initial records, then migrates an older save version.</summary>
     internal void LoadFromFile(string directory)
     {
-        saveFile = new KeyValueSaveFile(directory, FileName);
+        // Every file this game writes holds the lifetime record: one without it is damaged, not new.
+        saveFile = new KeyValueSaveFile(directory, FileName, KeyVersion, KeyDailyData, KeyLifetimeData, KeyUICaption)
+        {
+            RequiredKey = KeyLifetimeData,
+        };
         var initialDaily = DailyDataCollector;
         var initialLifetime = LifetimeDataCollector;
         var initialCaption = UICaption;
@@ -82,6 +92,7 @@ public partial class GameStatusDataManager
             {
                 lifetime = file.Load(KeyLifetimeData, ProgressJsonContext.Default.LifetimeData);
                 lifetime.PadArrays();
+                lifetime.Sanitize();
             }
 
             if (file.KeyExists(KeyUICaption))
@@ -97,9 +108,12 @@ public partial class GameStatusDataManager
 
         if (LastVersion < Version)
         {
-            SaveVersionData();
+            // One write for both keys, so a kill between them never leaves a file without its record;
+            // a migrated or fresh state never rotates a good backup away.
             LifetimeDataCollector.NumLoopsCompleted = 0;
-            SaveLifetimeData();
+            saveFile.Set(KeyVersion, Version, ProgressJsonContext.Default.Int32);
+            saveFile.Set(KeyLifetimeData, LifetimeDataCollector, ProgressJsonContext.Default.LifetimeData);
+            saveFile.Write(KeyLifetimeData, holdBackup: true);
         }
     }
 }

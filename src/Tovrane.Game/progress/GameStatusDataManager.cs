@@ -39,6 +39,10 @@ public partial class GameStatusDataManager : Behaviour
             UICaption.Init();
         }
         AvailableLevelCount = UICommunicationManager.instance!.GetAvaliableLevelCount();
+
+        // A saved level beyond the list (a shorter list, an edited file) is brought into it, as the loop would.
+        LifetimeDataCollector.SavedLevelIndex = Math.Max(0, UICommunicationManager.PlayableLevel(LifetimeDataCollector.SavedLevelIndex));
+        LifetimeDataCollector.MaxLevelIndexCompleted = Math.Max(0, UICommunicationManager.PlayableLevel(LifetimeDataCollector.MaxLevelIndexCompleted));
         IngameManager.Instance!.NumEarnedCoinsShow = LifetimeDataCollector.NumEarnedCoins;
         InitFinished = true;
     }

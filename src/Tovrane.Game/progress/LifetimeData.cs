@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Tovrane.Progress;
 
 /// <summary>Counters over the whole life of the installation.</summary>
+// A field name the record does not have is a damaged name: the file is refused, not read as a reset field.
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public struct LifetimeData
 {
     public const int StartingCoins = 1500;
@@ -57,6 +61,31 @@ public struct LifetimeData
         DayClaimed = Padded(DayClaimed, GameStatusDataManager.DayClaimedCount);
         DayTimeClaimes = Padded(DayTimeClaimes, GameStatusDataManager.DayClaimedCount);
     }
+
+    /// <summary>
+    /// Brings counts and indices read from a file to their lowest sound value: no negative coins,
+    /// loops, levels or counters, and a selected character that exists.
+    /// </summary>
+    public void Sanitize()
+    {
+        NumEarnedCoins = Math.Max(NumEarnedCoins, 0);
+        NumBeenDead = Math.Max(NumBeenDead, 0);
+        NumRewardAds = Math.Max(NumRewardAds, 0);
+        NumInterstitialAds = Math.Max(NumInterstitialAds, 0);
+        NumUnlockCharacters = Math.Max(NumUnlockCharacters, 0);
+        NumCompletedLevels = Math.Max(NumCompletedLevels, 0);
+        NumPlayedDays = Math.Max(NumPlayedDays, 0);
+        MaxLevelIndexCompleted = Math.Max(MaxLevelIndexCompleted, 0);
+        NumLoopsCompleted = Math.Max(NumLoopsCompleted, 0);
+        SavedLevelIndex = Math.Max(SavedLevelIndex, 0);
+        if (IndexSelectedCharacter < 0 || IndexSelectedCharacter >= CharactersUnlock.Length)
+        {
+            IndexSelectedCharacter = 0;
+        }
+    }
+
+    /// <summary>A coin total after adding <paramref name="amount"/> (a price when negative), kept within 0 … int.MaxValue.</summary>
+    public static int AddCoins(int coins, int amount) => (int)Math.Clamp((long)coins + amount, 0, int.MaxValue);
 
     private static TItem[] Padded<TItem>(TItem[]? stored, int count)
     {

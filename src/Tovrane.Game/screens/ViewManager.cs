@@ -86,6 +86,15 @@ public partial class ViewManager : Behaviour
             yield return null;
         }
 
+        if (UICommunicationManager.instance!.GetAvaliableLevelCount() == 0)
+        {
+            // Nothing to open: say so and stay, rather than wait on a loading view for a level that never comes.
+            const string message = "No level can be played: every level file is missing or damaged";
+            Log.Error(message);
+            EngineObject.FindObjectOfType<GameNotice>()?.Show(message, 0f);
+            yield break;
+        }
+
         SendSelectedCharacterModel();
         ChangeScene2Ingame(new IngameIndex(UICommunicationManager.GetCurrentLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
     }

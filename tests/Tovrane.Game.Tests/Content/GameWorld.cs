@@ -8,13 +8,13 @@ namespace Tovrane.Game.Tests.Content;
 /// <summary>A fresh headless world with the game's scenes and a save folder of its own.</summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? saveDir = null)
+    public GameWorld(string? saveDir = null, int levels = 1)
     {
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-game-").FullName;
         World = new World();
         World.App.PersistentDataPath = SaveDir;
         // The flow tests play the flat test level, whose runner finishes by itself.
-        GameBoot.Start(World, [FlatTestLevel.Name]);
+        GameBoot.Start(World, Enumerable.Repeat(FlatTestLevel.Name, levels).ToArray());
         FlatTestLevel.Register(World.Scenes.Catalogue);
     }
 

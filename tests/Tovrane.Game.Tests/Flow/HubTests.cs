@@ -11,7 +11,7 @@ namespace Tovrane.Game.Tests.Flow;
 [Collection(GameStaticsCollection.Name)]
 public sealed class HubTests : IDisposable
 {
-    private readonly GameWorld game = new();
+    private readonly GameWorld game = new(levels: 8);
     private readonly List<string> input = new();
 
     public HubTests()
@@ -35,6 +35,8 @@ public sealed class HubTests : IDisposable
         Assert.Equal(6, UICommunicationManager.GetCurrentLevel());
         Assert.Equal(1, s.LastVersion);
         Assert.Equal(2, UICommunicationManager.GetCurrentLevel());
+        s.LifetimeDataCollector.SavedLevelIndex = 11;
+        Assert.Equal(3, UICommunicationManager.GetCurrentLevel());
         s.LifetimeDataCollector.SavedLevelIndex = -4;
         Assert.Equal(0, UICommunicationManager.GetCurrentLevel());
         Assert.Equal(-3, UICommunicationManager.GetNextLevel());

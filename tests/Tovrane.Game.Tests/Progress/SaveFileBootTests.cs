@@ -59,7 +59,7 @@ public class SaveFileBootTests
     [InlineData(0, 0, 4)]
     public void AStoredRecordLoadsAndAnOlderVersionIsMigratedAndWrittenBack(int version, int loopsAfter, int firstLevel)
     {
-        using var game = new GameWorld();
+        using var game = new GameWorld(levels: 6);
         File.WriteAllText(game.SavePath, $$"""{"Version": {{version}}, "LifetimeData": {{Lifetime(loops: 2)}}}""");
         game.Boot();
 
@@ -121,7 +121,7 @@ public class SaveFileBootTests
     public void SavedSwitchesMuteTheSourcesAtStart()
     {
         using var game = new GameWorld();
-        File.WriteAllText(game.SavePath, """{"Version": 1, "UICaption": {"SoundOn": 0, "MusicOn": 1}}""");
+        File.WriteAllText(game.SavePath, $$$"""{"Version": 1, "LifetimeData": {{{Lifetime(loops: 0)}}}, "UICaption": {"SoundOn": 0, "MusicOn": 1}}""");
         game.Boot();
         game.Step();
 

@@ -21,15 +21,17 @@ public sealed class SaveKillTests : IDisposable
         return Path.Combine(tests.FullName, "tools", "Tovrane.SaveSoak", "bin", config, tfm, "Tovrane.SaveSoak.dll");
     }
 
+    /// <summary>Kills a child that saves in a loop at seeded random moments; after each kill the save must load, no older than the last save the child finished.</summary>
     [Fact]
-    public void KillingTheProcessWhileItSavesNeverLeavesAnUnreadableSave()
+    public void KillingTheProcessWhileItSavesNeverLosesACompletedSave()
     {
         string program = SoakProgram();
         Assert.True(File.Exists(program), program);
-        int[] killAfterMs = [0, 3, 7, 12, 20, 31, 45, 60, 80, 110];
-        var outcomes = new List<SaveOpenResult>();
-        int mostCoins = 0;
-        foreach (int delay in killAfterMs)
+        const int Kills = 36;
+        var moments = new Random(20261225);
+        int before = 0;
+        int mostSaves = 0;
+        for (int kill = 0; kill < Kills; kill++)
         {
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
@@ -41,11 +43,26 @@ public sealed class SaveKillTests : IDisposable
             start.ArgumentList.Add(dir);
             using Process child = Process.Start(start)!;
             Assert.Equal("saving", child.StandardOutput.ReadLine());
-            Thread.Sleep(delay);
+
+            // The child's report of each finished save, read as it comes so its pipe never fills.
+            int completed = 0;
+            int saves = 0;
+            var reader = new Thread(() =>
+            {
+                while (child.StandardOutput.ReadLine() is { } line)
+                {
+                    completed = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
+                    saves++;
+                }
+            });
+            reader.Start();
+            Thread.Sleep(moments.Next(0, 40));
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
+            reader.Join();
+            mostSaves = Math.Max(mostSaves, saves);
 
-            var file = new KeyValueSaveFile(dir, "SECRET_UI_V1.es3");
+            var file = new KeyValueSaveFile(dir, "SECRET_UI_V1.es3", "Version", "LifetimeData") { RequiredKey = "LifetimeData" };
             int coins = 0;
             int slots = 0;
             SaveOpenResult result = file.Open(f =>
@@ -57,20 +74,20 @@ public sealed class SaveKillTests : IDisposable
                     slots = life.CharactersUnlock.Length;
                 }
             });
-            outcomes.Add(result);
-            Assert.Equal(SaveOpenResult.Loaded, result);
+            Assert.True(result is SaveOpenResult.Loaded || (result is SaveOpenResult.Missing && completed == 0 && before == 0), $"kill {kill}: {result}");
             Assert.Empty(Directory.GetFiles(dir, "*corrupt*"));
-            mostCoins = Math.Max(mostCoins, coins);
-            if (coins != 0)
+            if (result == SaveOpenResult.Loaded)
             {
-                Assert.True(coins >= 1500 && slots == 256, $"coins {coins}, slots {slots}");
+                Assert.Equal(256, slots);
             }
+
+            // Not older than the last save the child finished, nor than what the previous start found.
+            Assert.True(coins >= Math.Max(completed, before), $"kill {kill}: loaded {coins}, last finished save {completed}, before {before}");
+            before = coins;
         }
 
-        Assert.Equal(killAfterMs.Length, outcomes.Count);
-
         // The child really was saving over and over when it was killed.
-        Assert.True(mostCoins > 1510, $"at most {mostCoins} coins saved");
+        Assert.True(mostSaves > 10, $"at most {mostSaves} saves in one run");
     }
 }
 

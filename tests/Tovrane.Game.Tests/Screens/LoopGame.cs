@@ -50,6 +50,17 @@ public sealed class LoopGame : IDisposable
             $"level {level} never became playable (state {IngameManager.Instance?.IngameState}, level {IngameManager.Instance?.CurrentLevel})");
     }
 
+    /// <summary>Steps until the saved status has loaded.</summary>
+    public void UntilStatusLoaded() =>
+        Assert.True(World.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60), "start-up did not finish");
+
+    /// <summary>Steps until some level (whichever the save leads to) is being played with the loading view gone.</summary>
+    public void UntilAnyLevelPlays(int maxFrames = 600) =>
+        Assert.True(
+            World.StepUntil(() => IngameManager.Instance is { IngameState: IngameState.Ingame_Playing }
+                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf, maxFrames),
+            $"no level became playable (level {IngameManager.Instance?.CurrentLevel})");
+
     /// <summary>Steps until the end-game view is up.</summary>
     public void UntilEndScreen(int maxFrames = 20000) =>
         Assert.True(World.StepUntil(() => EndView.GameObject.ActiveInHierarchy, maxFrames), "the end-game view never came up");

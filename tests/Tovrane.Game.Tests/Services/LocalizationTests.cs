@@ -81,12 +81,20 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("entry without key", "<Root><string><de_de>x</de_de></string></Root>")]
     [InlineData("duplicate key", "<Root><string value=\"a\"><de_de>x</de_de></string><string value=\"a\"><de_de>y</de_de></string></Root>")]
     [InlineData("document type", "<!DOCTYPE Root [<!ENTITY e \"boom\">]><Root><string value=\"a\"><de_de>&e;</de_de></string></Root>")]
-    public void ABadFileIsLoggedAndTheLanguageStays(string _, string xml)
+    public void ABadFileIsLoggedAndTheLanguageShowingStaysWithItsTexts(string _, string xml)
     {
         Use(xml);
         Localization.Current = Localization.Languages.de_de;
         Assert.Equal(Localization.Languages.standard, Localization.Current);
         Assert.Equal("a", Localization.Get("a"));
+
+        // A refused reading of the language that was showing keeps its texts.
+        Use(File);
+        Localization.Current = Localization.Languages.de_de;
+        Use(xml);
+        Localization.Current = Localization.Languages.de_de;
+        Assert.Equal(Localization.Languages.de_de, Localization.Current);
+        Assert.Equal("Spielen", Localization.Get("Play"));
         Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Localization", StringComparison.Ordinal));
     }
 

@@ -4,7 +4,11 @@ using Tovrane.Progress;
 
 namespace Tovrane.SaveSoak;
 
-/// <summary>Saves the lifetime record as fast as it can into the folder given as the first argument, until killed.</summary>
+/// <summary>
+/// Saves the lifetime record as fast as it can into the folder given as the first argument, until
+/// killed: it goes on from the coins the folder's save holds, and writes the coin count of each
+/// save to standard output once the save has returned.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,11 +19,17 @@ public static class Program
             return 2;
         }
 
-        var file = new KeyValueSaveFile(args[0], "SECRET_UI_V1.es3");
-        file.Open(_ => { });
+        var file = new KeyValueSaveFile(args[0], "SECRET_UI_V1.es3", "Version", "LifetimeData") { RequiredKey = "LifetimeData" };
         var life = default(LifetimeData);
         life.Init();
-        file.Save("Version", 1, SoakJsonContext.Default.Int32);
+        file.Open(f =>
+        {
+            if (f.KeyExists("LifetimeData"))
+            {
+                life = f.Load("LifetimeData", SoakJsonContext.Default.LifetimeData);
+            }
+        });
+        file.Set("Version", 1, SoakJsonContext.Default.Int32);
         Console.Out.WriteLine("saving");
         Console.Out.Flush();
         int[] unlock = life.CharactersUnlock!;
@@ -27,7 +37,11 @@ public static class Program
         {
             life.NumEarnedCoins++;
             unlock[life.NumEarnedCoins % unlock.Length] ^= 1;
-            file.Save("LifetimeData", life, SoakJsonContext.Default.LifetimeData);
+            if (file.Save("LifetimeData", life, SoakJsonContext.Default.LifetimeData))
+            {
+                Console.Out.WriteLine(life.NumEarnedCoins);
+                Console.Out.Flush();
+            }
         }
     }
 }

@@ -58,7 +58,19 @@ public sealed class RewardTable
         return table;
     }
 
-    public static RewardTable Load() => Parse(Resources.LoadText(Resource));
+    public static RewardTable Load()
+    {
+        try
+        {
+            return Parse(Resources.LoadText(Resource));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file the game cannot read counts as a missing one: the built-in rewards stand in.
+            Log.Error($"{Resource}: cannot be read: {e.Message}");
+            return Parse(null);
+        }
+    }
 
     /// <summary>Adds the two configuration managers to <paramref name="host"/>, filled for <paramref name="levelCount"/> levels.</summary>
     public void Configure(CommercializationManager manager, GameObject host, int levelCount)

@@ -63,11 +63,17 @@ public sealed class LevelLibrary
     /// <summary>One level by file name ("level_01"), or null when it has problems.</summary>
     public LevelDefinition? Load(string name)
     {
+        if (!IsFileName(name))
+        {
+            var index = new ContentProblems("levels/index.json");
+            index.Add("index", "levels", $"\"{Printable(name)}\" is not a level file name (letters, digits, _ and -); the level is skipped");
+            Report(index);
+            return null;
+        }
         var file = new ContentProblems($"levels/{name}.json");
-        var text = load("levels/" + name);
+        var text = Read("levels/" + name, file);
         if (text is null)
         {
-            file.AddFile("is missing");
             Report(file);
             return null;
         }
@@ -166,15 +172,16 @@ public sealed class LevelLibrary
 
     private SegmentDefinition? LoadSegment(string name, string field, ContentProblems level)
     {
+        if (!IsFileName(name))
+        {
+            level.Add("level", field, $"\"{Printable(name)}\" is not a segment file name (letters, digits, _ and -)");
+            return null;
+        }
         if (!segments.TryGetValue(name, out var segment))
         {
             var file = new ContentProblems($"segments/{name}.json");
-            var text = load("segments/" + name);
-            if (text is null)
-            {
-                file.AddFile("is missing");
-            }
-            else
+            var text = Read("segments/" + name, file);
+            if (text is not null)
             {
                 segment = SegmentReader.Parse(name, text, file);
             }
@@ -186,6 +193,53 @@ public sealed class LevelLibrary
             level.Add("level", field, $"segment \"{name}\" is missing or has problems (see above)");
         }
         return segment;
+    }
+
+    // A name from a file becomes part of a path: only a bare file name may, so nothing climbs out or breaks the path.
+    private static bool IsFileName(string name)
+    {
+        if (name.Length is 0 or > 64)
+        {
+            return false;
+        }
+        foreach (var c in name)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Control characters (a NUL, a line break) are shown escaped, so the log line stays one readable line.
+    private static string Printable(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text.Length > 64 ? text[..64] : text)
+        {
+            sb.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
+        }
+        return sb.ToString();
+    }
+
+    // Whatever the read throws (a locked, vanished or refused file) names the file and skips what needs it.
+    private string? Read(string resource, ContentProblems file)
+    {
+        try
+        {
+            var text = load(resource);
+            if (text is null)
+            {
+                file.AddFile("is missing");
+            }
+            return text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            file.AddFile($"cannot be read: {e.Message}");
+            return null;
+        }
     }
 
     private void Report(ContentProblems file)

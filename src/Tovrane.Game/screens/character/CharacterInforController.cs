@@ -54,7 +54,7 @@ public class CharacterInforController : Behaviour
         sound?.PlayOneSound(sound.unlock);
 
         GameStatusDataManager status = GameStatusDataManager.Instance!;
-        status.LifetimeDataCollector.NumEarnedCoins -= characterPrice;
+        status.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(status.LifetimeDataCollector.NumEarnedCoins, -characterPrice);
         ServicesManager.Instance?.rewardCoinManager?.RemoveTotalCoins(CoinCountDelay, characterPrice);
 
         Unlocks[sequenceNumber] = 1;

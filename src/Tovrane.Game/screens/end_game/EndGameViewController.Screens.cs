@@ -64,7 +64,7 @@ public partial class EndGameViewController
         if (total > 0 || clothes)
         {
             ShowMidBar(total, clothes);
-            s.LifetimeDataCollector.NumEarnedCoins += total;
+            s.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(s.LifetimeDataCollector.NumEarnedCoins, total);
             if (total > 0)
             {
                 // The shown total follows the credited coins, counting up with the reward sound.
@@ -124,7 +124,7 @@ public partial class EndGameViewController
             if (gain > 0)
             {
                 ServicesManager.Instance!.rewardCoinManager!.RewardTotalCoins(gain, 0.3f);
-                GameStatusDataManager.Instance!.LifetimeDataCollector.NumEarnedCoins += gain;
+                GameStatusDataManager.Instance!.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(GameStatusDataManager.Instance.LifetimeDataCollector.NumEarnedCoins, gain);
             }
         }
 

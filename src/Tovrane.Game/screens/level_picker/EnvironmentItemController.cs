@@ -38,7 +38,7 @@ public class EnvironmentItemController : Behaviour
     /// <summary>Takes the price from the coin total and opens the item. Neither checks the balance nor saves: the caller does.</summary>
     public void UnlockBtn()
     {
-        GameStatusDataManager.Instance!.LifetimeDataCollector.NumEarnedCoins -= unlockPrice;
+        GameStatusDataManager.Instance!.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(GameStatusDataManager.Instance.LifetimeDataCollector.NumEarnedCoins, -unlockPrice);
         SoundManager? sound = ServicesManager.Instance?.soundManager;
         sound?.PlayOneSound(sound.unlock);
         Open();

@@ -60,9 +60,11 @@ public sealed partial class Localization
         {
             return;
         }
+        // Read into a new table and swap only on success: a refused switch keeps the texts on show.
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            reader.Read(language.ToString(), ref dictionary);
+            reader.Read(language.ToString(), ref table);
         }
         catch (Exception e)
         {
@@ -70,6 +72,7 @@ public sealed partial class Localization
             Log.Error($"Localization: could not read {language} from \"{LocalizationReader.path}\": {e.Message}");
             return;
         }
+        dictionary = table;
         currentLanguage = language;
         TXUtilities.SafeExecute(changed);
     }
