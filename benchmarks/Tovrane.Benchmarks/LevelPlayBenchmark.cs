@@ -27,16 +27,14 @@ public class LevelPlayBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        world = new World(7);
         Resources.ContentRoot = FindContent();
         RandomSeed.Pinned = 7;
-        world = new World(7);
         world.App.ScreenWidth = 540;
         world.App.ScreenHeight = 960;
         world.App.IsHeadless = true;
         world.App.Launch = new LaunchOptions { Seed = 7 };
         world.App.GameSettings = new GameSettings { Autoplay = true };
-        GameBoot.ResetStatics();
-        LevelCatalogue.Reload();
         LevelCatalogue.Register(world);
     }
 

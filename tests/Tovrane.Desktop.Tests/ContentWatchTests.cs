@@ -12,22 +12,18 @@ public sealed class ContentWatchTests : IDisposable
 {
     private readonly string content = Directory.CreateTempSubdirectory("tovrane-watch-").FullName;
     private readonly string saves = Directory.CreateTempSubdirectory("tovrane-watch-save-").FullName;
-    private readonly string shippedRoot = Resources.ContentRoot;
-
     public ContentWatchTests()
     {
-        foreach (var file in Directory.EnumerateFiles(shippedRoot, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Resources.DefaultContentRoot, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(content, Path.GetRelativePath(shippedRoot, file));
+            var target = Path.Combine(content, Path.GetRelativePath(Resources.DefaultContentRoot, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        Resources.ContentRoot = content;
     }
 
     public void Dispose()
     {
-        Resources.ContentRoot = shippedRoot;
         Directory.Delete(content, recursive: true);
         Directory.Delete(saves, recursive: true);
     }
@@ -35,7 +31,7 @@ public sealed class ContentWatchTests : IDisposable
     [Fact]
     public void AChangedLevelRestartsWithItsNewDataAndABrokenOneIsShownUntilFixed()
     {
-        var options = CommandLine.Parse(["--headless", "--save-dir", saves, "--seed", "5"], TextWriter.Null, TextWriter.Null, out _)!;
+        var options = CommandLine.Parse(["--headless", "--save-dir", saves, "--seed", "5"], TextWriter.Null, TextWriter.Null, out _)! with { ContentFolder = content };
         using var session = GameSession.Create(options, headless: true, TextWriter.Null)!;
         var world = session.World;
         using var watcher = new ContentWatcher(world, content);

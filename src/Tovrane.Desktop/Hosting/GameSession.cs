@@ -65,17 +65,16 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        if (options.Watch && ContentWatcher.CheckoutContent() is { } checkout)
-        {
-            // From a checkout the game reads the files a designer edits, not the build's copies.
-            Resources.ContentRoot = checkout;
-        }
-
         // A recorded run needs a seed it can write down, so its replay draws the same tracks; the
         // replay takes the recording's seed unless the command line gives one.
         int? chosenSeed = options.Seed ?? scriptSeed ?? (options.RecordFile is not null ? Environment.TickCount : null);
         var seed = chosenSeed ?? Environment.TickCount;
         var world = new World(seed);
+        // From a checkout a watching game reads the files a designer edits, not the build's copies.
+        if ((options.ContentFolder ?? (options.Watch ? ContentWatcher.CheckoutContent() : null)) is { } content)
+        {
+            Resources.ContentRoot = content;
+        }
         var app = world.App;
         app.IsHeadless = headless;
         app.ScreenWidth = options.Width;
@@ -94,7 +93,6 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            GameBoot.ResetStatics();
             GameBoot.Register(world);
             DevSceneCatalogue.Register(world);
             if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)

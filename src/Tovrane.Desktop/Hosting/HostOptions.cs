@@ -50,6 +50,9 @@ public sealed record HostOptions
     /// <summary>Re-reads the levels when a content file changes and restarts the level being played.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>The content folder the session's world reads; null for the one next to the program (tests point it elsewhere).</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>Informational log lines are printed only when asked for; warnings and errors always are.</summary>
     public bool Verbose { get; init; }
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Tovrane.Engine.Audio;
 
 /// <summary>
@@ -11,8 +9,6 @@ public sealed class AudioOutput
 {
     /// <summary>One-shots kept for a backend that has not drained them yet.</summary>
     public const int MaxPendingOneShots = 64;
-
-    private static readonly ConditionalWeakTable<World, AudioOutput> Outputs = new();
 
     private readonly List<AudioSource> sources = new(8);
     private readonly List<OneShotRequest> pending = new(MaxPendingOneShots);
@@ -30,7 +26,7 @@ public sealed class AudioOutput
     public IReadOnlyList<OneShotRequest> PendingOneShots => pending;
 
     /// <summary>The output of <paramref name="world"/>.</summary>
-    public static AudioOutput ForWorld(World world) => Outputs.GetValue(world, static _ => new AudioOutput());
+    public static AudioOutput ForWorld(World world) => world.Slot(static _ => new AudioOutput());
 
     /// <summary>Forgets the pending one-shots once the backend has started them.</summary>
     public void ClearPendingOneShots() => pending.Clear();

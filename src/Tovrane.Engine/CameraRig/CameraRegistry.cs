@@ -1,16 +1,12 @@
-using System.Runtime.CompilerServices;
-
 namespace Tovrane.Engine;
 
 /// <summary>A world's live camera sources, for the brains to choose from.</summary>
 internal sealed class CameraRegistry
 {
-    private static readonly ConditionalWeakTable<World, CameraRegistry> Registries = new();
-
     private readonly List<CameraSource> live = new(8);
     private int order;
 
-    internal static CameraRegistry Current => Registries.GetValue(World.Current, static _ => new CameraRegistry());
+    internal static CameraRegistry Current => World.Current.Slot(static _ => new CameraRegistry());
 
     internal void Add(CameraSource source)
     {

@@ -9,8 +9,15 @@ public static class Resources
     /// <summary>The largest text resource read; content files are far smaller.</summary>
     public const int MaxBytes = 8 * 1024 * 1024;
 
-    /// <summary>The content folder; tests and tools may point it elsewhere.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The folder next to the program, where every world reads its content unless told otherwise.</summary>
+    public static readonly string DefaultContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The current world's content folder (the default one when no world is current); tests and tools may point it elsewhere.</summary>
+    public static string ContentRoot
+    {
+        get => World.CurrentOrNull?.Slot<Root>().path ?? DefaultContentRoot;
+        set => WorldSlot<Root>.Current.path = value;
+    }
 
     /// <summary>
     /// Loads a text resource such as "Localization/Localization" or "Levels/3"; null when missing.
@@ -61,4 +68,9 @@ public static class Resources
 
     /// <summary>Assets are plain managed objects here; releasing them is a finished operation.</summary>
     public static AsyncOperation UnloadUnusedAssets() => AsyncOperation.Finished();
+
+    private sealed class Root
+    {
+        public string path = DefaultContentRoot;
+    }
 }

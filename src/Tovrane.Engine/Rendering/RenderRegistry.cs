@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Tovrane.Engine;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Tovrane.Engine;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<World, RenderRegistry> Registries = new();
-
     private readonly SlotList<Camera> cameras = new();
     private readonly SlotList<Light> lights = new();
     private readonly SlotList<MeshRenderer> meshRenderers = new();
@@ -20,7 +16,7 @@ public sealed class RenderRegistry
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
 
     /// <summary>The registry of <paramref name="world"/>.</summary>
-    public static RenderRegistry ForWorld(World world) => Registries.GetValue(world, static _ => new RenderRegistry());
+    public static RenderRegistry ForWorld(World world) => world.Slot(static _ => new RenderRegistry());
 
     /// <summary>The registry of the current world.</summary>
     public static RenderRegistry Current => ForWorld(World.Current);

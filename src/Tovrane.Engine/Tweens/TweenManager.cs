@@ -1,18 +1,8 @@
-using System.Runtime.CompilerServices;
-
 namespace Tovrane.Engine;
 
 /// <summary>A world's running tweens and the pool they come from.</summary>
 internal sealed class TweenManager
 {
-    private static readonly ConditionalWeakTable<World, TweenManager> Managers = new();
-
-    [ThreadStatic]
-    private static World? cachedWorld;
-
-    [ThreadStatic]
-    private static TweenManager? cachedManager;
-
     private readonly World world;
     private readonly List<TweenState> active = new(64);
     private readonly Stack<TweenState> pool = new(64);
@@ -20,19 +10,7 @@ internal sealed class TweenManager
 
     private TweenManager(World world) => this.world = world;
 
-    internal static TweenManager Current
-    {
-        get
-        {
-            var w = World.Current;
-            if (!ReferenceEquals(w, cachedWorld) || cachedManager is null)
-            {
-                cachedManager = Managers.GetValue(w, static key => new TweenManager(key));
-                cachedWorld = w;
-            }
-            return cachedManager;
-        }
-    }
+    internal static TweenManager Current => World.Current.Slot(static w => new TweenManager(w));
 
     /// <summary>Top-level tweens and sequences still playing.</summary>
     internal int ActiveCount

@@ -16,7 +16,6 @@ public static class BootRoad
 {
     public const string StartSceneName = "Start_Tovrane";
 
-    private static IReadOnlyList<string> levelSceneNames = [];
 
     /// <summary>
     /// Registers the start, boot, place and loading scenes, and the master scene with its screens;
@@ -24,7 +23,7 @@ public static class BootRoad
     /// </summary>
     public static void Register(World world, IReadOnlyList<string>? levels = null)
     {
-        levelSceneNames = levels ?? LevelCatalogue.SceneNames;
+        WorldSlot<Levels>.Current.sceneNames = levels ?? LevelCatalogue.SceneNames;
         SceneCatalogue catalogue = world.Scenes.Catalogue;
         catalogue.Register(StartSceneName, BuildStart);
         catalogue.Register(BootLoader.BootSceneName, BuildBoot);
@@ -62,7 +61,7 @@ public static class BootRoad
         boot.AddComponent<BootLoader>().masterSceneName = MasterScene.Name;
     }
 
-    private static void BuildBoot(Scene scene) => MasterScene.BuildFramework(levelSceneNames);
+    private static void BuildBoot(Scene scene) => MasterScene.BuildFramework(WorldSlot<Levels>.Current.sceneNames);
 
     private static void BuildMaster(Scene scene)
     {
@@ -74,5 +73,11 @@ public static class BootRoad
     private static void BuildLoading(Scene scene)
     {
         new GameObject("SceneLoader").AddComponent<SceneLoader>();
+    }
+
+    // The current world's level list for the game manager.
+    private sealed class Levels
+    {
+        public IReadOnlyList<string> sceneNames = [];
     }
 }

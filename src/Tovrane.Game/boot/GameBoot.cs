@@ -36,9 +36,8 @@ public static class GameBoot
         SoundLibrary.Prepare();
         DressSounds.Prepare();
         ProgressJsonContext.Prepare();
-        ResetStatics();
-        Register(world, levels);
         world.MakeCurrent();
+        Register(world, levels);
         SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : FirstScene, LoadSceneMode.Single);
     }
 
@@ -52,46 +51,12 @@ public static class GameBoot
         SoundLibrary.Prepare();
         DressSounds.Prepare();
         ProgressJsonContext.Prepare();
-        ResetStatics();
+        world.MakeCurrent();
         Register(world);
         BootRoad.Register(world, levels);
-        world.MakeCurrent();
         SceneManager.LoadScene(IsStairMode(world) ? StairBuilderScene.Name : BootRoad.StartSceneName, LoadSceneMode.Single);
     }
 
     // The stair-builder mode is reached only by the launch option; the game itself never starts it.
     private static bool IsStairMode(World world) => GameSettings.Of(world).Mode == StairBuilderScene.Mode;
-
-    /// <summary>
-    /// Forgets the process-wide state of an earlier world: manager instances, listeners of
-    /// the hub events and handlers of the framework notifications. A host that makes a
-    /// fresh world (a test, a restart) calls this first.
-    /// </summary>
-    public static void ResetStatics()
-    {
-        GameManager.ResetStatics();
-        TitleManager.ResetStatics();
-        GameEventManager.instance = null;
-        SpawnManager.ResetStatics();
-        GameInput.ResetStatics();
-        SavepointManager.instance = null;
-        GameLogicCommunicationManager.ResetStatics();
-        UICommunicationManager.ResetStatics();
-        IngameManager.ResetStatics();
-        StairBuilder.StairStatics.Reset();
-        GameStatusDataManager.Instance = null;
-        SerializationManager.Instance = null;
-        ServicesManager.Instance = null;
-        SceneChangeManager.Instance = null;
-        Tovrane.Run.PersistentData.instance = null;
-        ViewManager.Instance = null;
-        CommercializationManager.ResetStatics();
-        CharacterManager.Instance = null;
-        HomeManager.Instance = null;
-        IngameViewController.ResetStatics();
-        SceneLoader.ResetStatics();
-        PausePanel.Instance = null;
-        BootLoader.instance = null;
-        BootLoader.active = false;
-    }
 }

@@ -17,11 +17,9 @@ public static class ScreensTour
     public const string CompletedLevel = "Tour_Completed";
     public const string FailedLevel = "Tour_Failed";
 
-    private static int failedLevelTries;
-
     public static void Register(SceneCatalogue catalogue)
     {
-        failedLevelTries = 0;
+        WorldSlot<Tries>.Current.failedLevel = 0;
         catalogue.Register(Name, Build);
         catalogue.Register(CompletedLevel, _ => BuildLevel(fail: false));
         catalogue.Register(FailedLevel, _ => BuildLevel(fail: true));
@@ -40,7 +38,7 @@ public static class ScreensTour
             LevelScene.Build(LevelCatalogue.Levels[0]);
         }
 
-        new GameObject("TourEnd").AddComponent<TourEnd>().fail = fail && failedLevelTries++ == 0;
+        new GameObject("TourEnd").AddComponent<TourEnd>().fail = fail && WorldSlot<Tries>.Current.failedLevel++ == 0;
     }
 
     /// <summary>Ends the level a few seconds into play.</summary>
@@ -74,5 +72,11 @@ public static class ScreensTour
                 logic.HandleCompletedLevel();
             }
         }
+    }
+
+    // The current world's tries of the failing level.
+    private sealed class Tries
+    {
+        public int failedLevel;
     }
 }

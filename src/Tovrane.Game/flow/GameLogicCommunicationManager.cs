@@ -13,17 +13,19 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
     IFastEventExListener<Transform>,
     IFastEventExListener<GameObject>
 {
-    public static readonly FastEvent PauseGame_Logic_Event = new(8);
-    public static readonly FastEvent ResumeGame_Logic_Event = new(8);
-    public static readonly FastEvent EndGame_Logic_Event = new(8);
-    public static readonly FastEventEx<SavepointManager.SavepointIndex> Respawn_Logic_EventEx = new(8);
-    public static readonly FastEventEx<SavepointManager.SavepointIndex> LoadLevel_Logic_EventEx = new(8);
-    public static readonly FastEventEx<SavepointManager.SavepointIndex> UnloadLevel_Logic_EventEx = new(8);
-    public static readonly FastEvent DisableCamera_Logic_Event = new(8);
-    public static readonly FastEvent EnableCamera_Logic_Event = new(8);
-    public static readonly FastEventEx<Transform> ActivateCharacter_Logic_EventEx = new(8);
-    public static readonly FastEvent DeactivateCharacter_Logic_Event = new(8);
-    public static readonly FastEventEx<GameObject> ReplaceCharacterModel_LogicEventEx = new(8);
+    public static FastEvent PauseGame_Logic_Event => S.PauseGame_Logic_Event;
+    public static FastEvent ResumeGame_Logic_Event => S.ResumeGame_Logic_Event;
+    public static FastEvent EndGame_Logic_Event => S.EndGame_Logic_Event;
+    public static FastEventEx<SavepointManager.SavepointIndex> Respawn_Logic_EventEx => S.Respawn_Logic_EventEx;
+    public static FastEventEx<SavepointManager.SavepointIndex> LoadLevel_Logic_EventEx => S.LoadLevel_Logic_EventEx;
+    public static FastEventEx<SavepointManager.SavepointIndex> UnloadLevel_Logic_EventEx => S.UnloadLevel_Logic_EventEx;
+    public static FastEvent DisableCamera_Logic_Event => S.DisableCamera_Logic_Event;
+    public static FastEvent EnableCamera_Logic_Event => S.EnableCamera_Logic_Event;
+    public static FastEventEx<Transform> ActivateCharacter_Logic_EventEx => S.ActivateCharacter_Logic_EventEx;
+    public static FastEvent DeactivateCharacter_Logic_Event => S.DeactivateCharacter_Logic_Event;
+    public static FastEventEx<GameObject> ReplaceCharacterModel_LogicEventEx => S.ReplaceCharacterModel_LogicEventEx;
+
+    private static Hub S => WorldSlot<Hub>.Current;
 
     private int pauseGame_Logic_Handle = FastEvent.FREE_HANDLE;
     private int resumeGame_Logic_Handle = FastEvent.FREE_HANDLE;
@@ -39,22 +41,6 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
 
     // The camera this hub switched off, so that switching it on again can find it.
     private GameObject? disabledCamera;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        PauseGame_Logic_Event.Clear();
-        ResumeGame_Logic_Event.Clear();
-        EndGame_Logic_Event.Clear();
-        Respawn_Logic_EventEx.Clear();
-        LoadLevel_Logic_EventEx.Clear();
-        UnloadLevel_Logic_EventEx.Clear();
-        DisableCamera_Logic_Event.Clear();
-        EnableCamera_Logic_Event.Clear();
-        ActivateCharacter_Logic_EventEx.Clear();
-        DeactivateCharacter_Logic_Event.Clear();
-        ReplaceCharacterModel_LogicEventEx.Clear();
-    }
 
     public static void GetCurrentSavePoint(out int subsceneIndex) => subsceneIndex = -1;
 
@@ -196,4 +182,20 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
     public int GetAvaliableLevelCount() => SavepointManager.SubsceneCount;
 
     private void UnsuspendGameLogic() => GameInput.Enable();
+
+    // The current world's events of this hub.
+    private sealed class Hub
+    {
+        public readonly FastEvent PauseGame_Logic_Event = new(8);
+        public readonly FastEvent ResumeGame_Logic_Event = new(8);
+        public readonly FastEvent EndGame_Logic_Event = new(8);
+        public readonly FastEventEx<SavepointManager.SavepointIndex> Respawn_Logic_EventEx = new(8);
+        public readonly FastEventEx<SavepointManager.SavepointIndex> LoadLevel_Logic_EventEx = new(8);
+        public readonly FastEventEx<SavepointManager.SavepointIndex> UnloadLevel_Logic_EventEx = new(8);
+        public readonly FastEvent DisableCamera_Logic_Event = new(8);
+        public readonly FastEvent EnableCamera_Logic_Event = new(8);
+        public readonly FastEventEx<Transform> ActivateCharacter_Logic_EventEx = new(8);
+        public readonly FastEvent DeactivateCharacter_Logic_Event = new(8);
+        public readonly FastEventEx<GameObject> ReplaceCharacterModel_LogicEventEx = new(8);
+    }
 }

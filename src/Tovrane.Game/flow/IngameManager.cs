@@ -11,7 +11,7 @@ namespace Tovrane.Flow;
 /// </summary>
 public partial class IngameManager : Behaviour
 {
-    public static IngameManager? Instance;
+    public static ref IngameManager? Instance => ref S.instance;
 
     /// <summary>When not 0, the level index used at start instead of the saved one.</summary>
     public int testingLevel;
@@ -25,7 +25,13 @@ public partial class IngameManager : Behaviour
 
     private IngameState ingameState = IngameState.Ingame_GameOver;
 
-    public static event Action<IngameState> GameStateChanged = static _ => { };
+    public static event Action<IngameState> GameStateChanged
+    {
+        add => S.gameStateChanged += value;
+        remove => S.gameStateChanged -= value;
+    }
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public float ReviveWaitTime => reviveWaitTime;
 
@@ -46,7 +52,7 @@ public partial class IngameManager : Behaviour
             }
 
             ingameState = value;
-            GameStateChanged(value);
+            S.gameStateChanged?.Invoke(value);
         }
     }
 
@@ -63,12 +69,6 @@ public partial class IngameManager : Behaviour
     }
 
     public int CurrentVirtualLevelShow => CurrentVirtualLevel + 1;
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        GameStateChanged = static _ => { };
-    }
 
     public void Reset(int subsceneIndex)
     {
@@ -155,4 +155,11 @@ public partial class IngameManager : Behaviour
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public IngameManager? instance;
+        public Action<IngameState>? gameStateChanged;
+    }
 }

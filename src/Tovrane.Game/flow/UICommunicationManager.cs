@@ -15,12 +15,14 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
     IFastEventExListener<GameManager.Load>,
     IFastEventExListener<CoinData>
 {
-    public static readonly FastEvent PlayerDied_UI_Event = new(8);
-    public static readonly FastEvent CompletedLevel_UI_Event = new(8);
-    public static readonly FastEventEx<GameManager.Load> LoadLevelFinished_UI_EventEx = new(8);
-    public static readonly FastEvent UnLoadLevelFinished_UI_Event = new(8);
-    public static readonly FastEvent CharacterSpawned_UI_Event = new(8);
-    public static readonly FastEventEx<CoinData> CoinCollected_UI_EventEx = new(8);
+    public static FastEvent PlayerDied_UI_Event => S.PlayerDied_UI_Event;
+    public static FastEvent CompletedLevel_UI_Event => S.CompletedLevel_UI_Event;
+    public static FastEventEx<GameManager.Load> LoadLevelFinished_UI_EventEx => S.LoadLevelFinished_UI_EventEx;
+    public static FastEvent UnLoadLevelFinished_UI_Event => S.UnLoadLevelFinished_UI_Event;
+    public static FastEvent CharacterSpawned_UI_Event => S.CharacterSpawned_UI_Event;
+    public static FastEventEx<CoinData> CoinCollected_UI_EventEx => S.CoinCollected_UI_EventEx;
+
+    private static Hub S => WorldSlot<Hub>.Current;
 
     private int playerDied_UI_Handle = FastEvent.FREE_HANDLE;
     private int completedLevel_UI_Handle = FastEvent.FREE_HANDLE;
@@ -28,17 +30,6 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
     private int unLoadLevelFinished_UI_Handle = FastEvent.FREE_HANDLE;
     private int characterSpawned_UI_Handle = FastEvent.FREE_HANDLE;
     private int coinCollected_UI_Handle = FastEvent.FREE_HANDLE;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        PlayerDied_UI_Event.Clear();
-        CompletedLevel_UI_Event.Clear();
-        LoadLevelFinished_UI_EventEx.Clear();
-        UnLoadLevelFinished_UI_Event.Clear();
-        CharacterSpawned_UI_Event.Clear();
-        CoinCollected_UI_EventEx.Clear();
-    }
 
     /// <summary>
     /// The level to open: after the save version was raised (or on a fresh install) the
@@ -200,4 +191,15 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
     }
 
     public int GetAvaliableLevelCount() => GameLogicCommunicationManager.instance!.GetAvaliableLevelCount();
+
+    // The current world's events of this hub.
+    private sealed class Hub
+    {
+        public readonly FastEvent PlayerDied_UI_Event = new(8);
+        public readonly FastEvent CompletedLevel_UI_Event = new(8);
+        public readonly FastEventEx<GameManager.Load> LoadLevelFinished_UI_EventEx = new(8);
+        public readonly FastEvent UnLoadLevelFinished_UI_Event = new(8);
+        public readonly FastEvent CharacterSpawned_UI_Event = new(8);
+        public readonly FastEventEx<CoinData> CoinCollected_UI_EventEx = new(8);
+    }
 }

@@ -8,8 +8,9 @@ public sealed partial class BootLoader : Behaviour
 {
     public const string BootSceneName = "BootLoader_Tovrane_NoCommercial";
 
-    public static BootLoader? instance;
-    public static bool active;
+    public static ref BootLoader? instance => ref S.instance;
+
+    public static ref bool active => ref S.active;
 
     public string masterSceneName = string.Empty;
     public string buildTime = string.Empty;
@@ -17,7 +18,13 @@ public sealed partial class BootLoader : Behaviour
     public AsyncOperation? loadLevelAsync;
 
     /// <summary>Raised once, when the boot loader goes away with its scene.</summary>
-    public static event Action? loaded;
+    public static event Action? loaded
+    {
+        add => S.loaded += value;
+        remove => S.loaded -= value;
+    }
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public void StartLoadLevel()
     {
@@ -56,10 +63,11 @@ public sealed partial class BootLoader : Behaviour
 
     protected override void OnDestroy()
     {
-        if (loaded is not null)
+        Shared s = S;
+        if (s.loaded is { } loaded)
         {
             loaded();
-            loaded = null;
+            s.loaded = null;
         }
         if (instance == this)
         {
@@ -93,5 +101,13 @@ public sealed partial class BootLoader : Behaviour
         yield return null;
         FinishLoadLevel();
         timing.Dispose();
+    }
+
+    // The current world's boot loader and its listeners.
+    private sealed class Shared
+    {
+        public BootLoader? instance;
+        public bool active;
+        public Action? loaded;
     }
 }

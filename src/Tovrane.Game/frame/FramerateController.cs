@@ -5,11 +5,11 @@ namespace Tovrane.Frame;
 /// <summary>Keeps a virtual vertical-sync count and writes it through to the engine when it changes.</summary>
 public sealed class FramerateController : Behaviour
 {
-    public static bool automatic;
+    public static ref bool automatic => ref S.automatic;
 
-    public static int virtualVsyncCount = 1;
+    public static ref int virtualVsyncCount => ref S.virtualVsyncCount;
 
-    private static int captureFramerate;
+    private static Counts S => WorldSlot<Counts>.Current;
 
     public static int GetRealVSyncCount() => QualitySettings.VSyncCount;
 
@@ -31,14 +31,23 @@ public sealed class FramerateController : Behaviour
         return previous;
     }
 
-    public static int GetCaptureFrameRate() => captureFramerate;
+    public static int GetCaptureFrameRate() => S.captureFramerate;
 
     public static int SetCaptureFrameRate(int value)
     {
-        var previous = captureFramerate;
-        captureFramerate = value;
+        Counts s = S;
+        var previous = s.captureFramerate;
+        s.captureFramerate = value;
         return previous;
     }
 
     protected override void Start() => virtualVsyncCount = QualitySettings.VSyncCount;
+
+    // The current world's counts.
+    private sealed class Counts
+    {
+        public bool automatic;
+        public int virtualVsyncCount = 1;
+        public int captureFramerate;
+    }
 }

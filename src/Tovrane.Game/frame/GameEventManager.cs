@@ -3,8 +3,6 @@ namespace Tovrane.Frame;
 /// <summary>Keeps the set of active layers (focus, game, title, menu, message, system) and moves the title around loads.</summary>
 public sealed partial class GameEventManager : PersistentBehaviour<GameEventManager>, GameManager.IDependency
 {
-    public static bool profileRun;
-
     public Layer activeLayers;
     public Layer controllerLayers;
 

@@ -1,3 +1,4 @@
+using Tovrane.Engine;
 using Tovrane.Util;
 
 namespace Tovrane.Frame;
@@ -8,21 +9,32 @@ namespace Tovrane.Frame;
 /// </summary>
 public static class GameInput
 {
-    public static event Action? inputSuspend;
-
-    public static event Action? inputResume;
-
-    internal static void ResetStatics()
+    public static event Action? inputSuspend
     {
-        inputSuspend = null;
-        inputResume = null;
+        add => S.inputSuspend += value;
+        remove => S.inputSuspend -= value;
     }
 
-    public static void Enable() => TXUtilities.SafeExecute(inputResume);
+    public static event Action? inputResume
+    {
+        add => S.inputResume += value;
+        remove => S.inputResume -= value;
+    }
 
-    public static void Disable() => TXUtilities.SafeExecute(inputSuspend);
+    private static Listeners S => WorldSlot<Listeners>.Current;
+
+    public static void Enable() => TXUtilities.SafeExecute(S.inputResume);
+
+    public static void Disable() => TXUtilities.SafeExecute(S.inputSuspend);
 
     public static void UpdateInput()
     {
+    }
+
+    // The current world's listeners.
+    private sealed class Listeners
+    {
+        public Action? inputSuspend;
+        public Action? inputResume;
     }
 }

@@ -21,7 +21,7 @@ public partial class GameManager
         state = State.LoadingScenes;
         loadCount++;
         const Savepoint.CharacterType CharacterType = Savepoint.CharacterType.Boy;
-        TXUtilities.SafeExecute(loadStarted, load, CharacterType);
+        TXUtilities.SafeExecute(S.loadStarted, load, CharacterType);
         if (load != Load.StartupNull)
         {
             // Run nested, not as a routine of its own: a failure inside ends this reload too,
@@ -35,7 +35,7 @@ public partial class GameManager
         yield return WaitForFixedUpdate.Instance;
         yield return null;
         state = State.Playing;
-        TXUtilities.SafeExecute(loadFinished, load, CharacterType);
+        TXUtilities.SafeExecute(S.loadFinished, load, CharacterType);
     }
 
     public IEnumerator ReloadOnlySubscenes(SavepointManager.SavepointIndex index)
@@ -73,7 +73,7 @@ public partial class GameManager
         yield return null;
         GC.Collect();
         yield return null;
-        TXUtilities.SafeExecute(unLoadFinished);
+        TXUtilities.SafeExecute(S.unLoadFinished);
     }
 
     private IEnumerator CRStartup()

@@ -9,9 +9,9 @@ namespace Tovrane.Frame;
 /// </summary>
 public partial class GameManager : PersistentBehaviour<GameManager>
 {
-    public static readonly FastEvent scenesLoaded = new(128);
+    public static FastEvent scenesLoaded => S.scenesLoaded;
 
-    public static readonly List<IDependency> dependencyList = new();
+    public static List<IDependency> dependencyList => S.dependencyList;
 
     /// <summary>The subscenes in index order (scene names of the catalogue); the count is the number of levels.</summary>
     public List<string> scenes = new();
@@ -28,15 +28,35 @@ public partial class GameManager : PersistentBehaviour<GameManager>
     private float freezeTimeScale = 1f;
     private float oldTimeScale = 1f;
 
-    public static event Action<Load, Savepoint.CharacterType>? loadStarted;
+    public static event Action<Load, Savepoint.CharacterType>? loadStarted
+    {
+        add => S.loadStarted += value;
+        remove => S.loadStarted -= value;
+    }
 
-    public static event Action<Load, Savepoint.CharacterType>? loadFinished;
+    public static event Action<Load, Savepoint.CharacterType>? loadFinished
+    {
+        add => S.loadFinished += value;
+        remove => S.loadFinished -= value;
+    }
 
-    public static event Action? unLoadFinished;
+    public static event Action? unLoadFinished
+    {
+        add => S.unLoadFinished += value;
+        remove => S.unLoadFinished -= value;
+    }
 
-    public static event Action? levelCompleted;
+    public static event Action? levelCompleted
+    {
+        add => S.levelCompleted += value;
+        remove => S.levelCompleted -= value;
+    }
 
-    public static event Action? levelFailed;
+    public static event Action? levelFailed
+    {
+        add => S.levelFailed += value;
+        remove => S.levelFailed -= value;
+    }
 
     public GameObject? CharacterModel
     {
@@ -46,17 +66,7 @@ public partial class GameManager : PersistentBehaviour<GameManager>
 
     public SpawnManager spawnManager { get; private set; } = null!;
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        loadStarted = null;
-        loadFinished = null;
-        unLoadFinished = null;
-        levelCompleted = null;
-        levelFailed = null;
-        scenesLoaded.Clear();
-        dependencyList.Clear();
-    }
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public static void LoadSavepoint(SavepointManager.SavepointIndex index)
     {
@@ -74,9 +84,9 @@ public partial class GameManager : PersistentBehaviour<GameManager>
         }
     }
 
-    public static void CompleteLevel() => TXUtilities.SafeExecute(levelCompleted);
+    public static void CompleteLevel() => TXUtilities.SafeExecute(S.levelCompleted);
 
-    public static void FailLevel() => TXUtilities.SafeExecute(levelFailed);
+    public static void FailLevel() => TXUtilities.SafeExecute(S.levelFailed);
 
     public static bool IsLoading() => TXApplication.isPlaying && IsAlive() && instance!.state != State.Playing;
 
@@ -156,4 +166,16 @@ public partial class GameManager : PersistentBehaviour<GameManager>
     protected override void LateUpdate() => UpdateTimeScale();
 
     private static bool IsAlive() => instance;
+
+    // The current world's load notifications and dependencies.
+    private sealed class Shared
+    {
+        public readonly FastEvent scenesLoaded = new(128);
+        public readonly List<IDependency> dependencyList = new();
+        public Action<Load, Savepoint.CharacterType>? loadStarted;
+        public Action<Load, Savepoint.CharacterType>? loadFinished;
+        public Action? unLoadFinished;
+        public Action? levelCompleted;
+        public Action? levelFailed;
+    }
 }

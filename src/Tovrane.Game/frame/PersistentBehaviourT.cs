@@ -3,15 +3,13 @@ using Tovrane.Engine;
 namespace Tovrane.Frame;
 
 /// <summary>
-/// A process-wide manager: the first instance wins and survives every scene change; a
+/// A manager of the whole game: the first instance wins and survives every scene change; a
 /// later one, brought in by the next scene, removes itself before it is initialised.
 /// </summary>
 public abstract class PersistentBehaviour<BehaviourType> : PersistentBehaviour
     where BehaviourType : class
 {
-    public static BehaviourType? instance;
-
-    private static readonly List<PersistentBehaviour> Siblings = new(4);
+    public static ref BehaviourType? instance => ref WorldSlot<Holder>.Current.instance;
 
     protected bool isSelfDestructing;
 
@@ -24,10 +22,11 @@ public abstract class PersistentBehaviour<BehaviourType> : PersistentBehaviour
     /// <summary>Removes this duplicate: only the component when its object carries another persistent manager, else the whole object.</summary>
     public void SelfDestruct()
     {
-        Siblings.Clear();
-        GameObject.GetComponents(Siblings);
-        int count = Siblings.Count;
-        Siblings.Clear();
+        List<PersistentBehaviour> siblings = WorldSlot<SiblingList>.Current.Items;
+        siblings.Clear();
+        GameObject.GetComponents(siblings);
+        int count = siblings.Count;
+        siblings.Clear();
         if (count > 1)
         {
             Destroy(this);
@@ -67,5 +66,11 @@ public abstract class PersistentBehaviour<BehaviourType> : PersistentBehaviour
         }
 
         isSelfDestructing = false;
+    }
+
+    // The current world's manager of this class.
+    private sealed class Holder
+    {
+        public BehaviourType? instance;
     }
 }

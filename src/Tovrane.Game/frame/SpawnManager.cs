@@ -7,19 +7,27 @@ namespace Tovrane.Frame;
 /// <summary>Announces that the main character is in place; the game manager owns it.</summary>
 public class SpawnManager
 {
-    public static event Action? mainCharacterSpawned;
-
-    internal static void ResetStatics() => mainCharacterSpawned = null;
+    public static event Action? mainCharacterSpawned
+    {
+        add => WorldSlot<Listeners>.Current.Spawned += value;
+        remove => WorldSlot<Listeners>.Current.Spawned -= value;
+    }
 
     public IEnumerator SpawnAtSavepoint(int spawnSubsceneIndex, int spawnSavepointIndex)
     {
-        TXUtilities.SafeExecute(mainCharacterSpawned);
+        TXUtilities.SafeExecute(WorldSlot<Listeners>.Current.Spawned);
         yield break;
     }
 
     public IEnumerator SpawnAtTransform(Transform spawnTransform)
     {
-        TXUtilities.SafeExecute(mainCharacterSpawned);
+        TXUtilities.SafeExecute(WorldSlot<Listeners>.Current.Spawned);
         yield break;
+    }
+
+    // The current world's listeners.
+    private sealed class Listeners
+    {
+        public Action? Spawned;
     }
 }

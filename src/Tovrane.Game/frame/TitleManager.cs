@@ -10,7 +10,7 @@ namespace Tovrane.Frame;
 /// </summary>
 public sealed partial class TitleManager : Behaviour, IFastEventListener
 {
-    public static TitleManager? instance;
+    public static ref TitleManager? instance => ref S.instance;
 
     public CanvasGroup? loadingCanvasGroup;
     public float timeScale = 1f;
@@ -62,17 +62,19 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
 
     private int scenesLoadedHandle = FastEvent.FREE_HANDLE;
 
-    public static event Action? visible;
-
-    public static event Action? hidden;
-
-    /// <summary>Forgets the rig and the listeners of an earlier world.</summary>
-    public static void ResetStatics()
+    public static event Action? visible
     {
-        instance = null;
-        visible = null;
-        hidden = null;
+        add => S.visible += value;
+        remove => S.visible -= value;
     }
+
+    public static event Action? hidden
+    {
+        add => S.hidden += value;
+        remove => S.hidden -= value;
+    }
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public static void FadeIn() => instance?.SetLoadingFadeIn();
 
@@ -176,7 +178,7 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
         loadingTextTimer.Set(loadingFadeInDurationText, loadingTextAlpha);
         if (loadingState == State.Hidden && pressStartState == State.Hidden)
         {
-            TXUtilities.SafeExecute(visible);
+            TXUtilities.SafeExecute(S.visible);
         }
         loadingState = State.FadeIn;
     }
@@ -196,7 +198,7 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
         loadingTextAlpha = 0f;
         if (loadingState != State.Hidden && pressStartState == State.Hidden)
         {
-            TXUtilities.SafeExecute(hidden);
+            TXUtilities.SafeExecute(S.hidden);
         }
         loadingState = State.Hidden;
         RefreshCanvas();
@@ -207,7 +209,7 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
         pressStartTitleTimer.Set(pressStartFadeInDurationTitle, titleAlpha);
         if (loadingState == State.Hidden && pressStartState == State.Hidden)
         {
-            TXUtilities.SafeExecute(visible);
+            TXUtilities.SafeExecute(S.visible);
         }
         pressStartState = State.FadeIn;
     }
@@ -223,7 +225,7 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
         pressStartTitleAlpha = 0f;
         if (pressStartState != State.Hidden && loadingState == State.Hidden)
         {
-            TXUtilities.SafeExecute(hidden);
+            TXUtilities.SafeExecute(S.hidden);
         }
         pressStartState = State.Hidden;
         RefreshCanvas();
@@ -396,5 +398,13 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
     {
         x = Math.Clamp(x, 0f, 1f);
         return (3f * x * x) - (2f * x * x * x);
+    }
+
+    // The current world's rig and its listeners.
+    private sealed class Shared
+    {
+        public TitleManager? instance;
+        public Action? visible;
+        public Action? hidden;
     }
 }

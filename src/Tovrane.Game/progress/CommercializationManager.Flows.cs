@@ -57,16 +57,16 @@ public partial class CommercializationManager
         switch (flow)
         {
             case AdFlow.EndLevel:
-                OnAdEndLevel();
+                S.onAdEndLevel?.Invoke();
                 break;
             case AdFlow.RetryTwice when ads.IsRewarded:
-                OnAdRetryTwice();
+                S.onAdRetryTwice?.Invoke();
                 break;
             case AdFlow.Skip when ads.IsRewarded:
-                OnAdSkip();
+                S.onAdSkip?.Invoke();
                 break;
             case AdFlow.LevelReward or AdFlow.FreeCoins or AdFlow.Character when ads.IsRewarded:
-                OnAdReward();
+                S.onAdReward?.Invoke();
                 break;
         }
     }

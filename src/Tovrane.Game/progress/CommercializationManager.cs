@@ -10,28 +10,36 @@ namespace Tovrane.Progress;
 /// </summary>
 public partial class CommercializationManager : Behaviour
 {
-    public static CommercializationManager? Instance;
+    public static ref CommercializationManager? Instance => ref S.instance;
 
     public LevelCommercialConfigManager? LevelConfigs;
     public CharacterCommercialConfigManager? CharacterPriceConfigs;
 
-    // Each event starts with a handler that does nothing, so raising it never finds it empty.
-    public static event Action OnAdReward = static () => { };
-
-    public static event Action OnAdSkip = static () => { };
-
-    public static event Action OnAdEndLevel = static () => { };
-
-    public static event Action OnAdRetryTwice = static () => { };
-
-    internal static void ResetStatics()
+    public static event Action OnAdReward
     {
-        Instance = null;
-        OnAdReward = static () => { };
-        OnAdSkip = static () => { };
-        OnAdEndLevel = static () => { };
-        OnAdRetryTwice = static () => { };
+        add => S.onAdReward += value;
+        remove => S.onAdReward -= value;
     }
+
+    public static event Action OnAdSkip
+    {
+        add => S.onAdSkip += value;
+        remove => S.onAdSkip -= value;
+    }
+
+    public static event Action OnAdEndLevel
+    {
+        add => S.onAdEndLevel += value;
+        remove => S.onAdEndLevel -= value;
+    }
+
+    public static event Action OnAdRetryTwice
+    {
+        add => S.onAdRetryTwice += value;
+        remove => S.onAdRetryTwice -= value;
+    }
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     /// <summary>
     /// A completed level moves the saved level on (back to the first after the last, counting
@@ -81,4 +89,14 @@ public partial class CommercializationManager : Behaviour
     protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public CommercializationManager? instance;
+        public Action? onAdReward;
+        public Action? onAdSkip;
+        public Action? onAdEndLevel;
+        public Action? onAdRetryTwice;
+    }
 }

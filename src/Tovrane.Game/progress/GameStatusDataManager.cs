@@ -11,7 +11,9 @@ namespace Tovrane.Progress;
 /// </summary>
 public partial class GameStatusDataManager : Behaviour
 {
-    public static GameStatusDataManager? Instance;
+    public static ref GameStatusDataManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     /// <summary>
     /// Loads the save file and sets <see cref="InitFinished"/>. Whatever the file holds
@@ -62,5 +64,11 @@ public partial class GameStatusDataManager : Behaviour
 
         Init();
         IngameManager.Instance!.CurrentLevel = LifetimeDataCollector.SavedLevelIndex;
+    }
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public GameStatusDataManager? instance;
     }
 }

@@ -15,7 +15,9 @@ public partial class ViewManager : Behaviour
 {
     public const string LoadingSceneName = "Loading_Tovrane";
 
-    public static ViewManager? Instance;
+    public static ref ViewManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     /// <summary>Scene names by <see cref="SceneType"/>.</summary>
     public static readonly string[] SceneName =
@@ -97,5 +99,11 @@ public partial class ViewManager : Behaviour
 
         SendSelectedCharacterModel();
         ChangeScene2Ingame(new IngameIndex(UICommunicationManager.GetCurrentLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
+    }
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public ViewManager? instance;
     }
 }

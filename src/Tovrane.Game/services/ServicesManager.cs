@@ -6,7 +6,9 @@ namespace Tovrane.Services;
 /// <summary>The persistent holder of the service components (sound, adverts and the rest).</summary>
 public partial class ServicesManager : Behaviour
 {
-    public static ServicesManager? Instance;
+    public static ref ServicesManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public SoundManager? soundManager;
     public AdManager? adManager;
@@ -27,4 +29,10 @@ public partial class ServicesManager : Behaviour
     protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public ServicesManager? instance;
+    }
 }

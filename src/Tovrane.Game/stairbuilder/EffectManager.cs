@@ -10,7 +10,9 @@ public class EffectManager : Behaviour
 {
     private static readonly WaitForSeconds SparkleTime = new(2f);
 
-    public static EffectManager? Instance;
+    public static ref EffectManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public StairBuildFader? stairBuildFaderTemplate;
     public SpriteFader? spriteFaderTemplate;
@@ -81,4 +83,10 @@ public class EffectManager : Behaviour
     protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public EffectManager? instance;
+    }
 }

@@ -10,7 +10,11 @@ public partial class LevelManager
     /// Where authoring writes levels and screenshots: the repository's content folder when the
     /// program runs from a checkout, else the content folder next to the program.
     /// </summary>
-    public static string AuthoringRoot { get; set; } = DefaultAuthoringRoot();
+    public static string AuthoringRoot
+    {
+        get => WorldSlot<Authoring>.Current.root ??= DefaultAuthoringRoot();
+        set => WorldSlot<Authoring>.Current.root = value;
+    }
 
     public static string JsonPath(int levelNumber) =>
         Path.Combine(AuthoringRoot, DataFolder, levelNumber.ToString(CultureInfo.InvariantCulture) + ".json");
@@ -111,5 +115,11 @@ public partial class LevelManager
             }
         }
         return Resources.ContentRoot;
+    }
+
+    // The current world's authoring folder, found on first use.
+    private sealed class Authoring
+    {
+        public string? root;
     }
 }

@@ -19,7 +19,9 @@ public partial class LevelManager : Behaviour
     /// </summary>
     public const string DataFolder = "stairs";
 
-    public static LevelManager? Instance;
+    public static ref LevelManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public ItemController? collectableStairControllerTemplate;
     public ItemController? coinControllerTemplate;
@@ -185,5 +187,11 @@ public partial class LevelManager : Behaviour
             piece.GameObject.SetActive(false);
             Destroy(piece.GameObject);
         }
+    }
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public LevelManager? instance;
     }
 }

@@ -17,7 +17,7 @@ public partial class PlayerController : Behaviour
     public const string RunClip = "Run";
     public const string FallClip = "Fall";
 
-    public static PlayerController? Instance;
+    public static ref PlayerController? Instance => ref S.instance;
 
     public float swipeThreshold = 0.15f;
     public float movingSpeed = 8f;
@@ -65,7 +65,13 @@ public partial class PlayerController : Behaviour
     private bool isStartCheckingUpdate = true;
     private Action<IngameState>? stateHandler;
 
-    public static event Action<PlayerState> PlayerStateChanged = static _ => { };
+    public static event Action<PlayerState> PlayerStateChanged
+    {
+        add => S.playerStateChanged += value;
+        remove => S.playerStateChanged -= value;
+    }
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public PlayerState PlayerState
     {
@@ -77,7 +83,7 @@ public partial class PlayerController : Behaviour
                 return;
             }
             playerState = value;
-            PlayerStateChanged(value);
+            S.playerStateChanged?.Invoke(value);
         }
     }
 
@@ -96,12 +102,6 @@ public partial class PlayerController : Behaviour
     public RaycastHit HitPlatformInfor => hitPlatformInfor;
 
     public RaycastHit HitObstacleInfor => hitObstacleInfor;
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        PlayerStateChanged = static _ => { };
-    }
 
     public void GameManager_GameStateChanged(IngameState obj)
     {
@@ -241,5 +241,12 @@ public partial class PlayerController : Behaviour
             body.Transform.LocalPosition = localPosition;
             body.Transform.LocalRotation = Quaternion.Identity;
         }
+    }
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public PlayerController? instance;
+        public Action<PlayerState>? playerStateChanged;
     }
 }

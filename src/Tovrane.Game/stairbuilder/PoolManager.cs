@@ -10,7 +10,9 @@ namespace Tovrane.StairBuilder;
 /// </summary>
 public class PoolManager : Behaviour
 {
-    public static PoolManager? Instance;
+    public static ref PoolManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public StairController? stairControllerTemplate;
     public ItemController? collectableStairItemControllerTemplate;
@@ -107,4 +109,10 @@ public class PoolManager : Behaviour
     protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public PoolManager? instance;
+    }
 }

@@ -9,7 +9,9 @@ public class StackerManager : Behaviour
 {
     private const float PieceScale = 0.75f;
 
-    public static StackerManager? Instance;
+    public static ref StackerManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public Transform? firstStackerContainerTrans;
     public Transform? secondStackerContainerTrans;
@@ -106,5 +108,11 @@ public class StackerManager : Behaviour
             stack[^1].GameObject.SetActive(false);
             stack.RemoveAt(stack.Count - 1);
         }
+    }
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public StackerManager? instance;
     }
 }

@@ -10,7 +10,8 @@ public class StairController : Behaviour
     private const float ShrinkTime = 0.25f;
 
     // Overlap answers land here; one buffer serves every stair, since queries never overlap in time.
-    private static readonly Collider[] Hits = new Collider[16];
+    // One world's overlap results, reused by every stair of it.
+    private static Collider[] Hits => WorldSlot<HitScratch>.Current.colliders;
 
     public MeshRenderer? meshRenderer;
 
@@ -94,4 +95,9 @@ public class StairController : Behaviour
     }
 
     private MeshRenderer Renderer() => meshRenderer ??= GetComponentInChildren<MeshRenderer>(true)!;
+
+    private sealed class HitScratch
+    {
+        public readonly Collider[] colliders = new Collider[16];
+    }
 }

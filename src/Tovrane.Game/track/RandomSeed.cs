@@ -8,16 +8,23 @@ namespace Tovrane.Track;
 /// </summary>
 public static class RandomSeed
 {
-    [ThreadStatic]
-    private static int? pinned;
-
-    /// <summary>When set, <see cref="FromClock"/> returns this value instead of the clock.</summary>
+    /// <summary>When set, <see cref="FromClock"/> returns this value instead of the clock (for the current world).</summary>
     public static int? Pinned
     {
-        get => pinned;
-        set => pinned = value;
+        get => WorldSlot<Pin>.Current.seed;
+        set => WorldSlot<Pin>.Current.seed = value;
     }
 
     /// <summary>The pinned seed, else the seed given on the command line, else the clock's ticks.</summary>
-    public static int FromClock() => pinned ?? World.CurrentOrNull?.App.Launch?.Seed ?? unchecked((int)DateTime.Now.Ticks);
+    public static int FromClock()
+    {
+        World? world = World.CurrentOrNull;
+        return world?.Slot<Pin>().seed ?? world?.App.Launch?.Seed ?? unchecked((int)DateTime.Now.Ticks);
+    }
+
+    // The current world's pinned seed.
+    private sealed class Pin
+    {
+        public int? seed;
+    }
 }

@@ -7,19 +7,11 @@ public static partial class EngineEx
 {
     private const int MaxQueryResults = 128;
 
-    // Scratch buffers shared by every masked query; each world runs on its own thread, so one
-    // pair per thread keeps parallel worlds from overwriting each other's results.
-    [ThreadStatic]
-    private static Collider[]? colliderScratch;
+    /// <summary>The current world's collider scratch buffer (128 entries), overwritten by every overlap query.</summary>
+    internal static Collider[] resultsCollider => WorldSlot<QueryScratch>.Current.colliders;
 
-    [ThreadStatic]
-    private static RaycastHit[]? raycastHitScratch;
-
-    /// <summary>The collider scratch buffer (128 entries), overwritten by every overlap query.</summary>
-    internal static Collider[] resultsCollider => colliderScratch ??= new Collider[MaxQueryResults];
-
-    /// <summary>The ray hit scratch buffer (128 entries), overwritten by every ray query.</summary>
-    internal static RaycastHit[] resultsRaycastHit => raycastHitScratch ??= new RaycastHit[MaxQueryResults];
+    /// <summary>The current world's ray hit scratch buffer (128 entries), overwritten by every ray query.</summary>
+    internal static RaycastHit[] resultsRaycastHit => WorldSlot<QueryScratch>.Current.hits;
 
     /// <summary>The rigid body's user data; a <see cref="RigidbodyEx"/> is added to its object first if missing.</summary>
     public static object? GetUserData(Rigidbody rigidbody) => BodyData(rigidbody).userData;
@@ -99,4 +91,11 @@ public static partial class EngineEx
 
     private static RigidbodyEx BodyData(Rigidbody rigidbody) =>
         rigidbody.GameObject.GetComponent<RigidbodyEx>() ?? rigidbody.GameObject.AddComponent<RigidbodyEx>();
+
+    // Buffers shared by every masked query of one world, so parallel worlds never overwrite each other's results.
+    private sealed class QueryScratch
+    {
+        public readonly Collider[] colliders = new Collider[MaxQueryResults];
+        public readonly RaycastHit[] hits = new RaycastHit[MaxQueryResults];
+    }
 }

@@ -10,16 +10,14 @@ public static partial class EngineEx
     // The legacy delayed start counts samples of a 44.1 kHz reference clock.
     private const double DelaySampleRate = 44100.0;
 
-    private static int randomSeed;
-
-    /// <summary>The last seed given to the engine's random generator through this property (0 at start).</summary>
+    /// <summary>The last seed given to the current world's random generator through this property (0 at start).</summary>
     public static int RandomSeed
     {
-        get => randomSeed;
+        get => WorldSlot<Seed>.Current.value;
         set
         {
             Rng.InitState(value);
-            randomSeed = value;
+            WorldSlot<Seed>.Current.value = value;
         }
     }
 
@@ -81,4 +79,10 @@ public static partial class EngineEx
 
     private static ColliderEx ColliderData(Collider collider) =>
         collider.GameObject.GetComponent<ColliderEx>() ?? collider.GameObject.AddComponent<ColliderEx>();
+
+    // The current world's last seed given through this class.
+    private sealed class Seed
+    {
+        public int value;
+    }
 }

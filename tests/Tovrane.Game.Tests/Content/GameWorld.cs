@@ -37,7 +37,6 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        GameBoot.ResetStatics();
         Directory.Delete(SaveDir, recursive: true);
     }
 }

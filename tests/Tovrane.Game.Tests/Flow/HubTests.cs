@@ -8,7 +8,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HubTests : IDisposable
 {
     private readonly GameWorld game = new(levels: 8);

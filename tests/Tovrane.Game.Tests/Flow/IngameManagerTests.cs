@@ -6,7 +6,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class IngameManagerTests : IDisposable
 {
     private readonly GameWorld game = new();

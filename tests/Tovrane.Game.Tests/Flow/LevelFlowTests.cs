@@ -9,7 +9,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelFlowTests : IDisposable
 {
     private readonly GameWorld game = new();

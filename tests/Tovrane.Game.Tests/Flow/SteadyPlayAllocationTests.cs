@@ -4,7 +4,6 @@ using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SteadyPlayAllocationTests : IDisposable
 {
     private readonly GameWorld game = new();

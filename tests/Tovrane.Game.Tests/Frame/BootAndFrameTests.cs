@@ -3,7 +3,6 @@ using Tovrane.Frame;
 
 namespace Tovrane.Game.Tests.Frame;
 
-[Collection(nameof(BootAndFrameTests))]
 public sealed class BootAndFrameTests : IDisposable
 {
     private readonly World world = new();

@@ -1,13 +1,13 @@
-using Tovrane.Boot;
+using Tovrane.Engine;
 using Tovrane.Frame;
-using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Frame;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameInputTests : IDisposable
 {
-    public void Dispose() => GameBoot.ResetStatics();
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void EveryCallRaisesAgainAndAFailingSubscriberIsContained()

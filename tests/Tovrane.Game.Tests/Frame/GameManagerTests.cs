@@ -5,7 +5,6 @@ using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Frame;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameManagerTests : IDisposable, IFastEventListener
 {
     private readonly World world = new();
@@ -15,7 +14,6 @@ public sealed class GameManagerTests : IDisposable, IFastEventListener
 
     public GameManagerTests()
     {
-        GameBoot.ResetStatics();
         manager = new GameObject("gm").AddComponent<GameManager>();
         GameManager.scenesLoaded.Register(this, ref scenesLoadedHandle);
         GameManager.loadStarted += (load, _) => journal.Add($"started {load}");
@@ -26,7 +24,6 @@ public sealed class GameManagerTests : IDisposable, IFastEventListener
     public void Dispose()
     {
         world.Dispose();
-        GameBoot.ResetStatics();
     }
 
     void IFastEventListener.OnFastEvent(FastEvent sender) => journal.Add("scenesLoaded");

@@ -5,14 +5,12 @@ using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Frame;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly World world = new();
 
     public SingletonTests()
     {
-        GameBoot.ResetStatics();
         Persistent.instance = null;
         OtherPersistent.instance = null;
         Local.instance = null;
@@ -21,7 +19,6 @@ public sealed class SingletonTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        GameBoot.ResetStatics();
         Persistent.Shutdowns = 0;
         Local.Shutdowns = 0;
     }

@@ -5,7 +5,6 @@ using Tovrane.Frame;
 
 namespace Tovrane.Game.Tests.Frame;
 
-[Collection(nameof(BootAndFrameTests))]
 public sealed class TitleAndLayerTests : IDisposable
 {
     private readonly World world = new();
@@ -16,7 +15,6 @@ public sealed class TitleAndLayerTests : IDisposable
 
     public TitleAndLayerTests()
     {
-        GameBoot.ResetStatics();
         (title, textGroup) = MakeRig("rig");
         TitleManager.visible += () => visibleCount++;
         TitleManager.hidden += () => hiddenCount++;
@@ -25,7 +23,6 @@ public sealed class TitleAndLayerTests : IDisposable
 
     public void Dispose()
     {
-        GameBoot.ResetStatics();
         world.Dispose();
     }
 

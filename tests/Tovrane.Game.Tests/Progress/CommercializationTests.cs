@@ -7,7 +7,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Progress;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CommercializationTests : IDisposable
 {
     private readonly GameWorld game = new();

@@ -9,7 +9,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Progress;
 
-[Collection(GameStaticsCollection.Name)]
 public class SaveFileBootTests
 {
     [Fact]

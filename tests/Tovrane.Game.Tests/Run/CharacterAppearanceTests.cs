@@ -7,7 +7,6 @@ using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Run;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CharacterAppearanceTests : IDisposable
 {
     private readonly World world = new();
@@ -15,7 +14,6 @@ public sealed class CharacterAppearanceTests : IDisposable
 
     public CharacterAppearanceTests()
     {
-        GameBoot.ResetStatics();
         new GameObject("Hub").AddComponent<GameLogicCommunicationManager>();
         new GameObject("Data").AddComponent<PersistentData>();
         GameManager.levelFailed += OnDied;
@@ -24,7 +22,6 @@ public sealed class CharacterAppearanceTests : IDisposable
     public void Dispose()
     {
         GameManager.levelFailed -= OnDied;
-        GameBoot.ResetStatics();
         PersistentData.instance = null;
         world.Dispose();
     }

@@ -5,7 +5,6 @@ using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Run;
 
-[Collection(Content.GameStaticsCollection.Name)]
 public sealed class CharacterTemplateTests : IDisposable
 {
     private readonly World world = new();

@@ -3,7 +3,6 @@ using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Run;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PersistentDataBootTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Run;
 
-[Collection(Content.GameStaticsCollection.Name)]
 public sealed class SteeringTests : IDisposable
 {
     private const float Frame = 1f / 60f;

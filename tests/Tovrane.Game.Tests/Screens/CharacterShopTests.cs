@@ -10,7 +10,6 @@ using static Tovrane.Screens.CharacterMenu;
 
 namespace Tovrane.Game.Tests.Screens;
 
-[Collection(GameStaticsCollection.Name)]
 public class CharacterShopTests
 {
     private static CharacterMenu OpenCharacterScreen(LoopGame game)
@@ -106,7 +105,6 @@ public class CharacterShopTests
                 Assert.Equal((3, 0), (game.Saved("IndexSelectedCharacter"), game.Saved("NumEarnedCoins")));
             }
 
-            GameBoot.ResetStatics();
             // The shipped levels spawn their runner from the selection; the flat test track has its own.
             using (var again = new LoopGame(autoplay: false, saveDir: dir, levels: LevelCatalogue.SceneNames))
             {

@@ -7,7 +7,6 @@ using static Tovrane.Progress.CommercialItem.RewardItem;
 
 namespace Tovrane.Game.Tests.Screens;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class EndGameRewardTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Screens;
 
-[Collection(GameStaticsCollection.Name)]
 public class LevelPickerTests
 {
     [Theory]

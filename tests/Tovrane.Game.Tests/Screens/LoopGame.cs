@@ -84,7 +84,6 @@ public sealed class LoopGame : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        GameBoot.ResetStatics();
         if (ownsSaveDir)
         {
             Directory.Delete(SaveDir, recursive: true);

@@ -6,7 +6,6 @@ using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Screens;
 
-[Collection(GameStaticsCollection.Name)]
 public class PagedListTests
 {
     /// <summary>Four pages of a grid with cells 260 wide and 40 apart: a pitch of 300.</summary>

@@ -5,7 +5,6 @@ using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Screens;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PauseAndIdleTests : IDisposable
 {
     private readonly LoopGame game = new(autoplay: false);

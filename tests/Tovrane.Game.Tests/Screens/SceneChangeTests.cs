@@ -6,7 +6,6 @@ using static Tovrane.Screens.ViewManager;
 
 namespace Tovrane.Game.Tests.Screens;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SceneChangeTests : IDisposable
 {
     private readonly LoopGame game = new(autoplay: false);

@@ -10,7 +10,6 @@ using Tovrane.Screens;
 namespace Tovrane.Game.Tests.Screens;
 
 /// <summary>The game from its start scene through levels and screens, with the save file checked on disk after each road.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class WholeLoopTests
 {
     private static void Press(GameObject? button)
@@ -138,7 +137,6 @@ public sealed class WholeLoopTests
         }
 
         // A second start on the same save folder opens the saved level with the saved coins.
-        GameBoot.ResetStatics();
         try
         {
             using var again = new LoopGame(autoplay: false, dir);

@@ -5,7 +5,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Services;
 
-[Collection(Tovrane.Game.Tests.Content.GameStaticsCollection.Name)]
 public sealed class AdManagerTests : IDisposable
 {
     private readonly World world = new();

@@ -3,7 +3,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Services;
 
-[Collection(nameof(LocalizationTests))]
 public sealed class LocalizationTests : IDisposable
 {
     private const string File = """
@@ -26,13 +25,7 @@ public sealed class LocalizationTests : IDisposable
 
     private readonly World world = new();
 
-    public LocalizationTests() => Localization.ResetForTests();
-
-    public void Dispose()
-    {
-        Localization.ResetForTests();
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private static void Use(string xml) => Localization.instance.localizationReader = new LocalizationReader(() => xml);
 

@@ -8,7 +8,6 @@ using Tovrane.Screens;
 namespace Tovrane.Game.Tests.Services;
 
 /// <summary>The sound table: each event of the game asks the sound manager for its own clip, in the frame it happens.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundEventTests
 {
     private const string TrackScene = "Sounds_Track";

@@ -4,7 +4,6 @@ using Tovrane.Services;
 
 namespace Tovrane.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly GameWorld game = new();

@@ -6,7 +6,6 @@ using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelManagerTests
 {
     private const string Start = """{"LevelNumber":1,"FirstStairNumber":2,"FinishLineData":{"FinishLineID":"Green_Finish_Line","Position":{"x":0,"y":0,"z":30}},"ListPlatformData":[{"PlatformID":"Green_Platform_0","Position":{"x":0,"y":0,"z":10},"Scale":{"x":6,"y":2,"z":40}}]}""";
@@ -24,7 +23,7 @@ public sealed class LevelManagerTests
     public void LoadLevelClearsTheSceneAndRebuildsEveryPieceFromTheFile()
     {
         using var content = new TempContent(("1.json", Start), ("2.json", Rebuild));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         var levels = LevelManager.Instance!;
         Assert.Equal(2, levels.GetTotalLevel());
 
@@ -63,7 +62,7 @@ public sealed class LevelManagerTests
     public void AFaultyEntryStopsTheRebuildThereWithTheFileAndKeyInTheLog(string text, string key, int platformsLeft)
     {
         using var content = new TempContent(("1.json", Start), ("2.json", text));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         Assert.False(LevelManager.Instance!.LoadLevel(2));
         Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/2") && e.Message.Contains(key));
         s.World.Step(1);
@@ -102,7 +101,7 @@ public sealed class LevelManagerTests
     {
         var broken = Put(Sound, path, value);
         using var content = new TempContent(("1.json", broken), ("2.json", Sound));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
 
         // The start passed the broken level by and plays the next one; nothing of the broken one stays.
         Assert.Equal(2, s.Flow.currentLevel);
@@ -120,7 +119,7 @@ public sealed class LevelManagerTests
     public void TheSoundLevelOfTheRangeTableLoads()
     {
         using var content = new TempContent(("1.json", Sound));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         Assert.True(LevelManager.Instance!.LoadLevel(1));
         Assert.DoesNotContain(s.World.LogEntries, e => e.Level >= LogLevel.Warning);
     }
@@ -152,7 +151,7 @@ public sealed class LevelManagerTests
     public void TheModeSkipsALevelFileThatCannotBeRead()
     {
         using var content = new TempContent(("1.json", """{"LevelNumber":"one"}"""), ("2.json", Start), ("3.json", "{"));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         Assert.Equal(2, s.Flow.currentLevel);
         Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains("LevelNumber"));
         Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
@@ -168,7 +167,7 @@ public sealed class LevelManagerTests
     public void AuthoringWritesTheOpenSceneIntoTheAuthoringFolder()
     {
         using var content = new TempContent(("1.json", Start), ("2.json", Rebuild), ("index.json", "{}"));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         var levels = LevelManager.Instance!;
         Assert.Equal(2, levels.GetTotalLevel());
 

@@ -6,7 +6,6 @@ using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerControllerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShippedLevelTests
 {
     [Fact]

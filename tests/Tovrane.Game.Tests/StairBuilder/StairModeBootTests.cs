@@ -6,7 +6,6 @@ using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class StairModeBootTests
 {
     [Theory]
@@ -25,7 +24,6 @@ public sealed class StairModeBootTests
             Assert.Equal(stairs, StairLevelFlow.Instance is not null);
             Assert.Equal(stairs, SceneManager.GetActiveScene()?.Name == StairBuilderScene.Name);
         }
-        GameBoot.ResetStatics();
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);

@@ -12,7 +12,6 @@ using Tovrane.StairBuilder;
 namespace Tovrane.Game.Tests.StairBuilder;
 
 /// <summary>The mode played from start to finish: the trap, the pause, the end screen, kept progress and the autopilot.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class StairModeTests
 {
     // A flat run into a platform wall 3 high: 12 stairs to climb it.
@@ -27,7 +26,7 @@ public sealed class StairModeTests
     public void WithNoPiecesAgainstAWallTheRunFailsWithinSecondsAndTheLevelStartsAgain()
     {
         using var content = new TempContent(("1.json", WallLevel(0)));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         var message = StairScene.Live<StairHud>().Single().messageText!;
         var pushedBack = false;
         var died = s.World.StepUntil(() =>
@@ -54,7 +53,7 @@ public sealed class StairModeTests
     public void WithPiecesInHandAWallIsNoTrap()
     {
         using var content = new TempContent(("1.json", WallLevel(3)));
-        using var s = new StairScene();
+        using var s = new StairScene(content: content);
         var pushedBack = false;
         Assert.False(s.World.StepUntil(() =>
         {
@@ -122,6 +121,7 @@ public sealed class StairModeTests
 
         // A restart between a death and its telling is not undone by the death's own restart.
         using var content = new TempContent(("1.json", WallLevel(0)));
+        content.Apply();
         Assert.True(s.Flow.StartLevel(1));
         Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Died, 60 * 10));
         Tap(s, KeyCode.R);

@@ -8,12 +8,12 @@ namespace Tovrane.Game.Tests.StairBuilder;
 /// <summary>The stair-builder mode booted headless in a fresh world, as the desktop starts it with --mode stairs.</summary>
 internal sealed class StairScene : IDisposable
 {
-    public StairScene(int firstLevel = 1, string? saveDir = null, bool autoplay = false, IPlatformServices? services = null)
+    public StairScene(int firstLevel = 1, string? saveDir = null, bool autoplay = false, IPlatformServices? services = null, TempContent? content = null)
     {
-        GameBoot.ResetStatics();
         ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-stairs-save-").FullName;
         World = new World(7);
+        content?.Apply();
         World.App.PersistentDataPath = SaveDir;
         if (services is not null)
         {
@@ -70,7 +70,6 @@ internal sealed class StairScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        GameBoot.ResetStatics();
         if (ownsSaveDir && Directory.Exists(SaveDir))
         {
             Directory.Delete(SaveDir, recursive: true);

@@ -4,7 +4,6 @@ using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Track;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FeverLevelTests
 {
     [Theory]

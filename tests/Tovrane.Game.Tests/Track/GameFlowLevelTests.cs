@@ -11,7 +11,6 @@ using Tovrane.Screens;
 namespace Tovrane.Game.Tests.Track;
 
 /// <summary>The whole game booted headless, as a player's session starts: the shipped levels through the level flow.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameFlowLevelTests : IDisposable
 {
     private readonly string saveDir = Directory.CreateTempSubdirectory("tovrane-flow-").FullName;
@@ -31,7 +30,6 @@ public sealed class GameFlowLevelTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        GameBoot.ResetStatics();
         Directory.Delete(saveDir, recursive: true);
     }
 

@@ -4,7 +4,6 @@ using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Track;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelPlayTests
 {
     /// <summary>Every shipped level, each with two seeds: the random layouts and pusher numbers differ between them.</summary>

@@ -14,14 +14,13 @@ internal sealed class LevelRun : IDisposable
 {
     public LevelRun(int levelIndex, bool autoplay, int seed = 11)
     {
-        RandomSeed.Pinned = seed;
         World = new World(seed);
+        RandomSeed.Pinned = seed;
         World.App.ScreenWidth = 540;
         World.App.ScreenHeight = 960;
         World.App.IsHeadless = true;
         World.App.Launch = new LaunchOptions { Seed = seed };
         World.App.GameSettings = new GameSettings { Autoplay = autoplay };
-        GameBoot.ResetStatics();
         new GameObject("Hub").AddComponent<GameLogicCommunicationManager>();
         GameManager.levelCompleted += OnCompleted;
         GameManager.levelFailed += OnFailed;
@@ -89,8 +88,6 @@ internal sealed class LevelRun : IDisposable
     {
         GameManager.levelCompleted -= OnCompleted;
         GameManager.levelFailed -= OnFailed;
-        RandomSeed.Pinned = null;
-        GameBoot.ResetStatics();
         World.Dispose();
     }
 

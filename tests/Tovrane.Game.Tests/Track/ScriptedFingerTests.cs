@@ -4,7 +4,6 @@ using Tovrane.Game.Tests.Content;
 namespace Tovrane.Game.Tests.Track;
 
 /// <summary>Whole levels played through the input a player gives: a finger on the screen.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScriptedFingerTests
 {
     private static readonly Vector2 Centre = new(270f, 400f);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Tovrane.Engine;
 
@@ -9,9 +10,12 @@ namespace Tovrane.Content;
 /// </summary>
 public static class LevelCatalogue
 {
-    private static List<LevelDefinition>? levels;
+    // Level data is read once per content folder and never changed, so every world may share it.
+    private static readonly ConcurrentDictionary<string, List<LevelDefinition>> ByRoot = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<LevelDefinition> Levels => levels ??= new LevelLibrary().LoadAll();
+    /// <summary>The playable levels of the current world's content folder (of the default folder when no world is current).</summary>
+    public static IReadOnlyList<LevelDefinition> Levels =>
+        World.CurrentOrNull is { } world ? world.Slot<Loaded>().levels ??= Load() : Load();
 
     /// <summary>Scene names of the playable levels, in order.</summary>
     public static IReadOnlyList<string> SceneNames
@@ -39,6 +43,22 @@ public static class LevelCatalogue
         }
     }
 
+    private static List<LevelDefinition> Load() =>
+        ByRoot.GetOrAdd(Path.GetFullPath(Resources.ContentRoot), static _ => new LevelLibrary().LoadAll());
+
     /// <summary>Forgets the loaded levels so the next use reads the files again (tests, a content reload).</summary>
-    public static void Reload() => levels = null;
+    public static void Reload()
+    {
+        ByRoot.Clear();
+        if (World.CurrentOrNull is { } world)
+        {
+            world.Slot<Loaded>().levels = null;
+        }
+    }
+
+    // The current world's levels, looked up once.
+    private sealed class Loaded
+    {
+        public List<LevelDefinition>? levels;
+    }
 }

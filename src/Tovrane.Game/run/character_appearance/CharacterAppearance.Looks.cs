@@ -9,7 +9,7 @@ public sealed partial class CharacterAppearance
     private const float NormalTriggerRadius = 0.5f;
 
     /// <summary>Body animation state shown when the run is lost.</summary>
-    public static int FailedStateId = Animator.StringToHash(FailedStateName);
+    public static readonly int FailedStateId = Animator.StringToHash(FailedStateName);
 
     private const string FailedStateName = "FailedIdle";
 

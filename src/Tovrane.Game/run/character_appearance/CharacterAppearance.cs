@@ -15,10 +15,10 @@ public sealed partial class CharacterAppearance : Behaviour
     public const float FeverModePeriod = 5f;
 
     /// <summary>Health points per train node.</summary>
-    public static float DressCountRatio = 3f;
+    public static readonly float DressCountRatio = 3f;
 
     /// <summary>The accumulator must exceed this to start fever; also the fever bar's full scale.</summary>
-    public static float FeverPusherCount = 48f;
+    public static readonly float FeverPusherCount = 48f;
 
     /// <summary>The dress on the body; pickups recolour it.</summary>
     public MeshRenderer? characterDressMeshRender;

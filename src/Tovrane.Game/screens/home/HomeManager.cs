@@ -6,7 +6,9 @@ namespace Tovrane.Screens;
 /// <summary>The home scene's manager: where the character stands. A newer one replaces an older one.</summary>
 public class HomeManager : Behaviour
 {
-    public static HomeManager? Instance;
+    public static ref HomeManager? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public Transform? characterRoot;
 
@@ -31,4 +33,10 @@ public class HomeManager : Behaviour
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public HomeManager? instance;
+    }
 }

@@ -21,7 +21,13 @@ public partial class IngameViewController : Behaviour
     private IngameReviveState ingameReviveState = IngameReviveState.IngameRevive_Active;
     private bool subscribed;
 
-    public static event Action<IngameReviveState> IngameReviveStateChanged = static _ => { };
+    public static event Action<IngameReviveState> IngameReviveStateChanged
+    {
+        add => S.ingameReviveStateChanged += value;
+        remove => S.ingameReviveStateChanged -= value;
+    }
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public PlayingViewController? PlayingViewControl => playingViewControl;
 
@@ -36,11 +42,9 @@ public partial class IngameViewController : Behaviour
             }
 
             ingameReviveState = value;
-            IngameReviveStateChanged(value);
+            S.ingameReviveStateChanged?.Invoke(value);
         }
     }
-
-    internal static void ResetStatics() => IngameReviveStateChanged = static _ => { };
 
     /// <summary>Called each time the view is shown: follows the state machine, the revive state and two advert flows.</summary>
     public void OnShow()
@@ -106,4 +110,10 @@ public partial class IngameViewController : Behaviour
     private void OnAdEndLevel() => endLevelAdFinish = true;
 
     private void OnAdRetryTwice() => retryTwiceAdFinish = true;
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public Action<IngameReviveState>? ingameReviveStateChanged;
+    }
 }

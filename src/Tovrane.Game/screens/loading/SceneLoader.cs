@@ -7,31 +7,25 @@ namespace Tovrane.Screens;
 /// <summary>The loading scene's component: loads its target scene additively and drives the loading view meanwhile.</summary>
 public class SceneLoader : Behaviour
 {
-    private static string targetScene = string.Empty;
-    private static Color? backgroundSprite;
 
     /// <summary>Where the background picture is shown.</summary>
     public Image? backgroundRender;
 
     public string loadingSceneName = ViewManager.LoadingSceneName;
 
-    public static string TargetScene => targetScene;
+    public static string TargetScene => S.targetScene;
 
-    public static void SetTargetScene(string sceneName) => targetScene = sceneName;
+    private static Next S => WorldSlot<Next>.Current;
+
+    public static void SetTargetScene(string sceneName) => S.targetScene = sceneName;
 
     /// <summary>The backdrop behind the next loading scene (pictures are drawn from code, so a colour).</summary>
-    public static void SetBackgroundSprite(Color? background) => backgroundSprite = background;
-
-    internal static void ResetStatics()
-    {
-        targetScene = string.Empty;
-        backgroundSprite = null;
-    }
+    public static void SetBackgroundSprite(Color? background) => S.backgroundSprite = background;
 
     protected override void Start()
     {
         StartCoroutine(LoadingScene());
-        if (backgroundSprite is { } backdrop && backgroundRender is not null)
+        if (S.backgroundSprite is { } backdrop && backgroundRender is not null)
         {
             backgroundRender.Color = backdrop;
         }
@@ -40,7 +34,7 @@ public class SceneLoader : Behaviour
     private static IEnumerator LoadingScene()
     {
         int dots = 0;
-        AsyncOperation load = SceneManager.LoadSceneAsync(targetScene, LoadSceneMode.Additive);
+        AsyncOperation load = SceneManager.LoadSceneAsync(S.targetScene, LoadSceneMode.Additive);
         var wait = new WaitForSecondsRealtime(0.05f);
         while (!load.IsDone)
         {
@@ -48,5 +42,12 @@ public class SceneLoader : Behaviour
             yield return wait;
             ViewManager.Instance?.LoadingViewController?.SetLoadingAmount(load.Progress);
         }
+    }
+
+    // The current world's next loading scene.
+    private sealed class Next
+    {
+        public string targetScene = string.Empty;
+        public Color? backgroundSprite;
     }
 }

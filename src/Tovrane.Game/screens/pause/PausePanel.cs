@@ -14,7 +14,9 @@ namespace Tovrane.Screens;
 /// </summary>
 public class PausePanel : Behaviour
 {
-    public static PausePanel? Instance;
+    public static ref PausePanel? Instance => ref S.instance;
+
+    private static Shared S => WorldSlot<Shared>.Current;
 
     public GameObject? panel;
     public Toggle? soundToggle;
@@ -201,5 +203,11 @@ public class PausePanel : Behaviour
                 GameInput.Enable();
             }
         }
+    }
+
+    // The current world's state of this class.
+    private sealed class Shared
+    {
+        public PausePanel? instance;
     }
 }

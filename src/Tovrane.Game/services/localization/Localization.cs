@@ -8,11 +8,10 @@ namespace Tovrane.Services;
 /// <summary>Translates text keys into the current language; in <c>standard</c> every key is its own text.</summary>
 public sealed partial class Localization
 {
-    private static Localization? current;
-
     private ILocalizationReader reader = new LocalizationReader();
     private Dictionary<string, string> dictionary = new(StringComparer.Ordinal);
     private Languages currentLanguage = Languages.standard;
+    private Action? changedHandlers;
 
     private Localization()
     {
@@ -20,10 +19,14 @@ public sealed partial class Localization
     }
 
     /// <summary>Raised after every completed language switch.</summary>
-    public static event Action? changed;
+    public static event Action? changed
+    {
+        add => instance.changedHandlers += value;
+        remove => instance.changedHandlers -= value;
+    }
 
-    /// <summary>The process-wide instance, made on first use.</summary>
-    public static Localization instance => current ??= new Localization();
+    /// <summary>The current world's instance, made on first use.</summary>
+    public static Localization instance => World.Current.Slot(static _ => new Localization());
 
     public static Languages Current
     {
@@ -39,9 +42,6 @@ public sealed partial class Localization
     }
 
     public static void Initialize() => _ = instance;
-
-    /// <summary>Drops the instance so the next use starts from <c>standard</c> again.</summary>
-    internal static void ResetForTests() => current = null;
 
     public static string Get(string value) => instance.Translate(value);
 
@@ -74,7 +74,7 @@ public sealed partial class Localization
         }
         dictionary = table;
         currentLanguage = language;
-        TXUtilities.SafeExecute(changed);
+        TXUtilities.SafeExecute(changedHandlers);
     }
 
     public string Translate(string key)

@@ -6,7 +6,6 @@ using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Run.Triggers;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CutterTests : IDisposable
 {
     private readonly World world = new();

@@ -7,7 +7,6 @@ using static Tovrane.Run.OnTriggerDressMultipleReward;
 
 namespace Tovrane.Game.Tests.Run.Triggers;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PickupAndGateTests : IDisposable
 {
     private readonly World world = new();

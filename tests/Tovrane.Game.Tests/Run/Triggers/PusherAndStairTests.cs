@@ -7,7 +7,6 @@ using static Tovrane.Run.DressPushGroup;
 
 namespace Tovrane.Game.Tests.Run.Triggers;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PusherAndStairTests : IDisposable
 {
     private const float Dt = 1f / 60f;

@@ -16,7 +16,6 @@ internal sealed class RunnerFixture : IDisposable
     public RunnerFixture(World world, float health)
     {
         World = world;
-        GameBoot.ResetStatics();
         new GameObject("Hub").AddComponent<GameLogicCommunicationManager>();
         GameManager.levelFailed += OnFailed;
         GameManager.levelCompleted += OnCompleted;
@@ -57,7 +56,6 @@ internal sealed class RunnerFixture : IDisposable
     {
         GameManager.levelFailed -= OnFailed;
         GameManager.levelCompleted -= OnCompleted;
-        GameBoot.ResetStatics();
     }
 
     private void OnFailed() => Deaths++;
