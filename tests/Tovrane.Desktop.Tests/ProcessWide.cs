@@ -1,6 +1,6 @@
 namespace Tovrane.Desktop.Tests;
 
-/// <summary>Tests that start the game touch process-wide state (the game's statics, the log sinks): one at a time.</summary>
+/// <summary>Tests that start the game share what is process-wide by nature (the log sinks, the one Raylib window): one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide
 {

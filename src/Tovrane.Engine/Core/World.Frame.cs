@@ -124,6 +124,8 @@ public sealed partial class World
 
     private void Broadcast(Hooks kind, bool value)
     {
+        // The host calls these between frames; the hooks must see this world's state.
+        current = this;
         var targets = new List<Behaviour>();
         Scenes.ForEachRoot(root => root.GetComponentsInChildren(targets));
         for (var i = 0; i < targets.Count; i++)

@@ -1,14 +1,21 @@
 namespace Tovrane.Engine;
 
 /// <summary>
-/// One running game: scenes, time, physics, input, coroutines and the queues of structural changes.
-/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, …) read the
-/// current world of the calling thread, so each test can make a fresh one.
+/// One running game: scenes, time, physics, input, coroutines, the queues of structural changes
+/// and the game's own state (<see cref="WorldSlot{T}"/>). Static facades (<see cref="Time"/>,
+/// <see cref="Input"/>, <see cref="SceneManager"/>, a manager's <c>Instance</c>, …) read the current
+/// world of the calling thread, so each test can make a fresh one and tests run side by side.
 /// </summary>
 public sealed partial class World : IDisposable
 {
+    // A world runs on one thread at a time: everything of the game (hooks, coroutines, scene
+    // builders, destroys) runs inside the calls below, which point this at the world first. A
+    // per-thread pointer lets worlds on other threads keep their own; it is the one static that
+    // is allowed to change while a game runs.
+#pragma warning disable RS0030 // the one per-thread static the ban leaves
     [ThreadStatic]
     private static World? current;
+#pragma warning restore RS0030
 
     private readonly BehaviourList updates = new(Hooks.Update);
     private readonly BehaviourList lateUpdates = new(Hooks.LateUpdate);
@@ -38,7 +45,10 @@ public sealed partial class World : IDisposable
         Ui = new UI.UiSystem(this);
     }
 
-    /// <summary>The world of the calling thread.</summary>
+    /// <summary>
+    /// The world of the calling thread: the one made, ticked, sent an application event or made
+    /// current last on this thread.
+    /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread; create a World first.");
 
     public static World? CurrentOrNull => current;

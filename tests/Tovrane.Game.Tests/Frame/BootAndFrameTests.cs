@@ -7,12 +7,7 @@ public sealed class BootAndFrameTests : IDisposable
 {
     private readonly World world = new();
 
-    public void Dispose()
-    {
-        FramerateController.virtualVsyncCount = 1;
-        FramerateController.automatic = false;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private sealed class Steps : Behaviour, IPreAwake
     {

@@ -9,13 +9,6 @@ public sealed class SingletonTests : IDisposable
 {
     private readonly World world = new();
 
-    public SingletonTests()
-    {
-        Persistent.instance = null;
-        OtherPersistent.instance = null;
-        Local.instance = null;
-    }
-
     public void Dispose()
     {
         world.Dispose();

@@ -22,7 +22,6 @@ public sealed class CharacterAppearanceTests : IDisposable
     public void Dispose()
     {
         GameManager.levelFailed -= OnDied;
-        PersistentData.instance = null;
         world.Dispose();
     }
 

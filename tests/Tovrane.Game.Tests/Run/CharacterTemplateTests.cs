@@ -16,11 +16,7 @@ public sealed class CharacterTemplateTests : IDisposable
         ground.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, 240f);
     }
 
-    public void Dispose()
-    {
-        PersistentData.instance = null;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void SpawnedCharacterShowsItsHealthAsATrainOnTheFloor()

@@ -24,11 +24,7 @@ public sealed class SteeringTests : IDisposable
         world.Step(2, Frame);
     }
 
-    public void Dispose()
-    {
-        PersistentData.instance = null;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private Vector3 Position => rig.character!.Transform.Position;
 

@@ -16,29 +16,22 @@ public sealed class AdManagerTests : IDisposable
     {
         var holder = new GameObject("services").AddComponent<ServicesManager>();
         AdManager ads = holder.adManager = new GameObject("ads").AddComponent<AdManager>();
-        try
+        ads.ShowAd(IngameState.Ingame_CompletedLevel, CommercialItem.ADTYPE.REWARDED);
+        Assert.True(ads.IsCalledback && ads.IsRewarded);
+        holder.Reset();
+        Assert.False(ads.IsCalledback || ads.IsRewarded);
+
+        ads.ShowRewardedVideoAd();
+        Assert.False(ads.IsCalledback || ads.IsRewarded);
+        ads.ShowInterstitialAdIgnoreCount(IngameState.Ingame_GameOver);
+        ads.ShowRewardedVideoAd();
+        Assert.True(ads.IsCalledback && ads.IsRewarded);
+
+        foreach (CommercialItem.ADTYPE type in Enum.GetValues<CommercialItem.ADTYPE>())
         {
-            ads.ShowAd(IngameState.Ingame_CompletedLevel, CommercialItem.ADTYPE.REWARDED);
-            Assert.True(ads.IsCalledback && ads.IsRewarded);
-            holder.Reset();
-            Assert.False(ads.IsCalledback || ads.IsRewarded);
-
-            ads.ShowRewardedVideoAd();
-            Assert.False(ads.IsCalledback || ads.IsRewarded);
-            ads.ShowInterstitialAdIgnoreCount(IngameState.Ingame_GameOver);
-            ads.ShowRewardedVideoAd();
-            Assert.True(ads.IsCalledback && ads.IsRewarded);
-
-            foreach (CommercialItem.ADTYPE type in Enum.GetValues<CommercialItem.ADTYPE>())
-            {
-                Assert.False(ads.IsAdReady(type));
-            }
-
-            Assert.False(ads.IsInterstitialAdReady() || ads.IsRewardedVideoAdReady());
+            Assert.False(ads.IsAdReady(type));
         }
-        finally
-        {
-            ServicesManager.Instance = null;
-        }
+
+        Assert.False(ads.IsInterstitialAdReady() || ads.IsRewardedVideoAdReady());
     }
 }

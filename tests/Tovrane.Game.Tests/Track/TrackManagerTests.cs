@@ -10,11 +10,7 @@ public sealed class TrackManagerTests : IDisposable
 
     public TrackManagerTests() => RandomSeed.Pinned = 1234;
 
-    public void Dispose()
-    {
-        RandomSeed.Pinned = null;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private static List<GameObject> Templates(string prefix, int count, float length = 20f)
     {

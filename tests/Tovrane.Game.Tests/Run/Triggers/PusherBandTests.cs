@@ -9,11 +9,7 @@ public sealed class PusherBandTests : IDisposable
 {
     private readonly World world = new();
 
-    public void Dispose()
-    {
-        RandomSeed.Pinned = null;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(1f, 0)]
