@@ -49,7 +49,7 @@ public sealed partial class World : IDisposable
     /// The world of the calling thread: the one made, ticked, sent an application event or made
     /// current last on this thread.
     /// </summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread; create a World first.");
+    public static World Current => current ?? NoWorld();
 
     public static World? CurrentOrNull => current;
 
@@ -86,6 +86,10 @@ public sealed partial class World : IDisposable
             current = null;
         }
     }
+
+    // Kept out of Current, so the hot path stays small enough to inline.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static World NoWorld() => throw new InvalidOperationException("No world is current on this thread; create a World first.");
 
     internal void Capture(LogEntry entry)
     {
