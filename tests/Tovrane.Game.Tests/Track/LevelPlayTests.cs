@@ -1,26 +1,26 @@
 using Tovrane.Content;
-using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Track;
 
-public sealed class LevelPlayTests
+/// <summary>
+/// The autopilot plays every shipped level with two seeds: the random layouts and pusher numbers
+/// differ between them. Each seed and every other level is a class of its own, so the four share
+/// the run side by side instead of one after the other.
+/// </summary>
+public static class LevelPlayTests
 {
-    /// <summary>Every shipped level, each with two seeds: the random layouts and pusher numbers differ between them.</summary>
-    public static TheoryData<int, int> ShippedLevels()
+    /// <summary>The shipped levels from <paramref name="first"/> on, every other one.</summary>
+    public static TheoryData<int> EveryOtherLevel(int first)
     {
-        var data = new TheoryData<int, int>();
-        for (var i = 0; i < LevelCatalogue.Levels.Count; i++)
+        var data = new TheoryData<int>();
+        for (var i = first; i < LevelCatalogue.Levels.Count; i += 2)
         {
-            data.Add(i, 11);
-            data.Add(i, 5);
+            data.Add(i);
         }
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void TheAutopilotCompletesEveryShippedLevel(int level, int seed)
+    private static void AutopilotCompletes(int level, int seed)
     {
         using var run = new LevelRun(level, autoplay: true, seed: seed);
         run.PlayToEnd();
@@ -28,5 +28,33 @@ public sealed class LevelPlayTests
             $"{LevelCatalogue.SceneName(level)}: failed {run.Failed} after {run.Frames / 60f:0.0} s at z {run.Position.Z:0.0} with {run.Character.healthPoints} health");
         Assert.False(run.Failed);
         Assert.InRange(run.Frames / 60f, 25f, 75f);
+    }
+
+    public sealed class Seed11FirstOfEachPair
+    {
+        [Theory]
+        [MemberData(nameof(EveryOtherLevel), 0, MemberType = typeof(LevelPlayTests))]
+        public void TheAutopilotCompletesTheShippedLevel(int level) => AutopilotCompletes(level, 11);
+    }
+
+    public sealed class Seed11SecondOfEachPair
+    {
+        [Theory]
+        [MemberData(nameof(EveryOtherLevel), 1, MemberType = typeof(LevelPlayTests))]
+        public void TheAutopilotCompletesTheShippedLevel(int level) => AutopilotCompletes(level, 11);
+    }
+
+    public sealed class Seed5FirstOfEachPair
+    {
+        [Theory]
+        [MemberData(nameof(EveryOtherLevel), 0, MemberType = typeof(LevelPlayTests))]
+        public void TheAutopilotCompletesTheShippedLevel(int level) => AutopilotCompletes(level, 5);
+    }
+
+    public sealed class Seed5SecondOfEachPair
+    {
+        [Theory]
+        [MemberData(nameof(EveryOtherLevel), 1, MemberType = typeof(LevelPlayTests))]
+        public void TheAutopilotCompletesTheShippedLevel(int level) => AutopilotCompletes(level, 5);
     }
 }
