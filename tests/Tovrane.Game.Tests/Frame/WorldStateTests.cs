@@ -249,7 +249,7 @@ public sealed class WorldStateTests
                 foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     string name = $"{type.FullName}.{field.Name}";
-                    bool mutable = !field.IsLiteral && (!field.IsInitOnly || IsMutableContainer(field.FieldType));
+                    bool mutable = !field.IsLiteral && (!field.IsInitOnly || IsMutableContainer(field.FieldType) || HasMutableFields(field.FieldType));
                     if (mutable && !ProcessWide.Contains(name))
                     {
                         found.Add(name);
@@ -267,6 +267,28 @@ public sealed class WorldStateTests
             if (t.IsDefined(typeof(CompilerGeneratedAttribute), false) || t.Name.StartsWith('<'))
             {
                 return true;
+            }
+        }
+        return false;
+    }
+
+    // A shared object of the engine's or the game's own with a field that can change (a counter, a cache).
+    // A value in a readonly field is copied on every read, and the JSON contexts are made for sharing.
+    private static bool HasMutableFields(Type type)
+    {
+        if (type.IsValueType || type.IsArray || typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(type)
+            || (type.Assembly != typeof(World).Assembly && type.Assembly != typeof(GameBoot).Assembly))
+        {
+            return false;
+        }
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsInitOnly || IsMutableContainer(f.FieldType))
+                {
+                    return true;
+                }
             }
         }
         return false;
