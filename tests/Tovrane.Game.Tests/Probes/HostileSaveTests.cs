@@ -10,7 +10,6 @@ using Tovrane.Screens;
 namespace Tovrane.Game.Tests.Probes;
 
 /// <summary>The save files that once locked the player out, reset progress without a word or showed nonsense numbers.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HostileSaveTests
 {
     private const string Save = "SECRET_UI_V1.es3";

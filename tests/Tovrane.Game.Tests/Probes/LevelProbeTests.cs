@@ -11,13 +11,12 @@ namespace Tovrane.Game.Tests.Probes;
 /// folder: the reader throws nothing, names the file at fault and still gives every level the
 /// damage does not touch.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelProbeTests : IDisposable
 {
     private const int Cases = 400;
 
     private readonly World world = new();
-    private readonly string savedRoot = Resources.ContentRoot;
+    private readonly string shipped = Resources.ContentRoot;
     private readonly string root = Directory.CreateTempSubdirectory("tovrane-levels-").FullName;
 
     public LevelProbeTests()
@@ -25,7 +24,7 @@ public sealed class LevelProbeTests : IDisposable
         foreach (var folder in new[] { "levels", "segments" })
         {
             Directory.CreateDirectory(Path.Combine(root, folder));
-            foreach (var file in Directory.GetFiles(Path.Combine(savedRoot, folder), "*.json"))
+            foreach (var file in Directory.GetFiles(Path.Combine(shipped, folder), "*.json"))
             {
                 File.Copy(file, Path.Combine(root, folder, Path.GetFileName(file)));
             }
@@ -35,7 +34,6 @@ public sealed class LevelProbeTests : IDisposable
 
     public void Dispose()
     {
-        Resources.ContentRoot = savedRoot;
         world.Dispose();
         Directory.Delete(root, recursive: true);
     }

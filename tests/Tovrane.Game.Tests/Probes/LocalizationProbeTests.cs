@@ -28,13 +28,7 @@ public sealed class LocalizationProbeTests : IDisposable
     private readonly World world = new();
     private readonly string original = File.ReadAllText(Path.Combine(Resources.ContentRoot, "Localization", "Localization.xml"));
 
-    public LocalizationProbeTests() => Localization.ResetForTests();
-
-    public void Dispose()
-    {
-        Localization.ResetForTests();
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void AFailedSwitchKeepsTheLanguageThatWasShowing()
@@ -68,7 +62,8 @@ public sealed class LocalizationProbeTests : IDisposable
 
     private void CheckOne(string damaged)
     {
-        Localization.ResetForTests();
+        // Each case starts from a fresh game, so the language of the last one is not carried over.
+        using var game = new World();
         Localization.instance.localizationReader = new LocalizationReader(() => original);
         Localization.Current = Localization.Languages.en_us;
         var shown = Localization.Get("Tap to start\nand drag to steer");

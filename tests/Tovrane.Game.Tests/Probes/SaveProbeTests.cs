@@ -17,7 +17,6 @@ namespace Tovrane.Game.Tests.Probes;
 /// nothing, keeps a refused file aside byte for byte, never comes back as a silent reset, holds
 /// only sound numbers and reaches a playable level.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveProbeTests
 {
     private const int Cases = 240;
