@@ -90,6 +90,31 @@ public sealed class CharacterAppearanceTests : IDisposable
         Assert.Equal(to, rig.Appearance.GetHP());
     }
 
+    /// <summary>
+    /// A nearly full gauge and the last push: the push that kills starts no fever, one that leaves a
+    /// little dress does. Whatever kills her after that (more pushing, the fail line) is the same death.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false, 1)]
+    [InlineData(-3f, false, 1)]
+    [InlineData(0.1f, true, 0)]
+    public void DeathAtTheLastPushIsNoFeverAndIsReportedOnce(float to, bool fever, int dies)
+    {
+        var rig = new TrainRig(15f);
+        rig.Appearance.accumulatePusherCount = 40f;
+        rig.Appearance.SetHPPusher(to);
+        world.Step(2);
+        Assert.Equal(fever, rig.Appearance.FeverEnable);
+        Assert.Equal(fever, rig.Hearts.ActiveSelf);
+        Assert.Equal(dies, deaths);
+
+        rig.Appearance.SetHPPusher(to - 5f);
+        rig.Appearance.Die();
+        rig.Appearance.SetHPPusher(-20f);
+        Assert.Equal(1, deaths);
+        Assert.True(rig.Appearance.IsDead);
+    }
+
     [Fact]
     public void DressLostAnyOtherWayNeverKillsOrFeedsFever()
     {

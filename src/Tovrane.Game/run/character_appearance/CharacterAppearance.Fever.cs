@@ -20,10 +20,13 @@ public sealed partial class CharacterAppearance
         writeAccumulator = v => accumulatePusherCount = v;
     }
 
-    /// <summary>Starts a fever when the pusher accumulator is over the threshold, even if one is already running.</summary>
+    /// <summary>
+    /// Starts a fever when the pusher accumulator is over the threshold, even if one is already
+    /// running; never for a character the pushers have killed, though her accumulator is full.
+    /// </summary>
     public void Try2EnterFeverMode()
     {
-        if (accumulatePusherCount > FeverPusherCount && healthPoints >= 0f)
+        if (accumulatePusherCount > FeverPusherCount && !IsDead)
         {
             LaunchCoroutine(CROnFever());
         }

@@ -58,6 +58,10 @@ public sealed partial class CharacterAppearance : Behaviour
     [NonCopied]
     public float healthPoints;
 
+    /// <summary>Set by the first death of the run: a dead character drains, dies and fevers no more.</summary>
+    [NonCopied]
+    public bool IsDead;
+
     private float accumulatePusherCountValue;
 
     /// <summary>Health lost to pushers since the start or the last fever; mirrored into <see cref="PersistentData"/>.</summary>
@@ -83,13 +87,17 @@ public sealed partial class CharacterAppearance : Behaviour
     /// <summary>Pusher consumption: feeds fever and may kill.</summary>
     public void SetHPPusher(float h)
     {
+        if (IsDead)
+        {
+            return;
+        }
         accumulatePusherCount += Math.Max(healthPoints - h, 0f);
         healthPoints = h;
         OnMultiRewardSmooth(h / DressCountRatio);
         if (healthPoints <= 0f)
         {
-            PlayFailedAnim();
-            ReportPlayerDied();
+            Die();
+            return;
         }
         Try2EnterFeverMode();
     }
@@ -177,6 +185,18 @@ public sealed partial class CharacterAppearance : Behaviour
         }
     }
 
+    /// <summary>Plays the failed pose and fails the level, once a run however many things kill her.</summary>
+    public void Die()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+        IsDead = true;
+        PlayFailedAnim();
+        ReportPlayerDied();
+    }
+
     public bool HasCharm() => splinePointMgr is not null && splinePointMgr.SplinePointValidCount >= CharmRequirements;
 
     /// <summary>Subscribed to the train's count changes; the train already shows the count.</summary>
@@ -209,5 +229,6 @@ public sealed partial class CharacterAppearance : Behaviour
         splinePointMgr?.Init((int)(InitHealth / DressCountRatio));
         accumulatePusherCount = 0f;
         FeverEnable = false;
+        IsDead = false;
     }
 }

@@ -51,6 +51,33 @@ public partial class DressPushGroup : Behaviour
     public GameObject? GetPushFinishedParticle(int hp) => At(ParticlesPushFinished, GetPushLevel(hp));
 
     /// <summary>
+    /// Whether <paramref name="member"/> is the block that pushes <paramref name="character"/>: of the
+    /// blocks she touches, the one she stands most in front of. Between two lanes she touches two, and
+    /// only one may drain her, so the rate stays 15 a second wherever she runs.
+    /// </summary>
+    public bool IsFrontPusher(OnTriggerDressPusher member, CharacterAppearance character)
+    {
+        var x = character.Transform.Position.X;
+        OnTriggerDressPusher? front = null;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < childDressPushers.Length; i++)
+        {
+            var candidate = childDressPushers[i];
+            if (!candidate.OnPush || candidate.IsBroken || !ReferenceEquals(candidate.Pushed, character))
+            {
+                continue;
+            }
+            var distance = MathF.Abs(candidate.Transform.Position.X - x);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                front = candidate;
+            }
+        }
+        return front is null || ReferenceEquals(front, member);
+    }
+
+    /// <summary>
     /// Deals every pool entry a number of its band, without repeats inside a band, into a random slot.
     /// A band with fewer numbers than entries wraps round to its full list again instead of failing.
     /// </summary>

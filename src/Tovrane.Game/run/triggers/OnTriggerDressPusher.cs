@@ -33,6 +33,9 @@ public class OnTriggerDressPusher : Behaviour
 
     public bool OnPush => onPush;
 
+    /// <summary>The character that last pushed it.</summary>
+    public CharacterAppearance? Pushed => cacheCharacterAppearance;
+
     public bool IsBroken { get; private set; }
 
     public DressPushGroup? HostGroup => hostGroup;
@@ -106,7 +109,7 @@ public class OnTriggerDressPusher : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var character = other.GetComponent<CharacterAppearance>();
-        if (character is null || character.FeverEnable || IsBroken)
+        if (character is null || character.FeverEnable || character.IsDead || IsBroken)
         {
             return;
         }
@@ -145,6 +148,11 @@ public class OnTriggerDressPusher : Behaviour
         if (character is not null && character.FeverEnable)
         {
             FinishPush();
+            return;
+        }
+        if (character is not null && hostGroup is not null && !hostGroup.IsFrontPusher(this, character))
+        {
+            // She touches this block too but stands more in front of another: that one pushes her.
             return;
         }
         accuPushTime += Time.DeltaTime;

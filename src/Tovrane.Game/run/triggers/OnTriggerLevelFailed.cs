@@ -1,5 +1,4 @@
 using Tovrane.Engine;
-using Tovrane.Flow;
 
 namespace Tovrane.Run;
 
@@ -13,7 +12,6 @@ public class OnTriggerLevelFailed : Behaviour
         {
             return;
         }
-        character.PlayFailedAnim();
-        GameLogicCommunicationManager.instance?.HandlePlayerDied();
+        character.Die();
     }
 }

@@ -61,6 +61,66 @@ public sealed class PusherAndStairTests : IDisposable
         Assert.Equal(pusher.EndTransform!.Position.Z, pusher.PusherRoot.Transform.Position.Z, 3);
     }
 
+    /// <summary>A row of three blocks of 40 across the track, the lanes 4.667 apart.</summary>
+    private List<OnTriggerDressPusher> Row3(float z = 5f)
+    {
+        var template = PusherTemplates.Group(kit, [PUSHERLEVEL.SUPER_34_43, PUSHERLEVEL.SUPER_34_43, PUSHERLEVEL.SUPER_34_43]);
+        template.GetComponent<DressPushGroup>()!.PusherLevelPool.Clear();
+        var members = new List<OnTriggerDressPusher>();
+        template.GetComponentsInChildren(members);
+        foreach (var member in members)
+        {
+            member.TotalHPCount = 40;
+        }
+        var row = EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);
+        world.Step(1);
+        members.Clear();
+        row.GetComponentsInChildren(members);
+        return members;
+    }
+
+    /// <summary>
+    /// Wherever she meets the row, one block pushes her: 15 a second on a lane, on a lane boundary
+    /// (where she touches two blocks) and near one; the block she stands most in front of moves.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(2.3333f, 1)]
+    [InlineData(2.2f, 1)]
+    [InlineData(2.45f, 2)]
+    [InlineData(-2.4f, 0)]
+    public void OneBlockOfARowDrainsFifteenASecondWhereverSheStands(float x, int front)
+    {
+        using var runner = new RunnerFixture(world, 45f);
+        var row = Row3();
+        runner.Place(x, 4.5f);
+
+        world.Step(30);
+
+        Assert.InRange(45f - runner.Character.healthPoints, 7.5f - 0.5f, 7.5f + 0.5f);
+        for (var i = 0; i < row.Count; i++)
+        {
+            var drained = 40f - row[i].CurrentHPCount;
+            Assert.True(i == front ? drained > 6.5f : drained == 0f, $"block {i} drained {drained}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2.3333f)]
+    public void ARowThatTakesTheLastDressFailsTheLevelOnce(float x)
+    {
+        using var runner = new RunnerFixture(world, 10f);
+        Row3();
+        runner.Place(x, 4.5f);
+
+        world.Step(120);
+
+        Assert.Equal(1, runner.Deaths);
+        Assert.True(runner.Character.IsDead);
+        Assert.False(runner.Character.FeverEnable);
+    }
+
     [Fact]
     public void APusherThatTakesTheLastDressKillsAndKeepsItsNumber()
     {
