@@ -22,6 +22,9 @@ public partial class TrackSegment
         public int ObstaclePosition;
         public GameObject? Obstacle;
         public Track_Side TrackSide;
+
+        /// <summary>Obstacles with the same row number (above 0) are one choice: the first touched switches the rest off.</summary>
+        public int ChoiceRow;
     }
 
     /// <summary>A collectible template to create at a block of the segment.</summary>
@@ -30,5 +33,8 @@ public partial class TrackSegment
         public int CollectiblePosition;
         public GameObject? Collectible;
         public Track_Side TrackSide;
+
+        /// <summary>Collectibles with the same row number (above 0) are one choice.</summary>
+        public int ChoiceRow;
     }
 }

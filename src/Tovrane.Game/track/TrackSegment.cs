@@ -71,6 +71,7 @@ public partial class TrackSegment : Behaviour
             DestroyImmediate(old);
         }
         CreateObjectRoot();
+        var rows = new RowBuilder();
         for (var i = 0; i < ObstacleInfos.Count; i++)
         {
             var template = ObstacleInfos[i].Obstacle;
@@ -79,8 +80,9 @@ public partial class TrackSegment : Behaviour
                 continue;
             }
             GetObstaclePointAt(i, out var p, out var r);
-            Instantiate(template, p, r, obstaclesRoot!.Transform);
+            rows.Add(ObstacleInfos[i].ChoiceRow, Instantiate(template, p, r, obstaclesRoot!.Transform));
         }
+        rows.Build(obstaclesRoot!, "Row");
         for (var i = 0; i < CollectibleInfos.Count; i++)
         {
             var template = CollectibleInfos[i].Collectible;
@@ -89,7 +91,43 @@ public partial class TrackSegment : Behaviour
                 continue;
             }
             GetCollectiblePointAt(i, out var p, out var r);
-            Instantiate(template, p, r, collectiblesRoot!.Transform);
+            rows.Add(CollectibleInfos[i].ChoiceRow, Instantiate(template, p, r, collectiblesRoot!.Transform));
+        }
+        rows.Build(collectiblesRoot!, "PickupRow");
+    }
+
+    /// <summary>Gathers the things of each numbered row while they are made, then ties each row into one choice.</summary>
+    private sealed class RowBuilder
+    {
+        private readonly SortedDictionary<int, List<GameObject>> rows = new();
+
+        public void Add(int row, GameObject thing)
+        {
+            if (row <= 0)
+            {
+                return;
+            }
+            if (!rows.TryGetValue(row, out var things))
+            {
+                things = new List<GameObject>(3);
+                rows[row] = things;
+            }
+            things.Add(thing);
+        }
+
+        public void Build(GameObject parent, string name)
+        {
+            foreach (var (row, things) in rows)
+            {
+                if (things.Count < 2)
+                {
+                    continue;
+                }
+                var holder = new GameObject($"{name}_{row}");
+                holder.Transform.SetParent(parent.Transform, false);
+                Tovrane.Run.ChoiceRow.Gather(holder, things);
+            }
+            rows.Clear();
         }
     }
 

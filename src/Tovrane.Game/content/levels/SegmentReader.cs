@@ -9,7 +9,7 @@ public static class SegmentReader
 {
     private static readonly string[] SegmentFields = ["length", "obstacles", "collectibles", "note"];
     private static readonly string[] ItemFields =
-        ["kind", "at", "lane", "op", "value", "bands", "steps", "rate", "count", "fullDressNodes", "speed", "color", "note"];
+        ["kind", "at", "lane", "op", "value", "bands", "steps", "rate", "count", "fullDressNodes", "speed", "color", "choice", "note"];
 
     public static SegmentDefinition? Parse(string name, string text, ContentProblems problems)
     {
@@ -112,7 +112,8 @@ public static class SegmentReader
             {
                 Kind = kind, At = at, Lane = lane, Speed = f.Float("speed", false, kind == TrackItemKind.Spinner ? 0.4f : 0.5f, 0.05f, 3f),
             },
-            TrackItemKind.Dress => new TrackItem { Kind = kind, At = at, Lane = lane, Color = DressColour(f, entryName, problems) },
+            TrackItemKind.Dress => new TrackItem { Kind = kind, At = at, Lane = lane, Color = DressColour(f, entryName, problems), Choice = f.Bool("choice", false) },
+            TrackItemKind.Scissors => new TrackItem { Kind = kind, At = at, Lane = lane, Choice = f.Bool("choice", false) },
             _ => new TrackItem { Kind = kind, At = at, Lane = lane },
         };
         if (item.At + item.Blocks > length)

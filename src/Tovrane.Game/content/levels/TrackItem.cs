@@ -34,6 +34,15 @@ public sealed class TrackItem
     /// <summary>Dress colour name of a pickup.</summary>
     public string Color { get; init; } = "pink";
 
+    /// <summary>
+    /// A pickup that stands in a row meant as one choice with the others so marked at its block:
+    /// the first taken switches the rest off. Gates side by side are always a choice.
+    /// </summary>
+    public bool Choice { get; init; }
+
+    /// <summary>Whether it forms a row of one choice with its kind at the same block.</summary>
+    public bool IsRowChoice => Kind == TrackItemKind.Gate || (IsCollectible && Choice);
+
     public bool IsCollectible => Kind is TrackItemKind.Dress or TrackItemKind.Scissors;
 
     /// <summary>Blocks the item takes along the track.</summary>

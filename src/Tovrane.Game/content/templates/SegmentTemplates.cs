@@ -40,13 +40,16 @@ public static class SegmentTemplates
         for (var i = 0; i < definition.Obstacles.Count; i++)
         {
             var item = definition.Obstacles[i];
-            segment.ObstacleInfos.Add(new TrackSegment.ObstacleInfo { ObstaclePosition = item.At, Obstacle = items.For(item), TrackSide = ItemTemplates.LaneOf(item) });
+            segment.ObstacleInfos.Add(new TrackSegment.ObstacleInfo { ObstaclePosition = item.At, Obstacle = items.For(item), TrackSide = ItemTemplates.LaneOf(item), ChoiceRow = RowOf(item) });
         }
         for (var i = 0; i < definition.Collectibles.Count; i++)
         {
             var item = definition.Collectibles[i];
-            segment.CollectibleInfos.Add(new TrackSegment.CollectibleInfo { CollectiblePosition = item.At, Collectible = items.For(item), TrackSide = ItemTemplates.LaneOf(item) });
+            segment.CollectibleInfos.Add(new TrackSegment.CollectibleInfo { CollectiblePosition = item.At, Collectible = items.For(item), TrackSide = ItemTemplates.LaneOf(item), ChoiceRow = RowOf(item) });
         }
         return root;
     }
+
+    // Things of a choice at the same block are one row; a row of one is no choice and acts alone.
+    private static int RowOf(TrackItem item) => item.IsRowChoice ? item.At + 1 : 0;
 }

@@ -3,7 +3,7 @@ using Tovrane.Engine;
 namespace Tovrane.Run;
 
 /// <summary>An arithmetic gate: adds, subtracts, multiplies or divides the train's whole nodes.</summary>
-public partial class OnTriggerDressMultipleReward : Behaviour
+public partial class OnTriggerDressMultipleReward : Behaviour, IRowChoice
 {
     public Operation RewardOperation;
     public int RewardFactor;
@@ -74,6 +74,17 @@ public partial class OnTriggerDressMultipleReward : Behaviour
         {
             return;
         }
+        if (RowMember.RowOf(this) is { } row)
+        {
+            row.Choose(character);
+            return;
+        }
+        Take(character);
+    }
+
+    /// <summary>Applies the gate to the character's whole nodes and switches the gate off.</summary>
+    public void Take(CharacterAppearance character)
+    {
         var count = character.splinePointMgr?.SplinePointValidCount ?? 0;
         var result = GetRewardCount(count);
         PlayAudio(character);

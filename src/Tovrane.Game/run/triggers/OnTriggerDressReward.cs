@@ -3,7 +3,7 @@ using Tovrane.Engine;
 namespace Tovrane.Run;
 
 /// <summary>A single dress pickup: one node longer, and the dress takes the pickup's colour.</summary>
-public class OnTriggerDressReward : Behaviour
+public class OnTriggerDressReward : Behaviour, IRowChoice
 {
     public Material? characterDressMaterial;
     public Material? characterTailMaterial;
@@ -17,6 +17,16 @@ public class OnTriggerDressReward : Behaviour
         {
             return;
         }
+        if (RowMember.RowOf(this) is { } row)
+        {
+            row.Choose(character);
+            return;
+        }
+        Take(character);
+    }
+
+    public void Take(CharacterAppearance character)
+    {
         character.itemAudioManager?.PlayCollectableAudio();
         character.ChangeMaterial(characterDressMaterial, characterTailMaterial);
         character.SetHPCollectSingle(true);

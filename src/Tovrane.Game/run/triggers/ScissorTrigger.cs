@@ -3,7 +3,7 @@ using Tovrane.Engine;
 namespace Tovrane.Run;
 
 /// <summary>Scissors: one node shorter; fever does not protect the dress from them.</summary>
-public class ScissorTrigger : Behaviour
+public class ScissorTrigger : Behaviour, IRowChoice
 {
     public GameObject? collectParticle;
     public GameObject? collectScissor;
@@ -15,6 +15,16 @@ public class ScissorTrigger : Behaviour
         {
             return;
         }
+        if (RowMember.RowOf(this) is { } row)
+        {
+            row.Choose(character);
+            return;
+        }
+        Take(character);
+    }
+
+    public void Take(CharacterAppearance character)
+    {
         character.itemAudioManager?.PlayCutAudio();
         character.SetHPCollectSingle(false);
         collectParticle?.SetActive(true);
