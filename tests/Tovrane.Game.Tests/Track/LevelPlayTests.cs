@@ -1,4 +1,6 @@
 using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Track;
 
@@ -23,11 +25,36 @@ public static class LevelPlayTests
     private static void AutopilotCompletes(int level, int seed)
     {
         using var run = new LevelRun(level, autoplay: true, seed: seed);
-        run.PlayToEnd();
+        var pushers = new List<OnTriggerDressPusher>();
+        EngineObject.FindObjectsOfType(pushers);
+        var counts = pushers.Select(p => p.CurrentHPCount).ToArray();
+        var framesPushingTwo = 0;
+        run.PlayToEnd(eachFrame: () =>
+        {
+            var draining = 0;
+            for (var i = 0; i < pushers.Count; i++)
+            {
+                draining += pushers[i].CurrentHPCount < counts[i] ? 1 : 0;
+                counts[i] = pushers[i].CurrentHPCount;
+            }
+            framesPushingTwo += draining > 1 ? 1 : 0;
+        });
         Assert.True(run.Completed || run.LandedOnZone,
             $"{LevelCatalogue.SceneName(level)}: failed {run.Failed} after {run.Frames / 60f:0.0} s at z {run.Position.Z:0.0} with {run.Character.healthPoints} health");
         Assert.False(run.Failed);
         Assert.InRange(run.Frames / 60f, 25f, 75f);
+        // One block drains her at a time, and she takes at most one gate of a row (a passed gate's wall is off).
+        Assert.Equal(0, framesPushingTwo);
+        Assert.Equal(0, GateRowsTakenMoreThanOnce());
+    }
+
+    private static int GateRowsTakenMoreThanOnce()
+    {
+        var gates = new List<OnTriggerDressMultipleReward>();
+        EngineObject.FindObjectsOfType(gates, includeInactive: true);
+        return gates
+            .GroupBy(g => (g.Transform.Parent!.Parent, MathF.Round(g.Transform.Position.Z, 1)))
+            .Count(row => row.Count(g => !g.wallRoot!.ActiveSelf) > 1);
     }
 
     public sealed class Seed11FirstOfEachPair

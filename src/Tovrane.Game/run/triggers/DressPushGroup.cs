@@ -18,6 +18,8 @@ public partial class DressPushGroup : Behaviour
     public List<PUSHERLEVEL> PusherLevelPool = new();
 
     private OnTriggerDressPusher[] childDressPushers = [];
+    private OnTriggerDressPusher? drainer;
+    private int drainFrame = -1;
 
     public IReadOnlyList<OnTriggerDressPusher> Members => childDressPushers;
 
@@ -51,12 +53,18 @@ public partial class DressPushGroup : Behaviour
     public GameObject? GetPushFinishedParticle(int hp) => At(ParticlesPushFinished, GetPushLevel(hp));
 
     /// <summary>
-    /// Whether <paramref name="member"/> is the block that pushes <paramref name="character"/>: of the
-    /// blocks she touches, the one she stands most in front of. Between two lanes she touches two, and
-    /// only one may drain her, so the rate stays 15 a second wherever she runs.
+    /// Whether <paramref name="member"/> may drain <paramref name="character"/> this frame: of the
+    /// blocks she touches, only the one she stands most in front of, and only one block a frame
+    /// (a block breaking hands over to the next one from the following frame). Between two lanes she
+    /// touches two blocks, and the rate stays 15 a second wherever she runs.
     /// </summary>
-    public bool IsFrontPusher(OnTriggerDressPusher member, CharacterAppearance character)
+    public bool TryDrain(OnTriggerDressPusher member, CharacterAppearance character)
     {
+        var frame = Time.FrameCount;
+        if (drainFrame == frame && !ReferenceEquals(drainer, member))
+        {
+            return false;
+        }
         var x = character.Transform.Position.X;
         OnTriggerDressPusher? front = null;
         var nearest = float.MaxValue;
@@ -74,7 +82,13 @@ public partial class DressPushGroup : Behaviour
                 front = candidate;
             }
         }
-        return front is null || ReferenceEquals(front, member);
+        if (front is not null && !ReferenceEquals(front, member))
+        {
+            return false;
+        }
+        drainFrame = frame;
+        drainer = member;
+        return true;
     }
 
     /// <summary>

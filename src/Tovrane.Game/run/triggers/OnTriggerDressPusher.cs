@@ -150,7 +150,7 @@ public class OnTriggerDressPusher : Behaviour
             FinishPush();
             return;
         }
-        if (character is not null && hostGroup is not null && !hostGroup.IsFrontPusher(this, character))
+        if (character is not null && hostGroup is not null && !hostGroup.TryDrain(this, character))
         {
             // She touches this block too but stands more in front of another: that one pushes her.
             return;
