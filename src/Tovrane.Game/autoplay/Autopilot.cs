@@ -22,6 +22,7 @@ public class Autopilot : Behaviour
     private const int Candidates = 29;
 
     private readonly float[] scores = new float[Candidates];
+    private readonly float[] farScores = new float[Candidates];
     private readonly TrackView view = new();
     private CharacterAppearance? character;
     private int frames;
@@ -84,11 +85,23 @@ public class Autopilot : Behaviour
         var fever = character.FeverEnable;
         var best = 0;
         view.LookAhead(position.Z, position.Z + lookAhead);
+        // From the next row of blocks on, things are scored on the best lane she can change to by
+        // then, not on the lane she takes now: she may fetch a dress first and still reach the cheap block.
+        var split = view.NextRowDistance(position.Z);
+        for (var i = 0; i < Candidates; i++)
+        {
+            farScores[i] = view.Score(CandidateX(i), position.X, position.Z, nodes, health, fever, split, far: true);
+        }
         for (var i = 0; i < Candidates; i++)
         {
             var x = CandidateX(i);
+            var later = float.MinValue;
+            for (var j = 0; j < Candidates; j++)
+            {
+                later = MathF.Max(later, farScores[j] - (0.1f * MathF.Abs(CandidateX(j) - x)));
+            }
             // A small pull toward where she is keeps the steering calm when lanes score alike.
-            scores[i] = view.Score(x, position.X, position.Z, nodes, health, fever) - (0.04f * MathF.Abs(x - position.X));
+            scores[i] = view.Score(x, position.X, position.Z, nodes, health, fever, split) + later - (0.04f * MathF.Abs(x - position.X));
             if (scores[i] > scores[best])
             {
                 best = i;

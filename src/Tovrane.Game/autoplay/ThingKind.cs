@@ -9,4 +9,5 @@ internal enum ThingKind
     Jump,
     Pusher,
     Cutter,
+    Bubbles,
 }

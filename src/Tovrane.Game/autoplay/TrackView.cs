@@ -21,6 +21,7 @@ internal sealed class TrackView
     private readonly List<OnTriggerDressPusher> pushers = new();
     private readonly List<OnTriggerDressPunishment> cutters = new();
     private readonly List<JumpTrigger> jumps = new();
+    private readonly List<OnTriggerFeverEffect> bubbles = new();
     private readonly List<BoxCollider> boxes = new(4);
     private int first;
 
@@ -56,6 +57,11 @@ internal sealed class TrackView
         for (var i = 0; i < jumps.Count; i++)
         {
             Add(ThingKind.Jump, jumps[i], 1.6f);
+        }
+        Find(bubbles);
+        for (var i = 0; i < bubbles.Count; i++)
+        {
+            Add(ThingKind.Bubbles, bubbles[i], 2.1f);
         }
         Find(pushers);
         for (var i = 0; i < pushers.Count; i++)
@@ -95,13 +101,35 @@ internal sealed class TrackView
         }
     }
 
-    /// <summary>Health gained (positive) or lost (negative) by passing at <paramref name="x"/> through the stretch ahead.</summary>
-    public float Score(float x, float currentX, float fromZ, int nodes, float health, bool fever)
+    /// <summary>How far ahead the next row of blocks she is not yet pushing starts; beyond the view, infinity.</summary>
+    public float NextRowDistance(float fromZ)
+    {
+        for (var k = 0; k < ahead.Count; k++)
+        {
+            var t = things[ahead[k]];
+            if (t.Kind == ThingKind.Pusher && t.Z - fromZ > 3f)
+            {
+                return t.Z - fromZ - 2f;
+            }
+        }
+        return float.MaxValue;
+    }
+
+    /// <summary>
+    /// Health gained (positive) or lost (negative) by passing at <paramref name="x"/> through the
+    /// things of the stretch ahead that lie nearer than <paramref name="split"/> (or, with
+    /// <paramref name="far"/>, from there on).
+    /// </summary>
+    public float Score(float x, float currentX, float fromZ, int nodes, float health, bool fever, float split = float.MaxValue, bool far = false)
     {
         var score = 0f;
         for (var k = 0; k < ahead.Count; k++)
         {
             var t = things[ahead[k]];
+            if ((t.Z - fromZ >= split) != far)
+            {
+                continue;
+            }
             var behind = t.Z < fromZ - 1.5f;
             var w = 1f / (1f + (MathF.Max(0f, t.Z - fromZ) / 8f));
             var covers = x > t.MinX && x < t.MaxX;
@@ -109,7 +137,7 @@ internal sealed class TrackView
             {
                 case ThingKind.Gate when !behind && covers:
                     var gate = (OnTriggerDressMultipleReward)t.Owner;
-                    if (gate.wallRoot is not { ActiveInHierarchy: false })
+                    if (gate.wallRoot is not { ActiveInHierarchy: false } && gate.GetComponent<RowMember>() is not { IsSwitchedOff: true })
                     {
                         score += w * 3f * (Math.Clamp(gate.GetRewardCount(nodes), 0, 15) - nodes);
                     }
@@ -130,9 +158,18 @@ internal sealed class TrackView
                     // A jump pad carries her over whatever lies just beyond it.
                     score += w * (3f * (nodes + 3));
                     break;
-                case ThingKind.Pusher when !behind && covers:
+                case ThingKind.Bubbles when !behind && covers && fever:
+                    // Popping bubbles is the fever's fun: worth a small detour, never a cost.
+                    if (((OnTriggerFeverEffect)t.Owner).TargetObject is not { ActiveInHierarchy: false })
+                    {
+                        score += w;
+                    }
+                    break;
+                case ThingKind.Pusher when covers:
                     var pusher = (OnTriggerDressPusher)t.Owner;
-                    if (!pusher.IsBroken && pusher.PusherRoot is not { ActiveInHierarchy: false })
+                    // A block drains her anywhere along the path it slides on, not only where it stands.
+                    if (!pusher.IsBroken && pusher.PusherRoot is not { ActiveInHierarchy: false }
+                        && t.Z + PusherTemplates.PushPath + PusherTemplates.BlockDepth > fromZ)
                     {
                         var cost = fever ? 0f : pusher.CurrentHPCount;
                         score -= w * (cost >= health ? 1000f + cost : cost);
