@@ -7,6 +7,9 @@ public class TrackManagerPusher : Behaviour
 {
     public const int LogicTrackMaxNum = 3;
 
+    private const int PreparationPlace = 1;
+    private const int PushingPlace = 2;
+
     public GameObject? SafePlatform;
     public List<GameObject> TrackTemplatesPreparation = new();
     public List<GameObject> TrackTemplatesPushing = new();
@@ -56,9 +59,9 @@ public class TrackManagerPusher : Behaviour
     {
         if (RandomOn)
         {
-            var seed = RandomSeed.FromClock();
-            GenerateRandomIndex(seed, levelIndexPreparation, TrackTemplatesPreparation);
-            GenerateRandomIndex(seed, levelIndexPushing, TrackTemplatesPushing);
+            // The two lists draw from seeds of their own: one seed for both would put them in the same order.
+            GenerateRandomIndex(RandomSeed.ForPlace(PreparationPlace), levelIndexPreparation, TrackTemplatesPreparation);
+            GenerateRandomIndex(RandomSeed.ForPlace(PushingPlace), levelIndexPushing, TrackTemplatesPushing);
         }
         else
         {

@@ -7,6 +7,8 @@ public class TrackManagerRandomRuntime : Behaviour
 {
     public const int LogicTrackMaxNum = 4;
 
+    private const int DrawPlace = 3;
+
     public GameObject? SafePlatform;
     public List<GameObject> TrackTemplates = new();
     public GameObject? TrackTemplateFinish;
@@ -43,7 +45,7 @@ public class TrackManagerRandomRuntime : Behaviour
     {
         if (RandomOn)
         {
-            GenerateRandomIndex(RandomSeed.FromClock(), levelIndex, TrackTemplates);
+            GenerateRandomIndex(RandomSeed.ForPlace(DrawPlace), levelIndex, TrackTemplates);
         }
         BuildTrackSegements();
     }

@@ -78,23 +78,39 @@ public sealed class TrackManagerTests : IDisposable
     }
 
     [Fact]
-    public void PusherLayoutDrawsThreeDifferentTemplatesWithTheSameSequenceForBothLists()
+    public void PusherLayoutDrawsThreeDifferentTemplatesForEachListFromSeedsOfTheirOwn()
     {
-        var go = new GameObject("Track");
-        TrackManagerPusher manager;
-        using (world.DeferActivation())
+        TrackManagerPusher Lay()
         {
-            manager = go.AddComponent<TrackManagerPusher>();
-            manager.SafePlatform = Templates("Safe", 1)[0];
-            manager.TrackTemplatesPreparation = Templates("Prep", 5);
-            manager.TrackTemplatesPushing = Templates("Push", 5);
-            manager.TrackTemplateFinish = Templates("Finish", 1)[0];
+            var go = new GameObject("Track");
+            using (world.DeferActivation())
+            {
+                var manager = go.AddComponent<TrackManagerPusher>();
+                manager.SafePlatform = Templates("Safe", 1)[0];
+                manager.TrackTemplatesPreparation = Templates("Prep", 5);
+                manager.TrackTemplatesPushing = Templates("Push", 5);
+                manager.TrackTemplateFinish = Templates("Finish", 1)[0];
+                return manager;
+            }
         }
 
-        Assert.Equal(3, manager.PreparationIndices.Distinct().Count());
-        Assert.Equal(manager.PreparationIndices, manager.PushingIndices);
-        Assert.Equal(8, manager.TrackSegementInstances.Length);
-        AssertChained(manager.TrackSegementInstances);
+        var alike = 0;
+        for (var seed = 0; seed < 12; seed++)
+        {
+            RandomSeed.Pinned = seed;
+            var manager = Lay();
+            Assert.Equal(3, manager.PreparationIndices.Distinct().Count());
+            Assert.Equal(3, manager.PushingIndices.Distinct().Count());
+            Assert.Equal(8, manager.TrackSegementInstances.Length);
+            AssertChained(manager.TrackSegementInstances);
+            alike += manager.PreparationIndices.SequenceEqual(manager.PushingIndices) ? 1 : 0;
+            // The same seed lays the same track again.
+            var again = Lay();
+            Assert.Equal(manager.PreparationIndices, again.PreparationIndices);
+            Assert.Equal(manager.PushingIndices, again.PushingIndices);
+        }
+        // One seed for both lists put them in the same order every time.
+        Assert.InRange(alike, 0, 3);
     }
 
     [Fact]

@@ -109,7 +109,8 @@ public partial class DressPushGroup : Behaviour
         {
             slots.Add(i);
         }
-        Rng.InitState(RandomSeed.FromClock());
+        // Each row deals from its own place on the track, so rows of one run deal different numbers.
+        Rng.InitState(RandomSeed.ForPlace(Transform.Position));
         for (var j = 0; j < count; j++)
         {
             var band = Math.Clamp((int)PusherLevelPool[j], 0, bands.Length - 1);

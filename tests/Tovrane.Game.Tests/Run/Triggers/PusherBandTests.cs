@@ -48,6 +48,35 @@ public sealed class PusherBandTests : IDisposable
         Assert.Equal(4, slotsOfTheHardOne.Count);
     }
 
+    /// <summary>Rows of one seeded run deal by their place on the track: alike nowhere, the same again on a replay.</summary>
+    [Theory]
+    [InlineData(11)]
+    [InlineData(5)]
+    public void RowsOfASeededRunDealDifferentNumbersAndRepeatThem(int seed)
+    {
+        RandomSeed.Pinned = seed;
+        int[] Deal(float z)
+        {
+            var group = new GameObject("G");
+            group.Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
+            var pushers = group.AddComponent<DressPushGroup>();
+            pushers.PusherLevelPool = [PUSHERLEVEL.NORMAL_14_23, PUSHERLEVEL.HARD_24_33, PUSHERLEVEL.SUPER_34_43];
+            var result = new int[3];
+            pushers.GenerateRandomPusherCount(result);
+            return result;
+        }
+
+        var rows = new[] { 40f, 95.5f, 150f, 210f }.Select(Deal).ToArray();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            for (var k = i + 1; k < rows.Length; k++)
+            {
+                Assert.NotEqual(rows[i], rows[k]);
+            }
+        }
+        Assert.Equal(rows[1], Deal(95.5f));
+    }
+
     [Fact]
     public void ABandWithTooFewNumbersRepeatsInsteadOfFailing()
     {
