@@ -12,6 +12,8 @@ public static class TitleOverlay
     private static readonly Color CoverBottom = Color.FromBytes(126, 92, 255);
     private static readonly Color Ink = Color.FromBytes(74, 36, 122);
 
+    public const float BackgroundFadeSeconds = 0.6f;
+
     public static TitleManager Build()
     {
         var rig = new GameObject("TitleRig");
@@ -52,6 +54,8 @@ public static class TitleOverlay
         loadingText.Bold = true;
 
         var manager = title.GameObject.AddComponent<TitleManager>();
+        // The cover lifts quickly once the level is built: the track must read within the first second.
+        manager.backgroundFadeOutDuration = BackgroundFadeSeconds;
         manager.loadingCanvasGroup = loadingGroup;
         manager.BackgroundCanvas = background;
         manager.BackgroundCanvasGroup = backgroundGroup;
