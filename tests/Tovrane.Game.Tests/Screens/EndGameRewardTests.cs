@@ -1,3 +1,4 @@
+using Tovrane.Content;
 using Tovrane.Flow;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
@@ -46,6 +47,59 @@ public sealed class EndGameRewardTests
         game.UntilPlaying(1);
         CommercializationManager.Instance.OnLevelCompletedRewardAd(1);
         Assert.Equal(LifetimeData.StartingCoins + 412, LoopGame.Status.LifetimeDataCollector.NumEarnedCoins);
+    }
+
+    /// <summary>
+    /// The zone she lands on multiplies the level's coins (12 picked up and a base of 100), shown as
+    /// "x10" beside the total while it counts up and saved like any reward; a finish line pays once.
+    /// </summary>
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "x1")]
+    [InlineData(4, "x4")]
+    [InlineData(10, "x10")]
+    public void ALandingZoneMultipliesTheLevelsCoins(int zone, string? label)
+    {
+        using var game = new LoopGame(autoplay: false);
+        game.UntilPlaying(0);
+        CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime[0].CompleteLevelCommercialItem = new CommercialItem
+        {
+            RewardItems = [new CommercialItem.RewardItem(ITEMTYPE.COIN, 0, 100, new Gain(GAINTYPE.MULTIPLE, 3))],
+        };
+        LoopGame.Status.LevelDataCollector.NumEarnedCoin = 12;
+        if (zone > 0)
+        {
+            LoopGame.Ingame.SetRewardime(zone);
+        }
+
+        game.UntilEndScreen();
+        var paid = Math.Max(1, zone) * 112;
+        Assert.Equal(LifetimeData.StartingCoins + paid, game.Saved("NumEarnedCoins"));
+        var shown = LoopGame.EndView.zoneMultiplierTxt!;
+        Assert.Equal(label is not null, shown.GameObject.ActiveSelf);
+        if (label is not null)
+        {
+            Assert.Equal(label, shown.Value);
+        }
+        game.World.Step(60);
+        Assert.Equal(LifetimeData.StartingCoins + paid, LoopGame.Ingame.NumEarnedCoinsShow);
+    }
+
+    [Fact]
+    public void LandingOnAZoneOfAShippedLevelPaysItsMultiplier()
+    {
+        // Level 3 ends on the ramp and its ten zones.
+        using var game = new LoopGame(autoplay: true, levels: [Tovrane.Content.LevelCatalogue.SceneName(2), Tovrane.DevScenes.FlatTestLevel.Name]);
+        game.UntilPlaying(0);
+        var coins = LoopGame.Status.LevelDataCollector.NumEarnedCoin
+            + (CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime[0].CompleteLevelCommercialItem?.NumBaseCoin() ?? 0);
+        Assert.True(coins > 0);
+
+        game.UntilEndScreen();
+        var zone = LoopGame.Ingame.RewardTime;
+        Assert.InRange(zone, 2, 10);
+        Assert.Equal(LifetimeData.StartingCoins + (zone * coins), game.Saved("NumEarnedCoins"));
+        Assert.Equal("x" + zone.ToString(System.Globalization.CultureInfo.InvariantCulture), LoopGame.EndView.zoneMultiplierTxt!.Value);
     }
 
     [Fact]

@@ -54,12 +54,20 @@ public partial class EndGameViewController
         }
     }
 
+    /// <summary>
+    /// The multiplier of the landing zone she reached (x1 … x10): the level's coins are paid that many
+    /// times over. A finish line without zones pays them once.
+    /// </summary>
+    public static int ZoneMultiplier(int rewardTime) => Math.Max(1, rewardTime);
+
     private void OnShowLevelCompleted()
     {
         CompletedOpening();
         GameStatusDataManager s = GameStatusDataManager.Instance!;
         CommercialItem? item = CompletionItem();
-        int total = s.LevelDataCollector.NumEarnedCoin + (item?.NumBaseCoin() ?? 0);
+        int zone = IngameManager.Instance!.RewardTime;
+        ShowZoneMultiplier(zone);
+        int total = ZoneMultiplier(zone) * (s.LevelDataCollector.NumEarnedCoin + (item?.NumBaseCoin() ?? 0));
         bool clothes = item?.HasClothes() ?? false;
         if (total > 0 || clothes)
         {
@@ -83,8 +91,22 @@ public partial class EndGameViewController
         trailerFailedTxt?.GameObject.SetActive(false);
     }
 
+    private void ShowZoneMultiplier(int zone)
+    {
+        if (zoneMultiplierTxt is null)
+        {
+            return;
+        }
+        zoneMultiplierTxt.GameObject.SetActive(zone > 0);
+        if (zone > 0)
+        {
+            zoneMultiplierTxt.Value = "x" + zone.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     private void OnShowLevelFailed()
     {
+        ShowZoneMultiplier(0);
         Opening(FailedHeadline, Red, "REPLAY");
         retryBtn?.SetActive(true);
         adSkipBtn?.SetActive(CommercializationManager.Instance!.IsSkipConditionSatisfied(IngameManager.Instance!.CurrentLevel));

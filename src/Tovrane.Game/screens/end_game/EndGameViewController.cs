@@ -31,6 +31,9 @@ public partial class EndGameViewController : Behaviour
     public Text? playTxt;
     public Text? trailerFailedTxt;
 
+    /// <summary>The landing zone's multiplier ("x10") beside the coin total while it counts up; hidden without a zone.</summary>
+    public Text? zoneMultiplierTxt;
+
     private bool subscribed;
 
     /// <summary>Called when the end-of-level sequence ends: builds the completed or the failed screen.</summary>
