@@ -122,6 +122,13 @@ public partial class IngameManager : Behaviour
 
     public void SetRewardime(int amount) => RewardTime = amount;
 
+    /// <summary>
+    /// The level is being left (home, characters, another level): the machine goes back to where it
+    /// starts, without telling anybody, so the next <see cref="PlayingGame"/> is a change again and the
+    /// screens show the new level afresh (caption, top bar, timer, start report).
+    /// </summary>
+    public void LeaveLevel() => ingameState = IngameState.Ingame_GameOver;
+
     /// <summary>Changes the state without telling anybody.</summary>
     public void SetGameStateSpecial(IngameState _ingameState) => ingameState = _ingameState;
 

@@ -145,6 +145,8 @@ public partial class SceneChangeManager
 
     private IEnumerator UnLoadIngameSceneAsync(ViewManager.SceneType inScene)
     {
+        // Whatever the level was doing ends with it, so entering any level afterwards is a start the screens hear.
+        IngameManager.Instance?.LeaveLevel();
         unLoadIngameFinished = false;
         UICommunicationManager hub = UICommunicationManager.instance!;
         hub.HandleUnloadLevel();
