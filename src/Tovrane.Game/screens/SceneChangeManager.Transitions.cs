@@ -5,9 +5,20 @@ namespace Tovrane.Screens;
 
 public partial class SceneChangeManager
 {
-    /// <summary>Starts a change to <paramref name="inTargetScene"/>; a value that is no place only updates the two targets.</summary>
+    /// <summary>
+    /// Starts a change to <paramref name="inTargetScene"/>; a value that is no place only updates the two
+    /// targets. Asked for while a change runs, it waits for that one to end (the latest such request
+    /// wins), so one place is released and loaded at a time and none is left loaded behind another.
+    /// </summary>
     public void ChangeScene(ViewManager.SceneType inTargetScene)
     {
+        if (IsChanging && IsPlace(inTargetScene))
+        {
+            pendingScene = inTargetScene;
+            pendingIndex = null;
+            return;
+        }
+
         lastTargetScene = targetScene;
         targetScene = inTargetScene;
         switch (inTargetScene)
@@ -27,9 +38,23 @@ public partial class SceneChangeManager
     /// <summary>The form for the level: remembers which level to load, then changes place.</summary>
     public void ChangeScene(ViewManager.SceneType inTargetScene, ViewManager.IngameIndex ingameIndex)
     {
+        if (IsChanging && IsPlace(inTargetScene))
+        {
+            // The running change still reads the level it was asked for.
+            pendingScene = inTargetScene;
+            pendingIndex = ingameIndex;
+            return;
+        }
+
         ingameIndexCache = ingameIndex;
         ChangeScene(inTargetScene);
     }
+
+    /// <summary>True from the start of a change of place until its new place is shown.</summary>
+    public bool IsChanging => changing;
+
+    private static bool IsPlace(ViewManager.SceneType scene) =>
+        scene is ViewManager.SceneType.Home or ViewManager.SceneType.Character or ViewManager.SceneType.Ingame;
 
     public void ChangeScene2Home()
     {
@@ -89,16 +114,42 @@ public partial class SceneChangeManager
     {
         if (routine is not null)
         {
+            changing = true;
             StartCoroutine(routine);
         }
     }
 
-    // Each step reads the targets when it runs, so a second change meanwhile is seen by the later steps.
     private IEnumerator Transition()
     {
         ViewManager.Instance?.OnBeforeChangeScene(lastTargetScene);
         yield return UnloadScene(lastTargetScene);
         yield return LoadSceneAsync(targetScene);
         ViewManager.Instance?.OnAfterChangeScene(targetScene);
+        changing = false;
+        StartPending();
+    }
+
+    // A change asked for meanwhile starts now; one back to the place just reached has nothing to do.
+    private void StartPending()
+    {
+        if (pendingScene is not { } next)
+        {
+            return;
+        }
+
+        pendingScene = null;
+        if (next == targetScene && next != ViewManager.SceneType.Ingame)
+        {
+            return;
+        }
+
+        if (pendingIndex is { } index)
+        {
+            ChangeScene(next, index);
+        }
+        else
+        {
+            ChangeScene(next);
+        }
     }
 }

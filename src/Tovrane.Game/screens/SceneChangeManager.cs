@@ -22,6 +22,10 @@ public partial class SceneChangeManager : Behaviour
     public bool playerIngameReady;
     public ViewManager.IngameIndex ingameIndexCache = new(0, 0);
 
+    private bool changing;
+    private ViewManager.SceneType? pendingScene;
+    private ViewManager.IngameIndex? pendingIndex;
+
     public ViewManager.SceneType CurrentScene => loadedScene;
 
     /// <summary>The level finished loading (every load-finished report except a load of nothing).</summary>

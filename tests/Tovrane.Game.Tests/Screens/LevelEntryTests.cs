@@ -85,4 +85,35 @@ public sealed class LevelEntryTests : IDisposable
         game.UntilPlaying(0);
         AssertFreshHud(1, starts);
     }
+
+    /// <summary>
+    /// A change of place asked for while another runs waits for it: home, then characters while home
+    /// still loads, ends on characters with no place left loaded behind it and nothing unloaded twice.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(30)]
+    public void AChangeAskedForDuringAnotherWaitsForIt(int framesBetween)
+    {
+        game.World.Step(60);
+        PausePanel.Instance!.Home();
+        game.World.Step(framesBetween);
+        PausePanel.Instance!.Characters();
+        Until(ViewManager.SceneType.Character);
+        game.World.Step(60);
+
+        Assert.Equal(ViewManager.SceneType.Character, SceneChangeManager.Instance!.CurrentScene);
+        Assert.DoesNotContain(game.World.LogEntries, e => e.Message.Contains("Cannot unload", StringComparison.Ordinal));
+        Assert.True(SceneManager.GetSceneByName("Character_Tovrane") is { IsLoaded: true });
+        Assert.False(SceneManager.GetSceneByName("Home_Tovrane") is { IsLoaded: true }, "home left loaded behind the characters");
+        Assert.True(ViewManager.Instance!.CharacterViewController!.GameObject.ActiveSelf);
+        Assert.False(ViewManager.Instance.HomeViewController!.GameObject.ActiveSelf);
+
+        // And from there, straight back into the level.
+        var starts = Started(1);
+        ViewManager.Instance.CharacterViewController.GetComponent<CharacterMenu>()!.Play();
+        game.UntilPlaying(0);
+        AssertFreshHud(1, starts);
+    }
 }
