@@ -31,6 +31,10 @@ public sealed class CommandLineTests
     [InlineData("--save-dir", "bad\0name")]
     [InlineData("--save-dir", "/proc/version")]
     [InlineData("--save-dir", "/proc/no-folder-can-be-made-here")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "21")]
+    [InlineData("--level", "three")]
+    [InlineData("--level", "2", "--scene", "Sandbox")]
     public void BadArgumentsExplainAndExitWithTwo(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -68,7 +72,7 @@ public sealed class CommandLineTests
         var (options, code, output, _) = Parse("--help");
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose" })
+        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level" })
         {
             Assert.Contains(name, output, StringComparison.Ordinal);
         }
@@ -138,6 +142,40 @@ public sealed class CommandLineTests
         finally
         {
             Directory.Delete(save, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A level asked for on the command line is played the way the game plays it: boot, loading view,
+    /// the level to its end, its end screen and on to the next, so the save ends on the level after it.
+    /// </summary>
+    [Theory]
+    [InlineData("--level", "3")]
+    [InlineData("--scene", "Level_03")]
+    public void ALevelAskedForIsPlayedToItsEndAndTheSaveMovesOn(string option, string value)
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-level-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var reports = Path.Combine(dir, "reports.log");
+            // 45 s of play: level 3 to its end screen and on into level 4.
+            Assert.Equal(0, Launcher.Run(["--headless", option, value, "--autoplay", "--seed", "11", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
+            Assert.DoesNotContain("[Error]", error.ToString(), StringComparison.Ordinal);
+            var lines = File.ReadAllLines(reports);
+            Assert.Equal("game_started level=3", lines[0]);
+            Assert.StartsWith("game_finished completed=true score=", lines[1], StringComparison.Ordinal);
+            Assert.EndsWith(" level=3", lines[1], StringComparison.Ordinal);
+            Assert.Equal("game_started level=4", lines[2]);
+            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
+            var life = save.RootElement.GetProperty("LifetimeData");
+            Assert.Equal(3, life.GetProperty("SavedLevelIndex").GetInt32());
+            Assert.Equal(2, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 }

@@ -83,10 +83,13 @@ public sealed class GameSession : IDisposable
         {
             app.PersistentDataPath = Path.GetFullPath(dir);
         }
-        app.Launch = new LaunchOptions { Scene = options.Scene, Seed = chosenSeed };
-        app.GameSettings = new GameSettings { Autoplay = options.Autoplay, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog };
+        // A level's scene is played as the game plays it, from the boot on, never as a bare scene.
+        var startLevel = options.Level - 1 ?? LevelOfScene(options.Scene);
+        var scene = startLevel is null ? options.Scene : null;
+        app.Launch = new LaunchOptions { Scene = scene, Seed = chosenSeed };
+        app.GameSettings = new GameSettings { Autoplay = options.Autoplay, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog, StartLevel = startLevel };
 
-        if (options.Scene is null)
+        if (scene is null)
         {
             GameBoot.StartGame(world);
             DevSceneCatalogue.Register(world);
@@ -95,14 +98,14 @@ public sealed class GameSession : IDisposable
         {
             GameBoot.Register(world);
             DevSceneCatalogue.Register(world);
-            if (world.Scenes.Catalogue.IndexOf(options.Scene) < 0)
+            if (world.Scenes.Catalogue.IndexOf(scene) < 0)
             {
-                error.WriteLine($"tovrane: --scene: no scene named \"{options.Scene}\" (known: {KnownScenes(world)})");
+                error.WriteLine($"tovrane: --scene: no scene named \"{scene}\" (known: {KnownScenes(world)})");
                 world.Dispose();
                 return null;
             }
             world.MakeCurrent();
-            SceneManager.LoadScene(options.Scene);
+            SceneManager.LoadScene(scene);
         }
         var session = new GameSession(world, script);
         if (options.Watch)
@@ -133,6 +136,19 @@ public sealed class GameSession : IDisposable
         Recorder?.Dispose();
         Watcher?.Dispose();
         World.Dispose();
+    }
+
+    private static int? LevelOfScene(string? scene)
+    {
+        var names = Tovrane.Content.LevelCatalogue.SceneNames;
+        for (var i = 0; scene is not null && i < names.Count; i++)
+        {
+            if (string.Equals(names[i], scene, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return null;
     }
 
     private static string KnownScenes(World world)

@@ -25,6 +25,9 @@ public sealed record HostOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>The level to start on, counting from 1; null for the saved one.</summary>
+    public int? Level { get; init; }
+
     public string? InputFile { get; init; }
 
     public bool Stats { get; init; }

@@ -19,6 +19,9 @@ public sealed record GameSettings
     /// <summary>A file the analytics reports are appended to; null to keep them in memory.</summary>
     public string? AnalyticsLogPath { get; init; }
 
+    /// <summary>The level (counting from 0) the game opens on instead of the saved one; null for the saved one.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>The settings of <paramref name="world"/>, or the defaults when the host gave none.</summary>
     public static GameSettings Of(World? world) => world?.App.GameSettings as GameSettings ?? Defaults;
 }

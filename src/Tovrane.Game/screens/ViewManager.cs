@@ -81,6 +81,13 @@ public partial class ViewManager : Behaviour
         }
     }
 
+    /// <summary>The level the game opens on: the one asked for at launch when it exists, else the saved one.</summary>
+    public static int FirstLevel()
+    {
+        int count = GameStatusDataManager.Instance?.AvailableLevelCount ?? 0;
+        return Boot.GameSettings.Of(World.Current).StartLevel is int asked && asked >= 0 && asked < count ? asked : UICommunicationManager.GetCurrentLevel();
+    }
+
     private IEnumerator CRStartup()
     {
         while (GameStatusDataManager.Instance is null || !GameStatusDataManager.Instance.InitFinished)
@@ -98,7 +105,7 @@ public partial class ViewManager : Behaviour
         }
 
         SendSelectedCharacterModel();
-        ChangeScene2Ingame(new IngameIndex(UICommunicationManager.GetCurrentLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
+        ChangeScene2Ingame(new IngameIndex(FirstLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
     }
 
     // The current world's state of this class.
