@@ -79,6 +79,10 @@ public sealed class ChoiceRowTests : IDisposable
             if (i != chosen)
             {
                 Assert.True(gate.VisualText!.Color.A <= RowMember.FadedOpacity + 0.01f, $"gate {i} label alpha {gate.VisualText.Color.A}");
+                var parts = new List<MeshRenderer>();
+                gate.wallRoot.GetComponentsInChildren(parts);
+                Assert.NotEmpty(parts);
+                Assert.All(parts, r => Assert.True(r.SharedMaterial!.Color.A <= RowMember.FadedOpacity + 0.01f, $"{r.Name} alpha {r.SharedMaterial.Color.A}"));
             }
         }
     }
