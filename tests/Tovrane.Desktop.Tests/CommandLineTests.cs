@@ -1,3 +1,4 @@
+using Tovrane.Autoplay;
 using Tovrane.Boot;
 using Tovrane.Desktop.Hosting;
 using Tovrane.Engine;
@@ -22,6 +23,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "10x10")]
     [InlineData("--size", "540by960")]
     [InlineData("--mode", "sideways")]
+    [InlineData("--autoplay", "clumsy")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-frame", "5")]
     [InlineData("--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "11")]
@@ -83,7 +85,7 @@ public sealed class CommandLineTests
     {
         var save = Path.Combine(Path.GetTempPath(), "tovrane-cli-" + Guid.NewGuid().ToString("N"));
         var (options, code, _, err) = Parse("--headless", "--frames", "3", "--seed", "42", "--size", "600x1000", "--save-dir", save,
-            "--scene", "Sandbox", "--autoplay", "--mode", "stairs", "--analytics-log", "reports.log", "--stats");
+            "--scene", "Sandbox", "--autoplay", "average", "--mode", "stairs", "--analytics-log", "reports.log", "--stats");
         Assert.Equal(0, code);
         Assert.NotNull(options);
         Assert.Equal((true, 3, 42, 600, 1000, true), (options.Headless, options.Frames, options.Seed, options.Width, options.Height, options.Stats));
@@ -94,9 +96,21 @@ public sealed class CommandLineTests
         var app = session.World.App;
         Assert.Equal(Path.GetFullPath(save), app.PersistentDataPath);
         Assert.Equal(new LaunchOptions { Scene = "Sandbox", Seed = 42 }, app.Launch);
-        Assert.Equal(new GameSettings { Autoplay = true, Mode = "stairs", AnalyticsLogPath = "reports.log" }, GameSettings.Of(session.World));
+        Assert.Equal(new GameSettings { Autoplay = true, AutoplaySkill = AutopilotSkill.Average, Mode = "stairs", AnalyticsLogPath = "reports.log" }, GameSettings.Of(session.World));
         Assert.True(app.IsHeadless);
         Assert.Empty(err);
+    }
+
+    [Fact]
+    public void AutoplayAloneIsThePerfectPlayerAndASkillNameChoosesAnother()
+    {
+        var alone = Parse("--autoplay").Options!;
+        Assert.Equal((true, AutopilotSkill.Careful), (alone.Autoplay, alone.AutoplaySkill));
+        var careless = Parse("--autoplay", "careless", "--headless").Options!;
+        Assert.Equal((true, AutopilotSkill.Careless, true), (careless.Autoplay, careless.AutoplaySkill, careless.Headless));
+        var thenAnOption = Parse("--autoplay", "--headless").Options!;
+        Assert.Equal((true, AutopilotSkill.Careful, true), (thenAnOption.Autoplay, thenAnOption.AutoplaySkill, thenAnOption.Headless));
+        Assert.False(Parse().Options!.Autoplay);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Tovrane.Autoplay;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -52,7 +53,8 @@ public static class CommandLine
             Height = size.Height,
             SizeGiven = givenSize.HasValue,
             Fullscreen = result.GetValue(o.Fullscreen),
-            Autoplay = result.GetValue(o.Autoplay),
+            Autoplay = result.GetResult(o.Autoplay) is not null,
+            AutoplaySkill = AutopilotSkills.TryParse(result.GetValue(o.Autoplay), out var skill) ? skill : AutopilotSkill.Careful,
             Mode = result.GetValue(o.Mode),
             AnalyticsLog = result.GetValue(o.AnalyticsLog),
             Benchmark = result.GetValue(o.Benchmark),
@@ -191,7 +193,7 @@ public static class CommandLine
         public readonly Option<bool> Stats = new("--stats") { Description = "Print frame times (median, p99, worst), time to first frame and managed bytes per frame at exit" };
         public readonly Option<(int Width, int Height)?> Size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
-        public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls)" };
+        public readonly Option<string?> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls); in the runner SKILL is careful (the default, perfect), average or careless", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: " + Tovrane.Content.StairHudBuild.Hint + "; Esc pauses; progress kept in stairs.json beside the save)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
         public readonly Option<string?> Record = new("--record") { Description = "Write what the player does (keys, pointer, gamepad) to FILE as an input script with the run's seed, as it is played; --input FILE replays it", HelpName = "FILE" };
@@ -213,6 +215,7 @@ public static class CommandLine
                 return null;
             };
             Mode.AcceptOnlyFromAmong("runner", "stairs");
+            Autoplay.AcceptOnlyFromAmong([.. AutopilotSkills.Names]);
             Root.Options.Add(Headless);
             Root.Options.Add(Frames);
             Root.Options.Add(Seed);

@@ -1,3 +1,5 @@
+using Tovrane.Autoplay;
+
 namespace Tovrane.Desktop.Hosting;
 
 /// <summary>Everything the command line chose, checked and ready for the host.</summary>
@@ -42,6 +44,9 @@ public sealed record HostOptions
     public bool Fullscreen { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The autopilot's skill named after --autoplay; careful, the perfect one, when none is.</summary>
+    public AutopilotSkill AutoplaySkill { get; init; }
 
     public string? Mode { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Run;
+using Tovrane.Track;
 
 namespace Tovrane.Autoplay;
 
@@ -8,6 +9,8 @@ namespace Tovrane.Autoplay;
 /// Plays a level by itself through the player's own input: it clicks once to start the run, then
 /// holds the left or right arrow key to steer toward the lane that looks best over the next stretch
 /// of track (helpful gates and dresses, cheap pusher blocks) and away from saws and scissors.
+/// Below <see cref="AutopilotSkill.Careful"/> it plays like a person: it acts on what it saw a moment
+/// ago, its aim wanders and it misreads some gates, all drawn from the run's seed so a run repeats.
 /// </summary>
 public class Autopilot : Behaviour
 {
@@ -21,6 +24,12 @@ public class Autopilot : Behaviour
 
     private const int Candidates = 29;
 
+    // Room for the longest reaction at a fast frame rate; past that the oldest choice is used.
+    private const int Remembered = 256;
+
+    // Salts the run's seed so its hand draws a stream of its own: the track's draws stay the same whatever the skill.
+    private const int HandSalt = 0x5EED;
+
     private readonly float[] scores = new float[Candidates];
     private readonly float[] farScores = new float[Candidates];
     private readonly TrackView view = new();
@@ -28,6 +37,28 @@ public class Autopilot : Behaviour
     private int frames;
     private bool clicked;
     private float targetX;
+    private AutopilotSkill skill;
+    private SkillTuning tuning = AutopilotSkills.Of(AutopilotSkill.Careful);
+    private RandomSource? hand;
+    private int attemptSeed;
+    private readonly float[] seenTargets = new float[Remembered];
+    private readonly float[] seenTimes = new float[Remembered];
+    private int seenCount;
+    private int seenNewest;
+    private float aimError;
+    private float aimGoal;
+    private float nextWander;
+
+    /// <summary>How well it plays; set before its first frame.</summary>
+    public AutopilotSkill Skill
+    {
+        get => skill;
+        set
+        {
+            skill = value;
+            tuning = AutopilotSkills.Of(value);
+        }
+    }
 
     /// <summary>The sideways position it steers toward.</summary>
     public float TargetX => targetX;
@@ -51,6 +82,14 @@ public class Autopilot : Behaviour
                 return;
             }
             view.Clear();
+            // How many levels it has started in this world joins the seed: a retried level is a new
+            // attempt with new mistakes (the same ones would lose it again), and a seeded run still repeats.
+            var attempt = WorldSlot<Attempts>.Current.started++;
+            attemptSeed = unchecked((RandomSeed.FromClock() ^ HandSalt) + (attempt * 7919));
+            hand = new RandomSource(attemptSeed);
+            seenCount = 0;
+            aimError = aimGoal = 0f;
+            nextWander = 0f;
         }
         if (!clicked)
         {
@@ -69,10 +108,10 @@ public class Autopilot : Behaviour
         }
         if (!view.IsBuilt && frames > 5)
         {
-            view.Collect();
+            view.Collect(attemptSeed, tuning.MisreadChance);
         }
         var position = character.Transform.Position;
-        targetX = Choose(position);
+        targetX = Remember(Choose(position)) + Wander();
         var dx = targetX - position.X;
         input.SetKey(KeyCode.RightArrow, dx > deadZone);
         input.SetKey(KeyCode.LeftArrow, dx < -deadZone);
@@ -110,5 +149,61 @@ public class Autopilot : Behaviour
         return CandidateX(best);
     }
 
+    /// <summary>The lane it chose a reaction time ago: a person acts on what they saw a moment before.</summary>
+    private float Remember(float chosen)
+    {
+        if (tuning.ReactionSeconds <= 0f)
+        {
+            return chosen;
+        }
+        var now = Time.Now;
+        seenNewest = (seenNewest + 1) % Remembered;
+        seenTargets[seenNewest] = chosen;
+        seenTimes[seenNewest] = now;
+        seenCount = Math.Min(seenCount + 1, Remembered);
+        var acted = seenNewest;
+        for (var k = 1; k < seenCount; k++)
+        {
+            var i = (seenNewest - k + Remembered) % Remembered;
+            acted = i;
+            if (seenTimes[i] <= now - tuning.ReactionSeconds)
+            {
+                break;
+            }
+        }
+        return seenTargets[acted];
+    }
+
+    /// <summary>Where its aim is off by now: it drifts toward a new error, drawn every half second or so.</summary>
+    private float Wander()
+    {
+        if (tuning.SteeringError <= 0f || hand is null)
+        {
+            return 0f;
+        }
+        var now = Time.Now;
+        if (now >= nextWander)
+        {
+            aimGoal = tuning.SteeringError * Gaussian(hand);
+            nextWander = now + hand.Range(0.3f, 0.9f);
+        }
+        aimError += (aimGoal - aimError) * MathF.Min(1f, 4f * Time.DeltaTime);
+        return aimError;
+    }
+
+    // Box-Muller: a normal draw from two uniform ones.
+    private static float Gaussian(RandomSource random)
+    {
+        var u = MathF.Max(random.Value, 1e-6f);
+        var v = random.Value;
+        return MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(2f * MathF.PI * v);
+    }
+
     private float CandidateX(int i) => -trackHalfWidth + (2f * trackHalfWidth * i / (Candidates - 1));
+
+    // The levels the autopilot has started in the current world.
+    private sealed class Attempts
+    {
+        public int started;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Run;
@@ -35,13 +36,17 @@ internal sealed class TrackView
         IsBuilt = false;
     }
 
-    public void Collect()
+    /// <summary>Reads the track; each gate is misread with <paramref name="misreadChance"/>, decided from <paramref name="seed"/> and where it stands.</summary>
+    public void Collect(int seed = 0, float misreadChance = 0f)
     {
         Clear();
         Find(gates);
         for (var i = 0; i < gates.Count; i++)
         {
-            Add(ThingKind.Gate, gates[i], (GateTemplates.Width / 2f) + 0.6f);
+            var p = gates[i].Transform.Position;
+            var half = (GateTemplates.Width / 2f) + 0.6f;
+            var misread = misreadChance > 0f && Chance(seed, p) < misreadChance;
+            things.Add(new TrackThing(ThingKind.Gate, gates[i], p.Z, p.X - half, p.X + half, misread));
         }
         Find(dresses);
         for (var i = 0; i < dresses.Count; i++)
@@ -139,7 +144,9 @@ internal sealed class TrackView
                     var gate = (OnTriggerDressMultipleReward)t.Owner;
                     if (gate.wallRoot is not { ActiveInHierarchy: false } && gate.GetComponent<RowMember>() is not { IsSwitchedOff: true })
                     {
-                        score += w * 3f * (Math.Clamp(gate.GetRewardCount(nodes), 0, 15) - nodes);
+                        // Misread, a "-5" looks like a "+5" and a "x2" like a "÷2".
+                        var gain = Math.Clamp(gate.GetRewardCount(nodes), 0, 15) - nodes;
+                        score += w * 3f * (t.Misread ? -gain : gain);
                     }
                     break;
                 case ThingKind.Dress when !behind && covers && health < CharacterAppearance.HPMax:
@@ -187,6 +194,18 @@ internal sealed class TrackView
             }
         }
         return score;
+    }
+
+    /// <summary>A number in [0, 1) fixed by the seed and a place, so a gate is misread the same way however the track is read.</summary>
+    private static float Chance(int seed, Vector3 p)
+    {
+        var h = unchecked(((uint)seed * 0x9E3779B1u) ^ ((uint)(int)MathF.Round(p.Z * 4f) * 0x85EBCA77u) ^ ((uint)(int)MathF.Round(p.X * 4f) * 0xC2B2AE3Du));
+        h ^= h >> 16;
+        h = unchecked(h * 0x7FEB352Du);
+        h ^= h >> 15;
+        h = unchecked(h * 0x846CA68Bu);
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
     private static void Find<T>(List<T> list) where T : class

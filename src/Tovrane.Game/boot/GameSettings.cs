@@ -1,3 +1,4 @@
+using Tovrane.Autoplay;
 using Tovrane.Engine;
 
 namespace Tovrane.Boot;
@@ -12,6 +13,9 @@ public sealed record GameSettings
 
     /// <summary>The game plays itself (for soak runs and demos).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How well it plays itself; careful is the perfect player.</summary>
+    public AutopilotSkill AutoplaySkill { get; init; }
 
     /// <summary>The game mode to start, e.g. "stairs"; null for the normal game.</summary>
     public string? Mode { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrane.Autoplay;
 using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
@@ -12,7 +13,7 @@ namespace Tovrane.Game.Tests.Track;
 /// <summary>One shipped level loaded on its own in a fresh world, with the logic hub listening for its end.</summary>
 internal sealed class LevelRun : IDisposable
 {
-    public LevelRun(int levelIndex, bool autoplay, int seed = 11)
+    public LevelRun(int levelIndex, bool autoplay, int seed = 11, AutopilotSkill skill = AutopilotSkill.Careful)
     {
         World = new World(seed);
         RandomSeed.Pinned = seed;
@@ -20,7 +21,7 @@ internal sealed class LevelRun : IDisposable
         World.App.ScreenHeight = 960;
         World.App.IsHeadless = true;
         World.App.Launch = new LaunchOptions { Seed = seed };
-        World.App.GameSettings = new GameSettings { Autoplay = autoplay };
+        World.App.GameSettings = new GameSettings { Autoplay = autoplay, AutoplaySkill = skill };
         new GameObject("Hub").AddComponent<GameLogicCommunicationManager>();
         GameManager.levelCompleted += OnCompleted;
         GameManager.levelFailed += OnFailed;

@@ -62,9 +62,9 @@ public static class LevelScene
         BuildEndLogic(root, rig, brain);
         root.AddComponent<LevelInfo>().Definition = level;
         root.AddComponent<LevelWarmup>();
-        if (GameSettings.Of(World.Current).Autoplay)
+        if (GameSettings.Of(World.Current) is { Autoplay: true } settings)
         {
-            root.AddComponent<Autopilot>();
+            root.AddComponent<Autopilot>().Skill = settings.AutoplaySkill;
         }
     }
 

@@ -1,0 +1,9 @@
+namespace Tovrane.Autoplay;
+
+/// <summary>How well the autopilot plays: perfectly, like a decent player, or like a distracted one.</summary>
+public enum AutopilotSkill
+{
+    Careful,
+    Average,
+    Careless,
+}
