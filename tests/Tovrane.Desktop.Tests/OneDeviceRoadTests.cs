@@ -61,7 +61,7 @@ public sealed class OneDeviceRoadTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Tovrane.dll"), "--headless", "--input", script, "--frames", "3900", "--save-dir", dir })
+        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Tovrane.dll"), "--headless", "--input", script, "--frames", "3900", "--seed", "3", "--save-dir", dir })
         {
             start.ArgumentList.Add(arg);
         }
