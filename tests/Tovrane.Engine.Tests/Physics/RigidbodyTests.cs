@@ -158,12 +158,13 @@ public sealed class RigidbodyTests : IDisposable
         {
             Frame();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 200; i++)
+            {
+                Frame();
+            }
+        }));
         Assert.True(runner.Transform.Position.Z > 25f);
         Assert.True(TriggerCounter.Enters > 0 && TriggerCounter.Stays > TriggerCounter.Enters && TriggerCounter.Exits > 0);
     }

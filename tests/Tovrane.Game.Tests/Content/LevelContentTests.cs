@@ -60,6 +60,7 @@ public sealed class LevelContentTests : IDisposable
     [InlineData("""{ "length": 10, "obstacles": [ {"kind": "pushers", "at": 1, "bands": ["easy", "mild"]} ] }""", "field \"bands[1]\"")]
     [InlineData("""{ "length": 10, "collectibles": [ {"kind": "dress", "at": 1, "lane": "middle"} ] }""", "collectibles[0] (dress): field \"lane\"")]
     [InlineData("""{ "length": 10, "obstacles": [ {"kind": "dress", "at": 1} ] }""", "obstacles[0] (dress): field \"kind\"")]
+    [InlineData("""{ "length": 10, "obstacles": [ {"kind": "coin", "at": 1} ] }""", "obstacles[0] (coin): field \"kind\"")]
     [InlineData("""{ "length": 4, "obstacles": [ {"kind": "stairs", "at": 1, "steps": 6} ] }""", "(stairs): field \"at\": takes 6 blocks")]
     [InlineData("""{ "length": 30, "obstacles": [ {"kind": "zones", "at": 1, "count": 10} ] }""", "(zones): field \"fullDressNodes\": is missing")]
     [InlineData("""{ "lenght": 10 }""", "segment: field \"lenght\": unknown field")]

@@ -25,7 +25,7 @@ public sealed class EndGameRewardTests
         game.UntilEndScreen();
         Assert.Equal(LifetimeData.StartingCoins + 112, LoopGame.Status.LifetimeDataCollector.NumEarnedCoins);
         Assert.Equal(LifetimeData.StartingCoins + 112, game.Saved("NumEarnedCoins"));
-        game.World.Step(60);
+        game.World.Step(150);
         Assert.Equal(LifetimeData.StartingCoins + 112, LoopGame.Ingame.NumEarnedCoinsShow);
 
         SoundManager sound = ServicesManager.Instance!.soundManager!;
@@ -81,7 +81,17 @@ public sealed class EndGameRewardTests
         {
             Assert.Equal(label, shown.Value);
         }
-        game.World.Step(60);
+        // "+112", then "× 4" and the sum, then the coins fly into the total, which counts up to it.
+        var end = LoopGame.EndView;
+        game.World.Step(20);
+        Assert.Equal(LifetimeData.StartingCoins, LoopGame.Ingame.NumEarnedCoinsShow);
+        game.World.Step(200);
+        Assert.Equal("+" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture), end.collectedCoinsTxt!.Value);
+        Assert.Equal(zone > 1, end.rewardTimesTxt!.GameObject.ActiveSelf);
+        if (zone > 1)
+        {
+            Assert.Equal("× " + zone.ToString(System.Globalization.CultureInfo.InvariantCulture), end.rewardTimesTxt.Value);
+        }
         Assert.Equal(LifetimeData.StartingCoins + paid, LoopGame.Ingame.NumEarnedCoinsShow);
     }
 
@@ -91,14 +101,15 @@ public sealed class EndGameRewardTests
         // Level 3 ends on the ramp and its ten zones.
         using var game = new LoopGame(autoplay: true, levels: [Tovrane.Content.LevelCatalogue.SceneName(2), Tovrane.DevScenes.FlatTestLevel.Name]);
         game.UntilPlaying(0);
-        var coins = LoopGame.Status.LevelDataCollector.NumEarnedCoin
-            + (CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime[0].CompleteLevelCommercialItem?.NumBaseCoin() ?? 0);
-        Assert.True(coins > 0);
+        var baseCoins = CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime[0].CompleteLevelCommercialItem?.NumBaseCoin() ?? 0;
 
         game.UntilEndScreen();
         var zone = LoopGame.Ingame.RewardTime;
         Assert.InRange(zone, 2, 10);
-        Assert.Equal(LifetimeData.StartingCoins + (zone * coins), game.Saved("NumEarnedCoins"));
+        // The level's coins (its base and what she picked up on the way) are paid zone times over.
+        var paid = game.Saved("NumEarnedCoins") - LifetimeData.StartingCoins;
+        Assert.Equal(0, paid % zone);
+        Assert.True(paid / zone >= baseCoins, $"paid {paid} at x{zone}");
         Assert.Equal("x" + zone.ToString(System.Globalization.CultureInfo.InvariantCulture), LoopGame.EndView.zoneMultiplierTxt!.Value);
     }
 

@@ -37,7 +37,8 @@ public sealed class WholeLoopTests
         Assert.Equal("CONTINUE", end.playTxt!.Value);
         Assert.Equal("LEVEL: 1", end.currentLevelTxt!.Value);
         Assert.False(end.retryBtn!.ActiveSelf);
-        Assert.False(end.midBarCanvasGroup!.GameObject.ActiveSelf);
+        // The level's coins show in the middle bar, counted up from nothing.
+        Assert.True(end.midBarCanvasGroup!.GameObject.ActiveSelf);
 
         // Level 1 pays 50 coins on completion (economy data); the save already says level 2 is next.
         Assert.Equal(1, game.Saved("SavedLevelIndex"));

@@ -77,7 +77,8 @@ public sealed class SoundEventTests
             },
             60 * 120);
         Assert.True(ended, "the run never reached the end screen");
-        journal.Step(120);
+        // The end screen counts the reward and the zone's part before the coins land in the total.
+        Assert.True(journal.StepUntil(() => journal.Names(RunEvents.Contains).Contains("coinsCredited"), 600), "the coins never landed");
 
         Assert.Equal(
             ["startRun", "climbStair0", "climbStair1", "climbStair2", "openDoor", "jump", "jump", "landZone", "coinsCredited"],

@@ -83,10 +83,10 @@ public static class SegmentReader
         }
         var entryName = $"{entry} ({kindText})";
         f = f.Named(entryName);
-        var isCollectible = kind is TrackItemKind.Dress or TrackItemKind.Scissors;
+        var isCollectible = kind is TrackItemKind.Dress or TrackItemKind.Scissors or TrackItemKind.Coin;
         if (isCollectible != collectible)
         {
-            problems.Add(entryName, "kind", collectible ? "only dress and scissors go in \"collectibles\"" : "dress and scissors go in \"collectibles\"");
+            problems.Add(entryName, "kind", collectible ? "only dress, scissors and coin go in \"collectibles\"" : "dress, scissors and coin go in \"collectibles\"");
             return null;
         }
         var at = f.Int("at", true, 0, 0, length - 1);

@@ -43,7 +43,7 @@ public sealed class TrackItem
     /// <summary>Whether it forms a row of one choice with its kind at the same block.</summary>
     public bool IsRowChoice => Kind == TrackItemKind.Gate || (IsCollectible && Choice);
 
-    public bool IsCollectible => Kind is TrackItemKind.Dress or TrackItemKind.Scissors;
+    public bool IsCollectible => Kind is TrackItemKind.Dress or TrackItemKind.Scissors or TrackItemKind.Coin;
 
     /// <summary>Blocks the item takes along the track.</summary>
     public int Blocks => Kind switch

@@ -17,4 +17,5 @@ public enum TrackItemKind
     Finish,
     Fail,
     Zones,
+    Coin,
 }

@@ -31,6 +31,7 @@ public sealed class ItemTemplates
     {
         TrackItemKind.Dress => PickupTemplates.Dress(kit, item.Color),
         TrackItemKind.Scissors => PickupTemplates.Scissors(kit),
+        TrackItemKind.Coin => PickupTemplates.Coin(kit),
         TrackItemKind.Gate => GateTemplates.Gate(kit, item.Op, item.Value),
         TrackItemKind.Cutter => HazardTemplates.Cutter(kit),
         TrackItemKind.Spinner => HazardTemplates.Spinner(kit, item.Speed),

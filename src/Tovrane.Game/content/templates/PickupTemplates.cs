@@ -30,6 +30,24 @@ public static class PickupTemplates
         return root;
     }
 
+    /// <summary>A gold coin standing on its edge, turning; taking it counts one coin for the level.</summary>
+    public static GameObject Coin(TemplateKit kit)
+    {
+        var root = TemplateKit.Root("Coin");
+        var body = TemplateKit.Child(root, "CoinBody", new Vector3(0f, 0.9f, 0f));
+        var model = TemplateKit.Child(body, "Model");
+        var disc = kit.Shape(model, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.75f, 0.06f, 0.75f), Palette.Gold);
+        disc.GameObject.Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
+        var face = kit.Shape(model, "Face", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Color.Lerp(Palette.Gold, Palette.White, 0.35f));
+        face.GameObject.Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
+        Spin(model, 0.8f);
+        var coin = body.AddComponent<CoinPickup>();
+        coin.collectCoin = body;
+        coin.collectParticle = TemplateKit.Burst(root, "Sparkle", new Vector3(0f, 1f, 0f), [Palette.Gold, Palette.White], 16, 4f);
+        TemplateKit.Trigger(body, Vector3.Zero, PickupVolume);
+        return root;
+    }
+
     public static GameObject Scissors(TemplateKit kit)
     {
         var root = TemplateKit.Root("Scissors");

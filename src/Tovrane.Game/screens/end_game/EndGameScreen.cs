@@ -102,11 +102,29 @@ public static class EndGameScreen
         coins.Bold = true;
         end.collectedCoinsTxt = coins;
 
+        // "× 4" for the zone, under the counting "+50".
+        var times = ScreenKit.Headline(bar.Transform, "RewardTimes", "× 1", 96f);
+        times.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 165f), new Vector2(400f, 110f));
+        times.SetOutline(ScreenKit.Ink, 8f);
+        times.GameObject.SetActive(false);
+        end.rewardTimesTxt = times;
+
         var clothes = UiBuild.Image(card.Transform, "Clothes", ScreenKit.Pink, 0f);
         clothes.Shape = ImageShape.Star;
         clothes.RectTransform!.Place(AnchorPreset.Center, new Vector2(60f, 0f), new Vector2(150f, 150f));
         clothes.GameObject.SetActive(false);
         end.midBarClothesImg = clothes;
         bar.GameObject.SetActive(false);
+
+        var flying = new RectTransform[8];
+        for (var i = 0; i < flying.Length; i++)
+        {
+            var flyer = ScreenKit.Coin(parent, 72f);
+            flyer.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(72f, 72f));
+            flyer.RaycastTarget = false;
+            flyer.GameObject.SetActive(false);
+            flying[i] = flyer.RectTransform!;
+        }
+        end.flyingCoins = flying;
     }
 }

@@ -2,9 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
 using Tovrane.Services;
+using Tovrane.Util;
 
 namespace Tovrane.Screens;
 
@@ -67,7 +69,9 @@ public partial class EndGameViewController
         CommercialItem? item = CompletionItem();
         int zone = IngameManager.Instance!.RewardTime;
         ShowZoneMultiplier(zone);
-        int total = ZoneMultiplier(zone) * (s.LevelDataCollector.NumEarnedCoin + (item?.NumBaseCoin() ?? 0));
+        int levelCoins = s.LevelDataCollector.NumEarnedCoin + (item?.NumBaseCoin() ?? 0);
+        int multiplier = ZoneMultiplier(zone);
+        int total = multiplier * levelCoins;
         bool clothes = item?.HasClothes() ?? false;
         if (total > 0 || clothes)
         {
@@ -75,12 +79,15 @@ public partial class EndGameViewController
             s.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(s.LifetimeDataCollector.NumEarnedCoins, total);
             if (total > 0)
             {
-                // The shown total follows the credited coins, counting up with the reward sound.
-                ServicesManager.Instance!.rewardCoinManager?.RewardTotalCoins(total, 0.3f);
+                // "+coins", then "× zone", then the sum; the total follows as the coins fly into it.
+                StartCoroutine(CRCountReward(levelCoins, multiplier, total));
+                ServicesManager.Instance!.rewardCoinManager?.RewardTotalCoins(total, RewardCountSeconds(multiplier) + CoinFlightSeconds);
             }
         }
-
-        HideMidBar();
+        else
+        {
+            HideMidBar();
+        }
         if (currentLevelTxt is not null)
         {
             currentLevelTxt.Value = LevelCaption();
@@ -176,6 +183,93 @@ public partial class EndGameViewController
 
         StartCoroutine(CRFadeInMidBar());
         StartCoroutine(CRRotatingSubrustImage());
+    }
+
+    private const float CountUpSeconds = 0.6f;
+    private const float TimesSeconds = 0.45f;
+    private const float CoinFlightSeconds = 0.55f;
+
+    /// <summary>How long the middle bar counts before the coins fly: the level's coins, then the zone's part.</summary>
+    public static float RewardCountSeconds(int multiplier) => CountUpSeconds + (multiplier > 1 ? TimesSeconds + CountUpSeconds : 0f);
+
+    private IEnumerator CRCountReward(int levelCoins, int multiplier, int total)
+    {
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        rewardTimesTxt?.GameObject.SetActive(false);
+        yield return CRCount(0, levelCoins, sound);
+        if (multiplier > 1 && rewardTimesTxt is not null)
+        {
+            rewardTimesTxt.Value = "× " + multiplier.ToString(CultureInfo.InvariantCulture);
+            rewardTimesTxt.GameObject.SetActive(true);
+            ViewManager.Instance?.ScaleRect(rewardTimesTxt.RectTransform!, Vector2.Zero, Vector2.One, TimesSeconds * 0.8f);
+            yield return new WaitForSecondsRealtime(TimesSeconds);
+            yield return CRCount(levelCoins, total, sound);
+        }
+        yield return CRFlyCoins();
+    }
+
+    // Counts the "+N" up with a coin tick at every few coins, on real time (the end screen's clock is stopped).
+    private IEnumerator CRCount(int from, int to, SoundManager? sound)
+    {
+        float t = 0f;
+        int shown = -1;
+        while (true)
+        {
+            t += Time.UnscaledDeltaTime;
+            float k = Math.Clamp(t / CountUpSeconds, 0f, 1f);
+            int now = from + (int)MathF.Round((to - from) * EasyType.EaseOutQuad(k));
+            if (now != shown)
+            {
+                if (shown >= 0 && (now / Math.Max(1, (to - from) / 6)) != (shown / Math.Max(1, (to - from) / 6)))
+                {
+                    sound?.PlayOneSound(sound.coin);
+                }
+                shown = now;
+                if (collectedCoinsTxt is not null)
+                {
+                    collectedCoinsTxt.Value = "+" + now.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+            if (k >= 1f)
+            {
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    // A handful of coins leave the middle bar one after another and land in the total at the top right.
+    private IEnumerator CRFlyCoins()
+    {
+        if (flyingCoins.Length == 0 || totalCoinsTxt?.RectTransform is not { } target)
+        {
+            yield break;
+        }
+        var start = new Vector2(0f, 60f);
+        // The coins fly from the middle bar to the coin at the left of the total's pill (the view is the
+        // reference 1080×1920 canvas; the pill hangs from the top right corner).
+        var end = new Vector2(540f, 960f) + target.AnchoredPosition
+            + new Vector2((-target.SizeDelta.X * target.Pivot.X) + 60f, -target.SizeDelta.Y * (target.Pivot.Y - 0.5f));
+        float t = 0f;
+        float stagger = CoinFlightSeconds / (flyingCoins.Length + 2);
+        while (t < CoinFlightSeconds + (stagger * flyingCoins.Length))
+        {
+            t += Time.UnscaledDeltaTime;
+            for (int i = 0; i < flyingCoins.Length; i++)
+            {
+                float k = Math.Clamp((t - (i * stagger)) / CoinFlightSeconds, 0f, 1f);
+                var coin = flyingCoins[i];
+                coin.GameObject.SetActive(k is > 0f and < 1f);
+                // A lifted arc: out and up first, then into the pill.
+                var p = Vector2.Lerp(start, end, EasyType.EaseInQuad(k));
+                coin.AnchoredPosition = p + new Vector2(0f, MathF.Sin(k * MathF.PI) * 160f);
+            }
+            yield return null;
+        }
+        foreach (var coin in flyingCoins)
+        {
+            coin.GameObject.SetActive(false);
+        }
     }
 
     private void HideMidBar()

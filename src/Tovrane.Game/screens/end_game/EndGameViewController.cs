@@ -34,6 +34,12 @@ public partial class EndGameViewController : Behaviour
     /// <summary>The landing zone's multiplier ("x10") beside the coin total while it counts up; hidden without a zone.</summary>
     public Text? zoneMultiplierTxt;
 
+    /// <summary>"× 4" under the middle bar's counting "+50", for the zone.</summary>
+    public Text? rewardTimesTxt;
+
+    /// <summary>Coins that fly from the middle bar into the total once the reward is counted.</summary>
+    public RectTransform[] flyingCoins = [];
+
     private bool subscribed;
 
     /// <summary>Called when the end-of-level sequence ends: builds the completed or the failed screen.</summary>

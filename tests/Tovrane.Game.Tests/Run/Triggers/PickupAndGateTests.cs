@@ -32,6 +32,19 @@ public sealed class PickupAndGateTests : IDisposable
         Assert.True(reward.collectParticle!.ActiveSelf);
     }
 
+    [Fact]
+    public void ACoinIsTakenOnceAndLeavesHerTrainAlone()
+    {
+        using var runner = new RunnerFixture(world, 9f);
+        var coin = Place(PickupTemplates.Coin(kit), 5f).GetComponentInChildren<CoinPickup>()!;
+
+        runner.Run(0f, 0f, 10f);
+
+        Assert.False(coin.collectCoin!.ActiveSelf);
+        Assert.True(coin.collectParticle!.ActiveSelf);
+        Assert.Equal(9f, runner.Character.healthPoints);
+    }
+
     [Theory]
     [InlineData("dress", 9f, 12f)]
     [InlineData("gate", 9f, 18f)]
