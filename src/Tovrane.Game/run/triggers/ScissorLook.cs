@@ -1,6 +1,6 @@
 using Tovrane.Engine;
 
-namespace Tovrane.Content;
+namespace Tovrane.Run;
 
 /// <summary>Snaps a pair of scissor halves open and shut about their screw, so a cutter reads as one from afar.</summary>
 public sealed class ScissorLook : Behaviour
