@@ -23,44 +23,13 @@ public sealed partial class SceneRenderer
     private readonly List<EngineMaterial> groupOrder = new();
     private readonly List<BatchBuffer> batchPool = new();
     private readonly List<MeshRenderer> large = new();
-    // Geometry nearer the lens than this share of the way to the camera's subject fades, down to
-    // NearAlpha at the second share (or at fixed distances without a subject); what stands between
-    // the lens and the subject drops to OccluderAlpha.
-    private const float NearFadeStart = 0.62f;
-    private const float NearFadeEnd = 0.3f;
-    private const float NearFadeStartAlone = 6.5f;
-    private const float NearFadeEndAlone = 2.5f;
-    private const float NearAlpha = 0.12f;
-    private const float OccluderAlpha = 0.3f;
-
-    // Her figure round the subject point (her chest), and how far in front of her a thing must
-    // stand to count as covering her.
-    private const float SubjectBelow = 1.6f;
-    private const float SubjectAbove = 1.1f;
-    private const float SubjectHalfWidth = 0.6f;
-    private const float SubjectClearance = 0.4f;
-
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private int batchesUsed;
-    private float nearFadeStart = NearFadeStartAlone;
-    private float nearFadeEnd = NearFadeEndAlone;
-    private Matrix4x4 worldToView;
-    private float focal;
-    private float viewAspect;
-    private float subjectDepth;
-    private Vector2 subjectMin;
-    private Vector2 subjectMax;
 
     private void DrawMeshes(RenderRegistry registry, in ViewFrustum frustum, Camera camera, float aspect)
     {
-        if (hasSubject)
-        {
-            PlaceSubject(camera, aspect);
-        }
-        var toSubject = hasSubject ? Vector3.Distance(worldEye, subject) : 0f;
-        nearFadeStart = hasSubject ? toSubject * NearFadeStart : NearFadeStartAlone;
-        nearFadeEnd = hasSubject ? toSubject * NearFadeEnd : NearFadeEndAlone;
+        var fading = new SubjectFade(camera, worldEye, aspect);
         var renderers = registry.MeshRenderers;
         large.Clear();
         transparentCount = 0;
@@ -79,7 +48,7 @@ public sealed partial class SceneRenderer
                 continue;
             }
             var material = r.SharedMaterial ?? DefaultMaterial;
-            var fade = Fade(bounds);
+            var fade = fading.Alpha(bounds);
             if (fade < 0.999f || material.Transparent || material.Color.A < 0.999f)
             {
                 AddTransparent(r, material, fade);
@@ -199,62 +168,6 @@ public sealed partial class SceneRenderer
         }
         var position = CoordinateMap.ToRaylib(r.Transform.Position);
         transparent[transparentCount++] = new TransparentItem(Vector3.DistanceSquared(position, eye), material.RenderQueue, r, alpha);
-    }
-
-    // How solid a moving object is drawn: fading as it nears the lens, see-through while it
-    // stands between the lens and the subject over her figure.
-    private float Fade(in Bounds bounds)
-    {
-        var nearest = Vector3.Clamp(worldEye, bounds.Min, bounds.Max);
-        var distance = Vector3.Distance(nearest, worldEye);
-        var alpha = 1f;
-        if (distance < nearFadeStart)
-        {
-            var t = Math.Clamp((distance - nearFadeEnd) / (nearFadeStart - nearFadeEnd), 0f, 1f);
-            alpha = NearAlpha + ((1f - NearAlpha) * t * t * (3f - (2f * t)));
-        }
-        if (hasSubject && alpha > OccluderAlpha && CoversSubject(bounds))
-        {
-            alpha = OccluderAlpha;
-        }
-        return alpha;
-    }
-
-    // True when the box lies wholly between the lens and her, and over her figure on screen.
-    private bool CoversSubject(in Bounds bounds)
-    {
-        var m = worldToView;
-        var c = Vector3.Transform(bounds.Center, m);
-        var e = bounds.Extents;
-        var ex = (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z);
-        var ey = (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z);
-        var ez = (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z);
-        if (c.Z + ez > subjectDepth - SubjectClearance)
-        {
-            return false;
-        }
-        // Its nearest depth gives its largest outline on screen.
-        var z = MathF.Max(c.Z - ez, 0.05f);
-        var sx = focal / viewAspect / z;
-        var sy = focal / z;
-        return (c.X - ex) * sx < subjectMax.X && (c.X + ex) * sx > subjectMin.X
-            && (c.Y - ey) * sy < subjectMax.Y && (c.Y + ey) * sy > subjectMin.Y;
-    }
-
-    // Her figure in picture coordinates (−1..1), from her feet to above her head, and her depth.
-    private void PlaceSubject(Camera camera, float aspect)
-    {
-        worldToView = camera.WorldToCameraMatrix;
-        focal = 1f / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
-        viewAspect = aspect;
-        var feet = Vector3.Transform(subject - (Vector3.UnitY * SubjectBelow), worldToView);
-        var head = Vector3.Transform(subject + (Vector3.UnitY * SubjectAbove), worldToView);
-        subjectDepth = MathF.Max(0.05f, MathF.Min(feet.Z, head.Z));
-        var sx = focal / viewAspect / subjectDepth;
-        var sy = focal / subjectDepth;
-        var half = SubjectHalfWidth * sx;
-        subjectMin = new Vector2((MathF.Min(feet.X, head.X) * sx) - half, MathF.Min(feet.Y, head.Y) * sy);
-        subjectMax = new Vector2((MathF.Max(feet.X, head.X) * sx) + half, MathF.Max(feet.Y, head.Y) * sy);
     }
 
     private void DrawTransparent()

@@ -20,8 +20,6 @@ public sealed partial class SceneRenderer : IDisposable
     private Matrix4x4 viewRaylib;
     private Vector3 eye;
     private Vector3 worldEye;
-    private Vector3 subject;
-    private bool hasSubject;
     private Vector3 cameraRight;
     private Vector3 cameraUp;
     private Camera? drawnCamera;
@@ -157,8 +155,6 @@ public sealed partial class SceneRenderer : IDisposable
         var rotation = t.Rotation;
         worldEye = t.Position + ShakeOffset;
         eye = CoordinateMap.ToRaylib(worldEye);
-        hasSubject = camera.Subject is not null;
-        subject = camera.Subject?.Position ?? default;
         var forward = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitZ, rotation));
         cameraUp = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation));
         cameraRight = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation));
