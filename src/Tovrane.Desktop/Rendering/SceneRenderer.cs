@@ -73,9 +73,10 @@ public sealed partial class SceneRenderer : IDisposable
         GlFlush.Now();
         Culled = 0;
         var aspect = (float)viewport.Width / viewport.Height;
-        DrawMeshes(registry, new ViewFrustum(camera, aspect), camera, aspect);
+        var frustum = new ViewFrustum(camera, aspect);
+        DrawMeshes(registry, frustum, camera, aspect);
         GlFlush.Now();
-        DrawShadows(world, registry);
+        DrawShadows(world, registry, frustum);
         DrawSprites(registry);
         DrawParticles(registry);
         DrawTransparent();

@@ -258,8 +258,18 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             return;
         }
-        // Raised small text grows about its own place: lines keep their alignment in the rect.
+        // Raised small text grows about its own place, as far as its rect has room: lines keep their
+        // alignment and never run into what stands beside them.
         var grow = size < minTextPixels ? minTextPixels / size : 1f;
+        if (grow > 1f)
+        {
+            var widest = 0f;
+            for (var i = 0; i < lines.Length; i++)
+            {
+                widest = MathF.Max(widest, lines[i].Width);
+            }
+            grow = widest > 0f ? Math.Clamp(rect.Width / widest, 1f, grow) : grow;
+        }
         size *= grow;
         var font = fonts.For(size * dpiScale);
         var spacing = fonts.IsFallback ? size * UiFontSet.FallbackSpacing : 0f;
