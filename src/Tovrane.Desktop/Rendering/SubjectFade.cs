@@ -17,8 +17,8 @@ public readonly struct SubjectFade
 
     // Nearer the lens than this share of the way to the subject fades, fully at the second share;
     // without a subject, at fixed distances.
-    private const float NearFadeStart = 0.62f;
-    private const float NearFadeEnd = 0.3f;
+    private const float NearFadeStart = 0.8f;
+    private const float NearFadeEnd = 0.4f;
     private const float NearFadeStartAlone = 6.5f;
     private const float NearFadeEndAlone = 2.5f;
 
@@ -28,11 +28,13 @@ public readonly struct SubjectFade
     private const float SubjectAbove = 1.1f;
     private const float SubjectHalfWidth = 0.6f;
     private const float SubjectClearance = 0.4f;
+    private const float GroundSlack = 0.1f;
 
     private readonly Vector3 eye;
     private readonly float fadeStart;
     private readonly float fadeEnd;
     private readonly bool hasSubject;
+    private readonly float groundTop;
     private readonly Matrix4x4 worldToView;
     private readonly float sxAtOne;
     private readonly float syAtOne;
@@ -54,9 +56,12 @@ public readonly struct SubjectFade
         {
             fadeStart = NearFadeStartAlone;
             fadeEnd = NearFadeEndAlone;
+            groundTop = float.NegativeInfinity;
             return;
         }
         var at = subject.Position;
+        // The runway she stands on never fades, however near the lens it runs.
+        groundTop = at.Y - SubjectBelow + GroundSlack;
         var toSubject = Vector3.Distance(eye, at);
         fadeStart = toSubject * NearFadeStart;
         fadeEnd = toSubject * NearFadeEnd;
@@ -75,7 +80,7 @@ public readonly struct SubjectFade
     {
         var distance = Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
         var alpha = 1f;
-        if (distance < fadeStart)
+        if (distance < fadeStart && bounds.Max.Y > groundTop)
         {
             var t = Math.Clamp((distance - fadeEnd) / (fadeStart - fadeEnd), 0f, 1f);
             alpha = NearAlpha + ((1f - NearAlpha) * t * t * (3f - (2f * t)));

@@ -17,7 +17,8 @@ public sealed class SubjectFadeTests
         { "the same beam still ahead of her", new(0f, 5.2f, 4f), new(14.6f, 0.8f, 0.8f), 1f, 1f },
         { "a block beside her path", new(5.5f, 1f, -3f), new(1f, 2f, 1f), 1f, 1f },
         { "a step right under the lens", new(0f, 8.5f, -10f), new(14f, 0.3f, 2f), SubjectFade.NearAlpha, 0.2f },
-        { "the runway she runs on", new(0f, -0.5f, 40f), new(14f, 1f, 120f), 1f, 1f },
+        { "the runway she runs on, running under the lens", new(0f, -0.5f, 40f), new(14f, 1f, 120f), 1f, 1f },
+        { "a step she climbed, behind her", new(0f, 1.2f, -6f), new(13.6f, 2.4f, 1.5f), SubjectFade.NearAlpha, 0.9f },
     };
 
     [Theory]

@@ -96,7 +96,8 @@ public static class PusherTemplates
             stair.StairRoot = visual;
             stair.CountVelocity = rate;
             stair.OnTouchMaterial = kit.Mat(colour);
-            stair.OnInverseTouchMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.6f));
+            // A climbed step pales, but stays a violet that stands off the runway.
+            stair.OnInverseTouchMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.3f));
             // Short of the step by her width, so she touches a step exactly while her centre is over it:
             // never two at once, and the next one takes over in the very physics step she leaves this one.
             var depth = blockUnit - (2f * CharacterTemplate.TriggerRadius);
