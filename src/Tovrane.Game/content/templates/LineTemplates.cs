@@ -94,7 +94,7 @@ public static class LineTemplates
         var pillarL = kit.Box(root, "PillarL", new Vector3(-6.6f, 0.5f, 0f), new Vector3(0.5f, 1f, 5.6f), Palette.Zones[0]);
         var pillarR = kit.Box(root, "PillarR", new Vector3(6.6f, 0.5f, 0f), new Vector3(0.5f, 1f, 5.6f), Palette.Zones[0]);
         // Beside her path, not where she lands.
-        var label = TemplateKit.Label(root, "x1", new Vector3(-4.6f, 0.9f, 0f), 1.8f, Palette.White, Palette.Ink);
+        var label = TemplateKit.Label(root, "x1", new Vector3(-3.8f, 0.9f, 0f), 1.8f, Palette.White, Palette.Ink);
         var zone = root.AddComponent<LandingZoneController>();
         zone.rewardLabel = label;
         var look = root.AddComponent<ZoneLook>();
