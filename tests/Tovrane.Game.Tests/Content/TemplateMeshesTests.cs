@@ -13,6 +13,7 @@ public sealed class TemplateMeshesTests
         { nameof(TemplateMeshes.Saw), new(-0.5f, -0.5f, -0.04f), new(0.5f, 0.5f, 0.04f) },
         { nameof(TemplateMeshes.Blade), new(-0.07f, -0.08f, -0.03f), new(0.13f, 1f, 0.03f) },
         { nameof(TemplateMeshes.Pool), new(-0.75f, 0f, -1.8f), new(0.75f, 0.08f, 0.4f) },
+        { nameof(TemplateMeshes.Ring), new(-0.5f, -0.5f, -0.125f), new(0.5f, 0.5f, 0.125f) },
     };
 
     // A triangle wound against its normals is culled: the shape would show holes or vanish.
@@ -25,6 +26,7 @@ public sealed class TemplateMeshesTests
             nameof(TemplateMeshes.Dress) => TemplateMeshes.Dress,
             nameof(TemplateMeshes.Saw) => TemplateMeshes.Saw,
             nameof(TemplateMeshes.Blade) => TemplateMeshes.Blade,
+            nameof(TemplateMeshes.Ring) => TemplateMeshes.Ring,
             _ => TemplateMeshes.Pool,
         };
         Assert.True(mesh.IndexCount >= 3 && mesh.IndexCount % 3 == 0);

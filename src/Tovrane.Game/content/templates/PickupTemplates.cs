@@ -19,12 +19,10 @@ public static class PickupTemplates
         var cloth = TemplateKit.Child(root, "Cloth", new Vector3(0f, 0.9f, 0f));
         var model = TemplateKit.Child(cloth, "Model");
         // A little dress in the colour the train turns: fitted bodice, a white sash, a flared skirt.
+        // Two shapes only: each pickup's vertices are merged every frame.
         var skirt = kit.Shape(model, "Dress", TemplateMeshes.Dress, new Vector3(0f, -0.75f, 0f), new Vector3(1.6f, 1.7f, 1.6f), colour);
         skirt.CastShadow = true;
         kit.Shape(model, "Sash", PrimitiveType.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.42f, 0.06f, 0.42f), Palette.White);
-        kit.Shape(model, "Bow", PrimitiveType.Sphere, new Vector3(0f, 0.21f, -0.2f), new Vector3(0.32f, 0.16f, 0.12f), Palette.White);
-        kit.Shape(model, "SleeveL", PrimitiveType.Sphere, new Vector3(-0.27f, 0.68f, 0f), new Vector3(0.18f), Palette.White);
-        kit.Shape(model, "SleeveR", PrimitiveType.Sphere, new Vector3(0.27f, 0.68f, 0f), new Vector3(0.18f), Palette.White);
         Spin(model, 0.6f);
         var pickup = cloth.AddComponent<OnTriggerDressReward>();
         pickup.characterDressMaterial = kit.Mat(colour);
@@ -44,7 +42,8 @@ public static class PickupTemplates
         var look = model.AddComponent<ScissorLook>();
         look.bladeA = ScissorHalf(kit, model, "HalfA", 1f).Transform;
         look.bladeB = ScissorHalf(kit, model, "HalfB", -1f).Transform;
-        kit.Shape(model, "Screw", PrimitiveType.Sphere, new Vector3(0f, 0f, -0.1f), new Vector3(0.22f, 0.22f, 0.12f), Palette.Ink);
+        kit.Shape(model, "Screw", PrimitiveType.Cylinder, new Vector3(0f, 0f, -0.08f), new Vector3(0.2f, 0.04f, 0.2f), Palette.Ink)
+            .Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
         var scissor = body.AddComponent<ScissorTrigger>();
         scissor.collectScissor = body;
         scissor.collectParticle = TemplateKit.Burst(root, "Snip", new Vector3(0f, 1f, 0f), [Palette.Steel, Palette.Cutter], 24, 5f);
@@ -60,8 +59,7 @@ public static class PickupTemplates
         // The other half is the same blade turned over, not mirrored by scale, so its faces stay outward.
         blade.Transform.LocalRotation = QuaternionEx.Euler(0f, side > 0f ? 0f : 180f, 0f);
         blade.CastShadow = side > 0f;
-        kit.Shape(half, "Handle", PrimitiveType.Sphere, new Vector3(side * -0.32f, -0.62f, 0f), new Vector3(0.5f, 0.42f, 0.14f), Palette.Cutter);
-        kit.Shape(half, "Grip", PrimitiveType.Sphere, new Vector3(side * -0.32f, -0.62f, -0.05f), new Vector3(0.26f, 0.2f, 0.1f), Palette.White);
+        kit.Shape(half, "Handle", TemplateMeshes.Ring, new Vector3(side * -0.32f, -0.62f, 0f), new Vector3(0.55f, 0.46f, 0.8f), Palette.Cutter);
         return half;
     }
 

@@ -9,12 +9,14 @@ namespace Tovrane.Content;
 /// </summary>
 public static class TemplateMeshes
 {
-    private const int Around = 20;
+    // Round enough at the size they are seen; every vertex is merged on the CPU each frame.
+    private const int Around = 16;
 
     private static readonly Lazy<Mesh> DressShape = new(BuildDress);
     private static readonly Lazy<Mesh> SawShape = new(() => BuildSaw(10));
     private static readonly Lazy<Mesh> BladeShape = new(BuildBlade);
     private static readonly Lazy<Mesh> PoolShape = new(BuildPool);
+    private static readonly Lazy<Mesh> RingShape = new(BuildRing);
 
     /// <summary>A dress on its own: a fitted bodice over a wide flared skirt, 0.92 units tall, hem on y = 0.</summary>
     public static Mesh Dress => DressShape.Value;
@@ -24,6 +26,9 @@ public static class TemplateMeshes
 
     /// <summary>A scissor blade pointing up +y from its pivot at the origin, 1 unit long.</summary>
     public static Mesh Blade => BladeShape.Value;
+
+    /// <summary>A flat ring (a scissor handle), outer radius 0.5 in the x-y plane, its hole half as wide.</summary>
+    public static Mesh Ring => RingShape.Value;
 
     /// <summary>A soft teardrop of cloth lying on the floor, trailing towards −z.</summary>
     public static Mesh Pool => PoolShape.Value;
@@ -118,6 +123,40 @@ public static class TemplateMeshes
             new(0.015f, 1f), new(-0.02f, 0.9f), new(-0.05f, 0.5f), new(-0.07f, 0.1f),
         ];
         return Extrude("ScissorBlade", outline, 0.06f);
+    }
+
+    // A torus round z: a tube of radius 0.125 about a circle of radius 0.375.
+    private static Mesh BuildRing()
+    {
+        const int around = 12;
+        const int tube = 6;
+        const float major = 0.375f;
+        const float minor = 0.125f;
+        var vertices = new Vector3[(around + 1) * (tube + 1)];
+        var normals = new Vector3[vertices.Length];
+        var indices = new List<int>(around * tube * 6);
+        for (var i = 0; i <= around; i++)
+        {
+            var (sa, ca) = MathF.SinCos(i * MathF.Tau / around);
+            for (var j = 0; j <= tube; j++)
+            {
+                var (sb, cb) = MathF.SinCos(j * MathF.Tau / tube);
+                var k = (i * (tube + 1)) + j;
+                normals[k] = new Vector3(ca * cb, sa * cb, sb);
+                vertices[k] = new Vector3(ca * major, sa * major, 0f) + (normals[k] * minor);
+            }
+        }
+        for (var i = 0; i < around; i++)
+        {
+            for (var j = 0; j < tube; j++)
+            {
+                var a = (i * (tube + 1)) + j;
+                var b = a + tube + 1;
+                AddTriangle(indices, vertices, normals, a, b, b + 1);
+                AddTriangle(indices, vertices, normals, a, b + 1, a + 1);
+            }
+        }
+        return Build("Ring", vertices, normals, indices);
     }
 
     private static Mesh BuildPool()
