@@ -6,7 +6,9 @@ namespace Tovrane.Desktop.Rendering;
 
 /// <summary>
 /// Draws world labels after the 3D pass: each is projected through the engine camera and drawn as
-/// crisp 2D text sized by its distance, far labels first so near ones cover them.
+/// crisp 2D text sized by its distance, far labels first so near ones cover them. A label kept
+/// inside the picture slides in from the edge; one rushing at the lens or lying over the camera's
+/// subject fades, so no text hides her.
 /// </summary>
 internal sealed class LabelPainter(WorldLabelFont font)
 {
@@ -15,6 +17,11 @@ internal sealed class LabelPainter(WorldLabelFont font)
         new(1f, 0f), new(0.866f, 0.5f), new(0.5f, 0.866f), new(0f, 1f), new(-0.5f, 0.866f), new(-0.866f, 0.5f),
         new(-1f, 0f), new(-0.866f, -0.5f), new(-0.5f, -0.866f), new(0f, -1f), new(0.5f, -0.866f), new(0.866f, -0.5f),
     ];
+
+    // Labels taller than this share of the picture fade, gone at the second.
+    private const float LargeFadeStart = 0.12f;
+    private const float LargeFadeEnd = 0.22f;
+    private const float OverSubjectAlpha = 0.3f;
 
     private Queued[] queue = new Queued[32];
 
@@ -41,11 +48,17 @@ internal sealed class LabelPainter(WorldLabelFont font)
             {
                 continue;
             }
+            var share = fontSize / viewport.Height;
+            var alpha = 1f - Math.Clamp((share - LargeFadeStart) / (LargeFadeEnd - LargeFadeStart), 0f, 1f);
+            if (alpha <= 0.01f)
+            {
+                continue;
+            }
             if (count == queue.Length)
             {
                 Array.Resize(ref queue, count * 2);
             }
-            queue[count++] = new Queued(label, screen, fontSize);
+            queue[count++] = new Queued(label, screen, fontSize, alpha);
         }
         if (count == 0)
         {
@@ -53,16 +66,26 @@ internal sealed class LabelPainter(WorldLabelFont font)
         }
         var items = queue.AsSpan(0, count);
         items.Sort(Queued.FarFirst);
+        // Her figure on screen: from her feet to above her head, about as wide as her skirt.
+        var subject = camera.Subject;
+        var hasSubject = false;
+        Vector3 feet = default, head = default;
+        if (subject is not null)
+        {
+            feet = camera.WorldToScreenPoint(subject.Position - (Vector3.UnitY * 1.6f));
+            head = camera.WorldToScreenPoint(subject.Position + (Vector3.UnitY * 1.2f));
+            hasSubject = feet.Z > camera.NearClipPlane && head.Z > camera.NearClipPlane;
+        }
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         for (var i = 0; i < items.Length; i++)
         {
-            DrawOne(items[i], camera, viewport);
+            DrawOne(items[i], camera, viewport, hasSubject, feet, head);
         }
         Raylib.EndScissorMode();
         Array.Clear(queue, 0, count);
     }
 
-    private void DrawOne(in Queued q, Camera camera, GameViewport viewport)
+    private void DrawOne(in Queued q, Camera camera, GameViewport viewport, bool hasSubject, Vector3 feet, Vector3 head)
     {
         var label = q.Label;
         if (label.BackendData is not LabelText text)
@@ -84,7 +107,27 @@ internal sealed class LabelPainter(WorldLabelFont font)
             _ => size.X * 0.5f,
         };
         var origin = new Vector2(pivotX, size.Y * 0.5f);
-        var position = new Vector2(viewport.X + q.Screen.X, viewport.Y + viewport.Height - q.Screen.Y);
+        // Slide a label that crosses the picture's side back in, by at most half its width, so a
+        // label whose middle is in view is read whole.
+        var left = q.Screen.X - pivotX;
+        var shift = 0f;
+        if (size.X < viewport.Width)
+        {
+            shift = left < 0f ? -left : MathF.Min(0f, viewport.Width - (left + size.X));
+            shift = Math.Clamp(shift, -size.X * 0.5f, size.X * 0.5f);
+        }
+        var position = new Vector2(viewport.X + q.Screen.X + shift, viewport.Y + viewport.Height - q.Screen.Y);
+        var alpha = q.Alpha;
+        if (hasSubject && q.Screen.Z < head.Z + 1.5f)
+        {
+            var halfWidth = MathF.Max(12f, (head.Y - feet.Y) * 0.35f);
+            var overlaps = left + shift < head.X + halfWidth && left + shift + size.X > head.X - halfWidth
+                && q.Screen.Y - (size.Y * 0.5f) < head.Y && q.Screen.Y + (size.Y * 0.5f) > feet.Y;
+            if (overlaps)
+            {
+                alpha *= OverSubjectAlpha;
+            }
+        }
         var rotation = 0f;
         if (!label.Billboard)
         {
@@ -96,16 +139,16 @@ internal sealed class LabelPainter(WorldLabelFont font)
         if (outline.A > 0f && label.OutlineWidth > 0f)
         {
             var width = MathF.Max(1f, label.OutlineWidth * q.FontSize);
-            var tint = ColorConvert.ToRaylib(outline);
+            var tint = ColorConvert.ToRaylib(outline.WithAlpha(outline.A * alpha));
             for (var i = 0; i < OutlineOffsets.Length; i++)
             {
                 text.Draw(font, position + (OutlineOffsets[i] * width), origin, rotation, q.FontSize, tint);
             }
         }
-        text.Draw(font, position, origin, rotation, q.FontSize, ColorConvert.ToRaylib(label.Color));
+        text.Draw(font, position, origin, rotation, q.FontSize, ColorConvert.ToRaylib(label.Color.WithAlpha(label.Color.A * alpha)));
     }
 
-    private readonly record struct Queued(TextLabel Label, Vector3 Screen, float FontSize)
+    private readonly record struct Queued(TextLabel Label, Vector3 Screen, float FontSize, float Alpha)
     {
         public static readonly Comparison<Queued> FarFirst = static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
     }

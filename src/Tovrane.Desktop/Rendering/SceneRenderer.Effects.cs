@@ -16,7 +16,7 @@ public sealed partial class SceneRenderer
     // A soft dark disc on the ground under each shadow caster: dark in the middle, clear at the
     // edge, fainter the higher the caster is. The ground is what a ray straight down meets first;
     // without colliders below, the caster's own lowest point stands in for it.
-    private void DrawShadows(World world, RenderRegistry registry)
+    private void DrawShadows(World world, RenderRegistry registry, in ViewFrustum frustum)
     {
         var renderers = registry.MeshRenderers;
         var begun = false;
@@ -28,6 +28,11 @@ public sealed partial class SceneRenderer
                 continue;
             }
             var bounds = r.Bounds;
+            // A caster out of view casts no shadow worth a ray (its shadow may reach just past it).
+            if (!frustum.IsVisible(bounds.Center, bounds.Extents.Length() * 2f))
+            {
+                continue;
+            }
             var groundY = bounds.Min.Y;
             var strength = 1f;
             if (world.Physics.Raycast(bounds.Center, -Vector3.UnitY, out var hit, 40f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))

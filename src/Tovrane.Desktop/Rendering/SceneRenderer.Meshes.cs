@@ -27,8 +27,9 @@ public sealed partial class SceneRenderer
     private int transparentCount;
     private int batchesUsed;
 
-    private void DrawMeshes(RenderRegistry registry, in ViewFrustum frustum)
+    private void DrawMeshes(RenderRegistry registry, in ViewFrustum frustum, Camera camera, float aspect)
     {
+        var fading = new SubjectFade(camera, worldEye, aspect);
         var renderers = registry.MeshRenderers;
         large.Clear();
         transparentCount = 0;
@@ -47,9 +48,10 @@ public sealed partial class SceneRenderer
                 continue;
             }
             var material = r.SharedMaterial ?? DefaultMaterial;
-            if (material.Transparent || material.Color.A < 0.999f)
+            var fade = fading.Alpha(bounds);
+            if (fade < 0.999f || material.Transparent || material.Color.A < 0.999f)
             {
-                AddTransparent(r, material);
+                AddTransparent(r, material, fade);
             }
             else if (mesh.VertexCount <= MergeVertexLimit && !mesh.IsDynamic)
             {
@@ -158,14 +160,14 @@ public sealed partial class SceneRenderer
         return buffer;
     }
 
-    private void AddTransparent(MeshRenderer r, EngineMaterial material)
+    private void AddTransparent(MeshRenderer r, EngineMaterial material, float alpha)
     {
         if (transparentCount == transparent.Length)
         {
             Array.Resize(ref transparent, transparent.Length * 2);
         }
         var position = CoordinateMap.ToRaylib(r.Transform.Position);
-        transparent[transparentCount++] = new TransparentItem(Vector3.DistanceSquared(position, eye), material.RenderQueue, r);
+        transparent[transparentCount++] = new TransparentItem(Vector3.DistanceSquared(position, eye), material.RenderQueue, r, alpha);
     }
 
     private void DrawTransparent()
@@ -182,7 +184,7 @@ public sealed partial class SceneRenderer
         {
             var r = items[i].Renderer;
             var gpu = meshes.Gpu(r.Mesh!);
-            shader.SetMaterial(r.SharedMaterial ?? DefaultMaterial, EngineColor.White);
+            shader.SetMaterial(r.SharedMaterial ?? DefaultMaterial, EngineColor.White.WithAlpha(items[i].Alpha));
             gpu.Draw(shader.Material, CoordinateMap.ToRaylibModel(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
         }
@@ -199,7 +201,7 @@ public sealed partial class SceneRenderer
         batchPool.Clear();
     }
 
-    private readonly record struct TransparentItem(float DistanceSquared, int Queue, MeshRenderer Renderer)
+    private readonly record struct TransparentItem(float DistanceSquared, int Queue, MeshRenderer Renderer, float Alpha)
     {
         // Lower queues first; within a queue, far to near.
         public static readonly Comparison<TransparentItem> Compare = static (a, b)

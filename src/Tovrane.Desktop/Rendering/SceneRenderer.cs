@@ -19,6 +19,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LabelPainter labels;
     private Matrix4x4 viewRaylib;
     private Vector3 eye;
+    private Vector3 worldEye;
     private Vector3 cameraRight;
     private Vector3 cameraUp;
     private Camera? drawnCamera;
@@ -71,9 +72,11 @@ public sealed partial class SceneRenderer : IDisposable
         // are merged here, and fills those in while the effects, labels and screens are prepared.
         GlFlush.Now();
         Culled = 0;
-        DrawMeshes(registry, new ViewFrustum(camera, (float)viewport.Width / viewport.Height));
+        var aspect = (float)viewport.Width / viewport.Height;
+        var frustum = new ViewFrustum(camera, aspect);
+        DrawMeshes(registry, frustum, camera, aspect);
         GlFlush.Now();
-        DrawShadows(world, registry);
+        DrawShadows(world, registry, frustum);
         DrawSprites(registry);
         DrawParticles(registry);
         DrawTransparent();
@@ -125,6 +128,25 @@ public sealed partial class SceneRenderer : IDisposable
         {
             Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, row, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(horizon));
         }
+        DrawSideBars(viewport, zenith, horizon);
+    }
+
+    // A landscape window's bars beside the picture show the same sky, softened towards the window's
+    // edges, instead of black.
+    private static void DrawSideBars(GameViewport viewport, EngineColor zenith, EngineColor horizon)
+    {
+        var right = viewport.X + viewport.Width;
+        var windowWidth = Raylib.GetScreenWidth();
+        if (viewport.X <= 0 && right >= windowWidth)
+        {
+            return;
+        }
+        var top = ColorConvert.ToRaylib(EngineColor.Lerp(zenith, horizon, 0.35f));
+        var bottom = ColorConvert.ToRaylib(EngineColor.Lerp(horizon, EngineColor.White, 0.25f));
+        var edgeTop = ColorConvert.ToRaylib(EngineColor.Lerp(zenith, horizon, 0.7f));
+        var edgeBottom = ColorConvert.ToRaylib(EngineColor.Lerp(horizon, EngineColor.White, 0.45f));
+        Raylib.DrawRectangleGradientEx(new Rectangle(0, viewport.Y, viewport.X, viewport.Height), edgeTop, edgeBottom, bottom, top);
+        Raylib.DrawRectangleGradientEx(new Rectangle(right, viewport.Y, windowWidth - right, viewport.Height), top, bottom, edgeBottom, edgeTop);
     }
 
     private void Begin3D(Camera camera, GameViewport viewport)
@@ -132,7 +154,8 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var t = camera.Transform;
         var rotation = t.Rotation;
-        eye = CoordinateMap.ToRaylib(t.Position + ShakeOffset);
+        worldEye = t.Position + ShakeOffset;
+        eye = CoordinateMap.ToRaylib(worldEye);
         var forward = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitZ, rotation));
         cameraUp = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation));
         cameraRight = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation));

@@ -25,6 +25,11 @@ public sealed unsafe class UiRenderer : IDisposable
     private int viewHeight;
     private bool scissoring;
     private float dpiScale = 1f;
+    private float minTextPixels;
+
+    // Text is never drawn smaller than this on a picture under this many pixels high.
+    private const float MinTextPixels = 14f;
+    private const int SmallPictureHeight = 720;
     private Rect scissor;
 
     public UiRenderer(UiFontSet? fonts = null)
@@ -91,6 +96,8 @@ public sealed unsafe class UiRenderer : IDisposable
         viewX = x;
         viewY = y;
         viewHeight = height;
+        // A picture shorter than a phone's (a landscape window) keeps its text readable.
+        minTextPixels = height < SmallPictureHeight ? MinTextPixels : 0f;
         scissoring = false;
         // On a high-DPI screen glyphs are rasterised for the real pixels, not the logical ones.
         dpiScale = MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
@@ -251,19 +258,34 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             return;
         }
+        // Raised small text grows about its own place, as far as its rect has room: lines keep their
+        // alignment and never run into what stands beside them.
+        var grow = size < minTextPixels ? minTextPixels / size : 1f;
+        if (grow > 1f)
+        {
+            var widest = 0f;
+            for (var i = 0; i < lines.Length; i++)
+            {
+                widest = MathF.Max(widest, lines[i].Width);
+            }
+            grow = widest > 0f ? Math.Clamp(rect.Width / widest, 1f, grow) : grow;
+        }
+        size *= grow;
         var font = fonts.For(size * dpiScale);
         var spacing = fonts.IsFallback ? size * UiFontSet.FallbackSpacing : 0f;
         var color = ToRaylib(Fade(text.Color * text.Tint, item.Alpha));
         var hasOutline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
         var hasShadow = text.ShadowColor.A > 0f;
         var outline = MathF.Max(1f, text.OutlineWidth * ppu);
-        // Thick outlines need more copies to stay round; each copy is fainter when the text fades,
-        // since overlapping copies would otherwise add up to a dark smudge.
+        // Thick outlines need more copies to stay round, and rings inside the outer one so no gap
+        // opens between copies (the notch a thin stroke showed); each copy is fainter when the text
+        // fades, since overlapping copies would otherwise add up to a dark smudge.
         var copies = outline > 2.5f ? 16 : 8;
+        var rings = Math.Max(1, (int)MathF.Ceiling(outline / OutlineRingStep));
         var outlineAlpha = text.OutlineColor.A * item.Alpha;
         if (outlineAlpha < 1f)
         {
-            outlineAlpha = 1f - MathF.Pow(1f - outlineAlpha, 3f / copies);
+            outlineAlpha = 1f - MathF.Pow(1f - outlineAlpha, 3f / (copies * rings));
         }
         var outlineColor = ToRaylib(text.OutlineColor with { A = outlineAlpha });
         var shadowColor = ToRaylib(Fade(text.ShadowColor, item.Alpha));
@@ -281,7 +303,8 @@ public sealed unsafe class UiRenderer : IDisposable
                 {
                     continue;
                 }
-                var local = new Vector2(rect.X + ((rect.Width - line.Width) * f.X), blockTop - (i * text.LinePitch));
+                var width = line.Width * grow;
+                var local = new Vector2(rect.X + ((rect.Width - width) * f.X), blockTop - (i * text.LinePitch) + ((grow - 1f) * text.LinePitch * (f.Y - 0.5f)));
                 var p = Vector2.Transform(local, m);
                 // Whole pixels keep the glyphs sharp.
                 p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
@@ -292,17 +315,26 @@ public sealed unsafe class UiRenderer : IDisposable
                 }
                 if (hasOutline)
                 {
-                    for (var k = 0; k < copies; k++)
+                    for (var ring = 1; ring <= rings; ring++)
                     {
-                        var a = k * (MathF.PI * 2f / copies);
-                        var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                        Raylib.DrawTextCodepoints(font, cps, line.Length, p + o, size, spacing, outlineColor);
+                        var radius = outline * ring / rings;
+                        // Each ring turned half a step from the last, so their copies interleave.
+                        var turn = (ring & 1) * (MathF.PI / copies);
+                        for (var k = 0; k < copies; k++)
+                        {
+                            var a = turn + (k * (MathF.PI * 2f / copies));
+                            var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                            Raylib.DrawTextCodepoints(font, cps, line.Length, p + o, size, spacing, outlineColor);
+                        }
                     }
                 }
                 Raylib.DrawTextCodepoints(font, cps, line.Length, p, size, spacing, color);
             }
         }
     }
+
+    // Pixels between an outline's rings.
+    private const float OutlineRingStep = 3f;
 
     private static float StartAngle(FillOrigin origin) => origin switch
     {

@@ -41,6 +41,12 @@ public sealed class Camera : Behaviour, IRegistrySlot
     [field: SerializeField]
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
+    /// <summary>
+    /// What the picture is about (the runner): geometry and labels that come between it and the
+    /// lens are drawn see-through. Null leaves everything solid.
+    /// </summary>
+    public Transform? Subject { get; set; }
+
     /// <summary>Distance at which fog begins.</summary>
     [field: SerializeField]
     public float FogStart { get; set; } = 40f;

@@ -37,6 +37,8 @@ public static class LevelCamera
         cameraObject.Transform.Position = LevelScene.StartPosition + CloseOffset;
         cameraObject.Transform.LookAt(LevelScene.StartPosition + new Vector3(0f, 0f, 7f));
         var camera = cameraObject.AddComponent<Camera>();
+        // Whatever comes between the lens and her is drawn see-through.
+        camera.Subject = rig.cameraTarget;
         camera.BackgroundColor = Palette.Theme(theme).Sky;
         camera.FogStart = 70f;
         camera.FogEnd = 150f;

@@ -14,7 +14,7 @@ public static partial class Palette
     // Pusher bands step down in brightness as they step up in cost, so they read without hue too.
     public static readonly Color[] PusherBands =
     [
-        Hex("B9F5C4"), // easy: pale mint, brightest
+        Hex("5CC8FF"), // easy: sky blue, brightest, clear of every runway's colour
         Hex("FFD84A"), // normal: yellow
         Hex("FF8A2A"), // hard: orange
         Hex("D6246E"), // super: raspberry
@@ -23,11 +23,19 @@ public static partial class Palette
 
     public static readonly Color[] PusherBandText =
     [
-        Hex("1B4D2A"), Hex("5A3D00"), Hex("FFFFFF"), Hex("FFFFFF"), Hex("FFFFFF"),
+        Hex("0D3B66"), Hex("5A3D00"), Hex("FFFFFF"), Hex("FFFFFF"), Hex("FFFFFF"),
     ];
+
+    /// <summary>Runner stairs: deep violets that stand off every pastel runway, and the light along each step's edge.</summary>
+    public static readonly Color[] Steps = [Hex("6A4BE8"), Hex("8468FF")];
+
+    public static readonly Color StepEdge = Hex("FFE9A8");
 
     public static readonly Color Cutter = Hex("E63946");
     public static readonly Color Steel = Hex("D9DEE6");
+
+    /// <summary>Blades: a shade under plain steel, so they stand out on a pale runway.</summary>
+    public static readonly Color BladeSteel = Hex("7D879C");
     public static readonly Color Gold = Hex("FFC93C");
     public static readonly Color Heart = Hex("FF5FA2");
     public static readonly Color White = Hex("FFFFFF");

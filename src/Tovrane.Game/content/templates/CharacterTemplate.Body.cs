@@ -27,6 +27,8 @@ public static partial class CharacterTemplate
         var torso = Child(hips, "Torso", new Vector3(0f, 0.45f, 0f));
         var skirt = Shape(torso, "Dress", PrimitiveType.Cone, dress, new Vector3(0f, -0.15f, 0f), new Vector3(1.5f, 1.35f, 1.5f));
         dressRenderer = skirt.GetComponent<MeshRenderer>()!;
+        // One soft disc on the floor under the skirt, wherever she stands.
+        dressRenderer.CastShadow = true;
         Shape(torso, "Top", PrimitiveType.Capsule, top, new Vector3(0f, 0.37f, 0f), new Vector3(0.46f, 0.33f, 0.36f));
         var sash = Shape(torso, "Sash", PrimitiveType.Cylinder, dress, new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.05f, 0.4f));
 

@@ -22,10 +22,9 @@ public static partial class CharacterTemplate
         var dress = CharacterMaterials.Dress(look.DressColor);
         BuildFigure(model, dress, look, out _, out _);
         var train = CharacterMaterials.Train(look.DressColor);
-        // A pooled train: three flattened drops trailing back on the floor.
-        Shape(model, "TrainA", PrimitiveType.Sphere, train, new Vector3(0f, 0.04f, -0.5f), new Vector3(1.1f, 0.08f, 1f));
-        Shape(model, "TrainB", PrimitiveType.Sphere, train, new Vector3(0f, 0.03f, -1.05f), new Vector3(0.85f, 0.06f, 0.9f));
-        Shape(model, "TrainC", PrimitiveType.Sphere, train, new Vector3(0f, 0.02f, -1.5f), new Vector3(0.6f, 0.05f, 0.6f));
+        // A pooled train: one smooth sweep of cloth on the floor behind her.
+        var pool = Shape(model, "Train", PrimitiveType.Sphere, train, new Vector3(0f, 0.01f, 0f), new Vector3(1.6f, 1f, 1.3f));
+        pool.GetComponent<MeshRenderer>()!.Mesh = TemplateMeshes.Pool;
         return root;
     }
 

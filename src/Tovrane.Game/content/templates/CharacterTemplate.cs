@@ -168,10 +168,12 @@ public static partial class CharacterTemplate
         var ribbon = trainObject.AddComponent<SplineRibbon>();
         ribbon.SegmentsPerSpan = 4;
         ribbon.CrossSectionVertices = 5;
-        ribbon.HeadColor = Color.White;
-        // The train deepens towards its end, so its length reads even in a pale dress on a white floor.
-        ribbon.TailColor = new Color(0.72f, 0.5f, 0.66f);
-        ribbon.AddPoint(new Vector4(0f, 0.95f, -0.35f, 1.1f));
+        // The train faces the light while the skirt's back turns from it: a head a shade darker meets
+        // the skirt without a seam. It deepens towards its end, so its length reads on a pale floor.
+        ribbon.HeadColor = new Color(0.8f, 0.8f, 0.8f);
+        ribbon.TailColor = new Color(0.62f, 0.45f, 0.58f);
+        // As wide as the hem where it leaves the skirt.
+        ribbon.AddPoint(new Vector4(0f, 0.95f, -0.35f, 1.45f));
 
         var sync = trainObject.AddComponent<SpinePointSyncRiverPoint>();
         sync.SpineAnimator = spine;

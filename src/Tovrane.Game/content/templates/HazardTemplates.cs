@@ -14,12 +14,11 @@ public static class HazardTemplates
     public static GameObject Cutter(TemplateKit kit)
     {
         var root = TemplateKit.Root("Cutter");
-        for (var i = 0; i < 4; i++)
-        {
-            kit.Box(root, "Stripe", new Vector3(-1.6f + (i * 1.07f), 0.15f, 0f), new Vector3(1.07f, 0.3f, 0.9f), i % 2 == 0 ? Palette.Cutter : Palette.White);
-        }
-        var saw = TemplateKit.Child(root, "Saw", new Vector3(0f, 0.7f, 0f));
-        AddSaw(kit, saw, 1.3f);
+        // Two blades rising out of a slot in the floor, turning against each other across the lane.
+        kit.Box(root, "Slot", new Vector3(0f, 0.06f, 0f), new Vector3(4.5f, 0.12f, 0.7f), Palette.Ink);
+        kit.Box(root, "Lip", new Vector3(0f, 0.13f, -0.4f), new Vector3(4.5f, 0.04f, 0.12f), Palette.Cutter);
+        AddSaw(kit, TemplateKit.Child(root, "SawL", new Vector3(-1.08f, 0.55f, 0f)), 1.05f, 1.4f);
+        AddSaw(kit, TemplateKit.Child(root, "SawR", new Vector3(1.08f, 0.55f, 0f)), 1.05f, -1.4f);
         var blade = TemplateKit.Child(root, "Blade");
         blade.AddComponent<OnTriggerDressPunishment>();
         TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(4.3f, 1.6f, 0.6f), kinematicBody: true);
@@ -32,9 +31,10 @@ public static class HazardTemplates
         var root = TemplateKit.Root("Spinner");
         kit.Shape(root, "Post", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Palette.Ink);
         var arm = TemplateKit.Child(root, "Arm", new Vector3(0f, 0.7f, 0f));
-        kit.Box(arm, "Bar", Vector3.Zero, new Vector3(6.4f, 0.35f, 0.35f), Palette.Cutter);
-        kit.Box(arm, "TipL", new Vector3(-3.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Steel);
-        kit.Box(arm, "TipR", new Vector3(3.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Steel);
+        kit.Box(arm, "Bar", Vector3.Zero, new Vector3(6.4f, 0.22f, 0.22f), Palette.Cutter);
+        // A toothed blade lying flat at each end, spinning on its own hub as the arm sweeps.
+        AddFlatSaw(kit, TemplateKit.Child(arm, "TipL", new Vector3(-2.75f, 0.05f, 0f)), 0.8f);
+        AddFlatSaw(kit, TemplateKit.Child(arm, "TipR", new Vector3(2.75f, 0.05f, 0f)), 0.8f);
         PickupTemplates.Spin(arm, turnsPerSecond);
         arm.AddComponent<OnTriggerDressPunishment>();
         TemplateKit.Trigger(arm, Vector3.Zero, new Vector3(6.4f, 1.2f, 0.5f), kinematicBody: true);
@@ -50,7 +50,7 @@ public static class HazardTemplates
         var right = TemplateKit.Child(root, "Right", new Vector3(SliderHalfTravel, 0f, 0f));
         var blade = TemplateKit.Child(root, "Blade", new Vector3(-SliderHalfTravel, 0f, 0f));
         var saw = TemplateKit.Child(blade, "Saw", new Vector3(0f, 0.8f, 0f));
-        AddSaw(kit, saw, 1.2f);
+        AddSaw(kit, saw, 1.2f, 1.5f);
         blade.AddComponent<OnTriggerDressPunishment>();
         TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(2.4f, 1.6f, 0.6f), kinematicBody: true);
         var mover = root.AddComponent<MoveTowardsSequence>();
@@ -128,17 +128,22 @@ public static class HazardTemplates
         return animator;
     }
 
-    private static void AddSaw(TemplateKit kit, GameObject saw, float radius)
+    // A round toothed blade standing across the track, facing the runner, turning about its hub.
+    private static void AddSaw(TemplateKit kit, GameObject saw, float radius, float turnsPerSecond)
     {
-        var disc = kit.Shape(saw, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(radius * 2f, 0.12f, radius * 2f), Palette.Steel);
-        disc.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, 90f);
-        for (var i = 0; i < 6; i++)
-        {
-            var tooth = kit.Box(saw, "Tooth", Vector3.Zero, new Vector3(0.14f, 0.3f, 0.3f), Palette.Cutter);
-            var a = i * 60f;
-            tooth.Transform.LocalPosition = new Vector3(0f, MathF.Sin(a * MathF.PI / 180f) * radius, MathF.Cos(a * MathF.PI / 180f) * radius);
-            tooth.Transform.LocalRotation = QuaternionEx.Euler(a, 0f, 0f);
-        }
-        PickupTemplates.Spin(saw, 1.5f, AutoRotate.Axis.X);
+        var blade = kit.Shape(saw, "Blade", TemplateMeshes.Saw, Vector3.Zero, new Vector3(radius * 2f, radius * 2f, 1.2f), Palette.BladeSteel);
+        blade.CastShadow = true;
+        kit.Shape(saw, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(radius * 0.7f, 0.08f, radius * 0.7f), Palette.Cutter)
+            .Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
+        PickupTemplates.Spin(saw, turnsPerSecond, AutoRotate.Axis.Z);
+    }
+
+    private static void AddFlatSaw(TemplateKit kit, GameObject saw, float radius)
+    {
+        var blade = kit.Shape(saw, "Blade", TemplateMeshes.Saw, Vector3.Zero, new Vector3(radius * 2f, radius * 2f, 1.4f), Palette.BladeSteel);
+        blade.Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
+        blade.CastShadow = true;
+        kit.Shape(saw, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(radius * 0.45f, 0.08f, radius * 0.45f), Palette.Cutter);
+        PickupTemplates.Spin(saw, 2f, AutoRotate.Axis.Y);
     }
 }

@@ -21,7 +21,8 @@ public static class LineTemplates
         kit.Box(root, "PoleL", new Vector3(-7.2f, 3f, 0f), new Vector3(0.4f, 6f, 0.4f), Palette.White);
         kit.Box(root, "PoleR", new Vector3(7.2f, 3f, 0f), new Vector3(0.4f, 6f, 0.4f), Palette.White);
         kit.Box(root, "Banner", new Vector3(0f, 5.6f, 0f), new Vector3(14.8f, 1.4f, 0.2f), Palette.Heart);
-        TemplateKit.Label(root, "FINISH", new Vector3(0f, 5.6f, -0.4f), 1.1f, Palette.White, Palette.Ink);
+        // In the banner's own colours, so it does not outshout the end screen's headline over it.
+        TemplateKit.Label(root, "FINISH", new Vector3(0f, 5.6f, -0.4f), 0.9f, Palette.White, Color.Lerp(Palette.Heart, Palette.Ink, 0.3f));
         var celebrate = TemplateKit.Child(root, "Celebrate");
         celebrate.SetActive(false);
         var fireworkL = TemplateKit.Burst(celebrate, "FireworkL", new Vector3(-7.2f, 6.2f, 0f), Palette.Zones, 60, 9f);
@@ -92,7 +93,8 @@ public static class LineTemplates
         var tile = kit.Box(root, "Tile", new Vector3(0f, -0.11f, 0f), new Vector3(13.4f, 0.26f, 5.6f), Palette.Zones[0]);
         var pillarL = kit.Box(root, "PillarL", new Vector3(-6.6f, 0.5f, 0f), new Vector3(0.5f, 1f, 5.6f), Palette.Zones[0]);
         var pillarR = kit.Box(root, "PillarR", new Vector3(6.6f, 0.5f, 0f), new Vector3(0.5f, 1f, 5.6f), Palette.Zones[0]);
-        var label = TemplateKit.Label(root, "x1", new Vector3(0f, 0.9f, 0f), 1.8f, Palette.White, Palette.Ink);
+        // Beside her path, not where she lands.
+        var label = TemplateKit.Label(root, "x1", new Vector3(-3.8f, 0.9f, 0f), 1.8f, Palette.White, Palette.Ink);
         var zone = root.AddComponent<LandingZoneController>();
         zone.rewardLabel = label;
         var look = root.AddComponent<ZoneLook>();

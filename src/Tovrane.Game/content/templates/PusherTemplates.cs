@@ -15,8 +15,6 @@ public static class PusherTemplates
     /// <summary>Height of one stair step; below the movement's step-up height so she climbs them.</summary>
     public const float StepRise = 0.3f;
 
-    private static readonly Color[] StepColours = [Palette.DressColour("lilac"), Palette.DressColour("sky"), Palette.DressColour("mint")];
-
     public static GameObject Group(TemplateKit kit, IReadOnlyList<DressPushGroup.PUSHERLEVEL> bands)
     {
         var root = TemplateKit.Root("Pushers");
@@ -49,7 +47,8 @@ public static class PusherTemplates
         var block = TemplateKit.Child(member, "Block");
         var size = new Vector3(width - 0.35f, 2.2f, BlockDepth);
         var body = kit.Box(block, "Body", new Vector3(0f, size.Y / 2f, 0f), size, Palette.PusherBands[band]);
-        kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Palette.White);
+        // A deeper rim of the band's own colour: the block reads as one coloured piece.
+        kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Color.Lerp(Palette.PusherBands[band], Palette.Ink, 0.25f));
         TemplateKit.Solid(block, new Vector3(0f, size.Y / 2f, 0f), size);
         var label = TemplateKit.Label(block, "0", new Vector3(0f, 1.3f, -(BlockDepth / 2f) - 0.1f), 1.3f, Palette.White, Palette.Ink);
 
@@ -86,16 +85,19 @@ public static class PusherTemplates
             var top = StepRise * (k + 1);
             var step = TemplateKit.Child(root, $"Step_{k}", new Vector3(0f, 0f, k * blockUnit));
             var visual = TemplateKit.Child(step, "Visual");
-            var colour = StepColours[k % StepColours.Length];
+            var colour = Palette.Steps[k % Palette.Steps.Length];
             kit.Box(visual, "Riser", new Vector3(0f, top / 2f, 0f), new Vector3(13.6f, top, blockUnit), colour);
-            kit.Box(visual, "Nose", new Vector3(0f, top - 0.04f, -(blockUnit / 2f) + 0.1f), new Vector3(13.7f, 0.1f, 0.22f), colour);
+            // A lit strip along the front edge, so each rise shows even seen from above.
+            kit.Shape(visual, "Nose", PrimitiveType.Cube, new Vector3(0f, top - 0.03f, -(blockUnit / 2f) + 0.06f), new Vector3(13.7f, 0.1f, 0.16f), Palette.StepEdge)
+                .SharedMaterial = kit.Mat(Palette.StepEdge, unlit: true);
             // The solid sits on its own object: touching it must not read as touching the step's trigger.
             TemplateKit.Solid(TemplateKit.Child(step, "Body"), new Vector3(0f, top / 2f, 0f), new Vector3(14f, top, blockUnit));
             var stair = step.AddComponent<StairTrigger>();
             stair.StairRoot = visual;
             stair.CountVelocity = rate;
             stair.OnTouchMaterial = kit.Mat(colour);
-            stair.OnInverseTouchMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.6f));
+            // A climbed step pales, but stays a violet that stands off the runway.
+            stair.OnInverseTouchMaterial = kit.Mat(Color.Lerp(colour, Palette.White, 0.3f));
             // Short of the step by her width, so she touches a step exactly while her centre is over it:
             // never two at once, and the next one takes over in the very physics step she leaves this one.
             var depth = blockUnit - (2f * CharacterTemplate.TriggerRadius);

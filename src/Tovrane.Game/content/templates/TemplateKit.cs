@@ -37,12 +37,16 @@ public sealed class TemplateKit
     }
 
     /// <summary>A primitive shape under <paramref name="parent"/>.</summary>
-    public MeshRenderer Shape(GameObject parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color colour, bool isStatic = false)
+    public MeshRenderer Shape(GameObject parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color colour, bool isStatic = false) =>
+        Shape(parent, name, Primitives.Get(type), localPosition, scale, colour, isStatic);
+
+    /// <summary>A shared mesh (a primitive or one of <see cref="TemplateMeshes"/>) under <paramref name="parent"/>.</summary>
+    public MeshRenderer Shape(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Vector3 scale, Color colour, bool isStatic = false)
     {
         var go = Child(parent, name, localPosition);
         go.Transform.LocalScale = scale;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Get(type);
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = Mat(colour, transparent: colour.A < 1f);
         renderer.IsStatic = isStatic;
         return renderer;

@@ -31,12 +31,14 @@ public static class CharacterMaterials
         return new Material("Dress" + index, c) { EmissionColor = c * 0.12f };
     }
 
-    /// <summary>The train material of a palette entry: the same hue, a touch deeper, lit from within a little so it reads on any floor.</summary>
+    /// <summary>
+    /// The train material of a palette entry: the dress's own, so skirt and train read as one piece
+    /// of cloth; the train's vertex colours deepen it towards its end.
+    /// </summary>
     public static Material Train(int index)
     {
         var c = DressColors[Math.Abs(index) % DressColors.Length];
-        var deep = new Color(c.R * 0.85f, c.G * 0.85f, c.B * 0.85f);
-        return new Material("Train" + index, deep) { EmissionColor = c * 0.22f };
+        return new Material("Train" + index, c) { EmissionColor = c * 0.12f };
     }
 
     /// <summary>A soft see-through glow, drawn without lighting.</summary>

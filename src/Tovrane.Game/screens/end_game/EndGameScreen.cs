@@ -12,7 +12,8 @@ public static class EndGameScreen
     {
         var view = UiBuild.Fill(parent, "EndGameView");
         var end = view.GameObject.AddComponent<EndGameViewController>();
-        var dim = UiBuild.Image(view.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.55f));
+        // Light enough that the confetti still shines through; the ribbon carries the headline.
+        var dim = UiBuild.Image(view.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.28f));
         dim.RectTransform!.Stretch();
 
         // The coin total sits at the top right, as during play.
@@ -38,12 +39,12 @@ public static class EndGameScreen
         end.currentLevelTxt = caption;
 
         // A soft ribbon under the headline; it grows in with the headline's scale.
-        var ribbon = UiBuild.Image(view.Transform, "Ribbon", Color.White.WithAlpha(0.22f), 90f);
+        var ribbon = UiBuild.Image(view.Transform, "Ribbon", ScreenKit.Ink.WithAlpha(0.5f), 90f);
         ribbon.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 400f), new Vector2(1020f, 220f));
         ribbon.RaycastTarget = false;
         var headline = ScreenKit.Headline(ribbon.Transform, "Result", "LEVEL COMPLETED !", 120f);
         headline.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(980f, 180f));
-        headline.SetOutline(ScreenKit.Ink, 12f);
+        headline.SetOutline(ScreenKit.Ink, 10f);
         headline.Transform.LocalScale = Vector3.Zero;
         end.levelResultTxt = headline;
 

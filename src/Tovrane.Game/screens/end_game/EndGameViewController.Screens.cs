@@ -15,8 +15,9 @@ public partial class EndGameViewController
     private const float MidBarFadeSeconds = 0.5f;
     private const float SunburstDegreesPerSecond = 50f;
 
-    private static readonly Color Green = new(0f, 1f, 0f, 1f);
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+    // The palette's strong tones: a warm gold for a win, its raspberry pink for a loss.
+    private static readonly Color WonColour = Color.FromBytes(255, 206, 64);
+    private static readonly Color LostColour = Color.FromBytes(255, 92, 160);
 
     private void Opening(string headline, Color colour, string playLabel)
     {
@@ -46,7 +47,7 @@ public partial class EndGameViewController
 
     private void CompletedOpening()
     {
-        Opening(CompletedHeadline, Green, "CONTINUE");
+        Opening(CompletedHeadline, WonColour, "CONTINUE");
         retryBtn?.SetActive(false);
         adSkipBtn?.SetActive(false);
         if (playBtnTrans is not null)
@@ -114,7 +115,7 @@ public partial class EndGameViewController
     private void OnShowLevelFailed()
     {
         ShowZoneMultiplier(0);
-        Opening(FailedHeadline, Red, "REPLAY");
+        Opening(FailedHeadline, LostColour, "REPLAY");
         retryBtn?.SetActive(true);
         adSkipBtn?.SetActive(CommercializationManager.Instance!.IsSkipConditionSatisfied(IngameManager.Instance!.CurrentLevel));
         if (playBtnTrans is not null)

@@ -37,6 +37,8 @@ public static class ShowStage
         var pedestal = Primitives.CreateObject(PrimitiveType.Cylinder, "Pedestal", new Material("Pedestal", palette.Pedestal));
         pedestal.Transform.Position = new Vector3(0f, -0.4f, 0f);
         pedestal.Transform.LocalScale = new Vector3(4.2f, 0.4f, 4.2f);
+        // Something under her for the shadow to fall on; nothing else here collides.
+        pedestal.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
         var rim = Primitives.CreateObject(PrimitiveType.Cylinder, "Rim", new Material("Rim", palette.Rim) { EmissionColor = palette.Rim * 0.85f });
         rim.Transform.Position = new Vector3(0f, -0.5f, 0f);
         rim.Transform.LocalScale = new Vector3(4.5f, 0.3f, 4.5f);
