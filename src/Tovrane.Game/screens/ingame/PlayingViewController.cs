@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
+using Tovrane.Run;
 
 namespace Tovrane.Screens;
 
@@ -20,8 +22,14 @@ public class PlayingViewController : Behaviour
     /// <summary>The coin total with the coins picked up in this level.</summary>
     public Text? coinTotalTxt;
 
+    /// <summary>Where the top bar waits while hidden: far enough above the screen that none of it shows.</summary>
+    public const float HiddenY = 220f;
+
     private bool subscribed;
     private int shownCoins = -1;
+    private CharacterAppearance? progressRunner;
+    private Transform? progressFinish;
+    private int progressLookup;
 
     public void OnShow()
     {
@@ -57,6 +65,9 @@ public class PlayingViewController : Behaviour
         }
 
         shownCoins = -1;
+        progressRunner = null;
+        progressFinish = null;
+        progressLookup = 0;
     }
 
     /// <summary>The skip button: the level is completed through a rewarded advert.</summary>
@@ -69,6 +80,7 @@ public class PlayingViewController : Behaviour
 
     protected override void Update()
     {
+        UpdateProgress();
         if (coinTotalTxt is null)
         {
             return;
@@ -86,7 +98,7 @@ public class PlayingViewController : Behaviour
     {
         if (topBarTrans is not null)
         {
-            topBarTrans.AnchoredPosition = new Vector2(topBarTrans.AnchoredPosition.X, 100f);
+            topBarTrans.AnchoredPosition = new Vector2(topBarTrans.AnchoredPosition.X, HiddenY);
         }
 
         adSkipBtn?.SetActive(false);
@@ -95,6 +107,38 @@ public class PlayingViewController : Behaviour
             subscribed = false;
             CommercializationManager.OnAdSkip -= OnShowLevelSkiped;
         }
+    }
+
+    // The bar runs from where she starts to the finish line; the two are
+    // looked up again (at most twice a second) only while one is missing, as after a reload.
+    private void UpdateProgress()
+    {
+        if (levelProgressFilterImg is null)
+        {
+            return;
+        }
+
+        if (!progressRunner || !progressFinish)
+        {
+            if (progressLookup-- > 0)
+            {
+                return;
+            }
+
+            progressLookup = 30;
+            progressRunner = FindObjectOfType<CharacterAppearance>();
+            progressFinish = FindObjectOfType<OnTriggerLevelFinish>()?.Transform;
+            if (!progressRunner || !progressFinish)
+            {
+                return;
+            }
+
+        }
+
+        float start = LevelScene.StartPosition.Z;
+        float span = progressFinish!.Position.Z - start;
+        float done = span > 0f ? (progressRunner!.Transform.Position.Z - start) / span : 1f;
+        levelProgressFilterImg.FillAmount = Math.Clamp(done, 0f, 1f);
     }
 
     private void OnShowLevelSkiped()
