@@ -15,6 +15,10 @@ public static class PusherTemplates
     /// <summary>Height of one stair step; below the movement's step-up height so she climbs them.</summary>
     public const float StepRise = 0.3f;
 
+    // The cap's colour says whether she can push the block through; soft tones beside the band colours.
+    private static readonly Color BeatableCap = Color.FromBytes(70, 214, 120);
+    private static readonly Color UnbeatableCap = Color.FromBytes(240, 70, 90);
+
     private static readonly Color[] StepColours = [Palette.DressColour("lilac"), Palette.DressColour("sky"), Palette.DressColour("mint")];
 
     public static GameObject Group(TemplateKit kit, IReadOnlyList<DressPushGroup.PUSHERLEVEL> bands)
@@ -32,16 +36,17 @@ public static class PusherTemplates
             effect.SetActive(true);
             group.ParticlesPushFinished[b] = burst;
         }
+        var beatCaps = (kit.Mat(BeatableCap), kit.Mat(UnbeatableCap));
         var n = Math.Max(1, bands.Count);
         var width = 14f / n;
         for (var i = 0; i < n; i++)
         {
-            Member(kit, root, i, -7f + (width * (i + 0.5f)), width, bands.Count > i ? (int)bands[i] : 0);
+            Member(kit, root, i, -7f + (width * (i + 0.5f)), width, bands.Count > i ? (int)bands[i] : 0, beatCaps);
         }
         return root;
     }
 
-    private static void Member(TemplateKit kit, GameObject root, int index, float x, float width, int band)
+    private static void Member(TemplateKit kit, GameObject root, int index, float x, float width, int band, (Material Beatable, Material Unbeatable) caps)
     {
         var member = TemplateKit.Child(root, $"Pusher_{index}", new Vector3(x, 0f, 0f));
         var start = TemplateKit.Child(member, "Start", new Vector3(0f, 0f, 0f));
@@ -49,7 +54,7 @@ public static class PusherTemplates
         var block = TemplateKit.Child(member, "Block");
         var size = new Vector3(width - 0.35f, 2.2f, BlockDepth);
         var body = kit.Box(block, "Body", new Vector3(0f, size.Y / 2f, 0f), size, Palette.PusherBands[band]);
-        kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Palette.White);
+        var cap = kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Palette.White);
         TemplateKit.Solid(block, new Vector3(0f, size.Y / 2f, 0f), size);
         var label = TemplateKit.Label(block, "0", new Vector3(0f, 1.3f, -(BlockDepth / 2f) - 0.1f), 1.3f, Palette.White, Palette.Ink);
 
@@ -69,6 +74,12 @@ public static class PusherTemplates
         burst.Block = pusher;
         burst.TargetObject = block;
         TemplateKit.Trigger(fever, new Vector3(0f, 1.2f, 0f), new Vector3(width - 0.2f, 2.4f, BlockDepth + 1.2f));
+
+        var cue = member.AddComponent<PusherBeatCue>();
+        cue.Pusher = pusher;
+        cue.Cap = cap;
+        cue.BeatableCap = caps.Beatable;
+        cue.UnbeatableCap = caps.Unbeatable;
 
         var sounds = member.AddComponent<PusherSounds>();
         sounds.pusher = pusher;
