@@ -74,6 +74,8 @@ public static class IngameScreen
         progress.Transform.Parent!.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, -StripHeight - 24f), new Vector2(640f, 14f));
         playing.levelProgressFilterImg = progress;
 
+        BuildSteerHint(view.Transform);
+
         var skip = ScreenKit.Button(view.Transform, "SkipButton", "SKIP LEVEL", ScreenKit.Gold, ScreenKit.GoldDark, 54f, playing.AdSkipBtn);
         skip.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 120f), new Vector2(460f, 130f));
         skip.GameObject.SetActive(false);
@@ -81,6 +83,41 @@ public static class IngameScreen
 
         view.GameObject.SetActive(false);
         return playing;
+    }
+
+    // Low on the screen, over her train and clear of the gates ahead.
+    private static void BuildSteerHint(Transform parent)
+    {
+        var root = UiBuild.Rect(parent, "SteerHintRoot");
+        root.Stretch();
+        var steer = root.GameObject.AddComponent<SteerHint>();
+        var hint = UiBuild.Rect(root.Transform, "SteerHint");
+        hint.Place(AnchorPreset.BottomCenter, new Vector2(0f, 140f), new Vector2(860f, 330f));
+        hint.Pivot = new Vector2(0.5f, 0f);
+
+        var track = UiBuild.Image(hint.Transform, "Track", Color.White.WithAlpha(0.55f), 12f);
+        track.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -70f), new Vector2((2f * SteerHint.Sway) + 90f, 24f));
+        track.RaycastTarget = false;
+        var hand = UiBuild.Image(hint.Transform, "Hand", Color.White, 45f);
+        hand.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -37f), new Vector2(90f, 90f));
+        hand.OutlineWidth = 8f;
+        hand.OutlineColor = ScreenKit.Violet;
+        hand.SetShadow(ScreenKit.Shadow, new Vector2(0f, -8f), 14f);
+        hand.RaycastTarget = false;
+        var finger = UiBuild.Image(hand.Transform, "Finger", ScreenKit.Violet, 17f);
+        finger.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(34f, 34f));
+        finger.RaycastTarget = false;
+
+        var drag = ScreenKit.Headline(hint.Transform, "DragText", SteerHint.DragText, 64f);
+        drag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -140f), new Vector2(860f, 90f));
+        var keys = ScreenKit.Headline(hint.Transform, "KeysText", SteerHint.KeysText, 44f);
+        keys.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -240f), new Vector2(860f, 70f));
+        keys.RaycastTarget = false;
+        drag.RaycastTarget = false;
+
+        steer.hint = hint.GameObject;
+        steer.hand = hand.RectTransform;
+        hint.GameObject.SetActive(false);
     }
 
     private static void BuildFever(Transform strip)
