@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Util;
 
 namespace Tovrane.Run;
 
@@ -17,8 +18,7 @@ public sealed class PusherBeatCue : Behaviour
     public Material? BeatableCap;
     public Material? UnbeatableCap;
 
-    private CharacterAppearance? runner;
-    private int lookupWait;
+    private SceneLookup<CharacterAppearance> runner;
     private int shown = -1;
 
     /// <summary>Whether the shown cue says she can beat the block.</summary>
@@ -34,23 +34,12 @@ public sealed class PusherBeatCue : Behaviour
             return;
         }
 
-        if (!runner)
+        if (runner.Get() is not { } character)
         {
-            // A level always holds her; the look-up repeats only while she is missing, twice a second.
-            if (lookupWait-- > 0)
-            {
-                return;
-            }
-
-            lookupWait = 30;
-            runner = FindObjectOfType<CharacterAppearance>();
-            if (!runner)
-            {
-                return;
-            }
+            return;
         }
 
-        int state = CanBeat(runner!.healthPoints, Pusher.GetCurrentHPCount(), runner.FeverEnable) ? 1 : 0;
+        int state = CanBeat(character.healthPoints, Pusher.GetCurrentHPCount(), character.FeverEnable) ? 1 : 0;
         if (state == shown)
         {
             return;

@@ -5,6 +5,7 @@ using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
 using Tovrane.Run;
+using Tovrane.Util;
 
 namespace Tovrane.Screens;
 
@@ -27,9 +28,8 @@ public class PlayingViewController : Behaviour
 
     private bool subscribed;
     private int shownCoins = -1;
-    private CharacterAppearance? progressRunner;
-    private Transform? progressFinish;
-    private int progressLookup;
+    private SceneLookup<CharacterAppearance> progressRunner;
+    private SceneLookup<OnTriggerLevelFinish> progressFinish;
 
     public void OnShow()
     {
@@ -65,9 +65,8 @@ public class PlayingViewController : Behaviour
         }
 
         shownCoins = -1;
-        progressRunner = null;
-        progressFinish = null;
-        progressLookup = 0;
+        progressRunner.Reset();
+        progressFinish.Reset();
     }
 
     /// <summary>The skip button: the level is completed through a rewarded advert.</summary>
@@ -109,8 +108,7 @@ public class PlayingViewController : Behaviour
         }
     }
 
-    // The bar runs from where she starts to the finish line; the two are
-    // looked up again (at most twice a second) only while one is missing, as after a reload.
+    // The bar runs from where she starts to the finish line.
     private void UpdateProgress()
     {
         if (levelProgressFilterImg is null)
@@ -118,26 +116,14 @@ public class PlayingViewController : Behaviour
             return;
         }
 
-        if (!progressRunner || !progressFinish)
+        if (progressRunner.Get() is not { } runner || progressFinish.Get() is not { } finish)
         {
-            if (progressLookup-- > 0)
-            {
-                return;
-            }
-
-            progressLookup = 30;
-            progressRunner = FindObjectOfType<CharacterAppearance>();
-            progressFinish = FindObjectOfType<OnTriggerLevelFinish>()?.Transform;
-            if (!progressRunner || !progressFinish)
-            {
-                return;
-            }
-
+            return;
         }
 
         float start = LevelScene.StartPosition.Z;
-        float span = progressFinish!.Position.Z - start;
-        float done = span > 0f ? (progressRunner!.Transform.Position.Z - start) / span : 1f;
+        float span = finish.Transform.Position.Z - start;
+        float done = span > 0f ? (runner.Transform.Position.Z - start) / span : 1f;
         levelProgressFilterImg.FillAmount = Math.Clamp(done, 0f, 1f);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Run;
+using Tovrane.Util;
 
 namespace Tovrane.Screens;
 
@@ -22,8 +23,7 @@ public sealed class SteerHint : Behaviour
     public RectTransform? hand;
 
     private bool? hasRun;
-    private CharacterTouchController? runner;
-    private int lookupWait;
+    private SceneLookup<CharacterTouchController> runner;
     private float clock;
 
     /// <summary>Whether the hint is on screen.</summary>
@@ -31,8 +31,7 @@ public sealed class SteerHint : Behaviour
 
     protected override void OnEnable()
     {
-        runner = null;
-        lookupWait = 0;
+        runner.Reset();
         hint?.SetActive(false);
     }
 
@@ -46,22 +45,12 @@ public sealed class SteerHint : Behaviour
             return;
         }
 
-        if (!runner)
+        if (runner.Get() is not { } controller)
         {
-            if (lookupWait-- > 0)
-            {
-                return;
-            }
-
-            lookupWait = 30;
-            runner = FindObjectOfType<CharacterTouchController>();
-            if (!runner)
-            {
-                return;
-            }
+            return;
         }
 
-        if (runner!.FirstTouchDown)
+        if (controller.FirstTouchDown)
         {
             hint.SetActive(false);
             Remember();
