@@ -44,14 +44,15 @@ public static class BootRoad
         return manager;
     }
 
-    /// <summary>True once a level is being played with its screen up and the loading view gone (for start-up timing).</summary>
+    /// <summary>True once a level is being played with its screen up and the loading view (or the cover between two levels) gone.</summary>
     public static bool IsLevelPlayable()
     {
         ViewManager? views = ViewManager.Instance;
         return views is not null
             && SceneChangeManager.Instance?.CurrentScene == ViewManager.SceneType.Ingame
             && Flow.IngameManager.Instance?.IngameState == Flow.IngameState.Ingame_Playing
-            && views.LoadingViewController is { } loading && !loading.GameObject.ActiveSelf;
+            && views.LoadingViewController is { } loading && !loading.GameObject.ActiveSelf
+            && (views.levelFade is not { } cover || !cover.GameObject.ActiveSelf);
     }
 
     private static void BuildStart(Scene scene)

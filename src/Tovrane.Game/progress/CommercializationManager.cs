@@ -53,6 +53,7 @@ public partial class CommercializationManager : Behaviour
         {
             case IngameState.Ingame_CompletedLevel:
                 s.DailyDataCollector.LastLevelIndex = level;
+                s.LifetimeDataCollector.RecordZone(level, IngameManager.Instance!.RewardTime);
                 if (s.LifetimeDataCollector.MaxLevelIndexCompleted < level)
                 {
                     s.LifetimeDataCollector.MaxLevelIndexCompleted = level;

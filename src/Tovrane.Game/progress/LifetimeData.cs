@@ -25,6 +25,9 @@ public struct LifetimeData
     public int NumLoopsCompleted;
     public int SavedLevelIndex;
 
+    /// <summary>Per level, the best landing zone reached (1 for a finish without one); 0 for never finished. Older saves have none.</summary>
+    public int[] LevelZones;
+
     public void Init()
     {
         NumEarnedCoins = StartingCoins;
@@ -43,6 +46,7 @@ public struct LifetimeData
         MaxLevelIndexCompleted = 0;
         NumLoopsCompleted = 0;
         SavedLevelIndex = 0;
+        LevelZones = [];
     }
 
     /// <summary>
@@ -60,6 +64,7 @@ public struct LifetimeData
 
         DayClaimed = Padded(DayClaimed, GameStatusDataManager.DayClaimedCount);
         DayTimeClaimes = Padded(DayTimeClaimes, GameStatusDataManager.DayClaimedCount);
+        LevelZones ??= [];
     }
 
     /// <summary>
@@ -78,6 +83,11 @@ public struct LifetimeData
         MaxLevelIndexCompleted = Math.Max(MaxLevelIndexCompleted, 0);
         NumLoopsCompleted = Math.Max(NumLoopsCompleted, 0);
         SavedLevelIndex = Math.Max(SavedLevelIndex, 0);
+        LevelZones ??= [];
+        for (int i = 0; i < LevelZones.Length; i++)
+        {
+            LevelZones[i] = Math.Max(LevelZones[i], 0);
+        }
         if (IndexSelectedCharacter < 0 || IndexSelectedCharacter >= CharactersUnlock.Length)
         {
             IndexSelectedCharacter = 0;
@@ -86,6 +96,24 @@ public struct LifetimeData
 
     /// <summary>A coin total after adding <paramref name="amount"/> (a price when negative), kept within 0 … int.MaxValue.</summary>
     public static int AddCoins(int coins, int amount) => (int)Math.Clamp((long)coins + amount, 0, int.MaxValue);
+
+    /// <summary>Keeps the better of the stored zone and <paramref name="zone"/> for a finished level.</summary>
+    public void RecordZone(int level, int zone)
+    {
+        if (level < 0)
+        {
+            return;
+        }
+
+        LevelZones = Padded(LevelZones, level + 1);
+        LevelZones[level] = Math.Max(LevelZones[level], Math.Max(1, zone));
+    }
+
+    /// <summary>The best zone stored for <paramref name="level"/>; 0 when it was never finished.</summary>
+    public readonly int ZoneOf(int level) => LevelZones is not null && level >= 0 && level < LevelZones.Length ? LevelZones[level] : 0;
+
+    /// <summary>Stars for a level: none unfinished, one for a finish, two from the x4 zone, three from x8.</summary>
+    public static int StarsFor(int zone) => zone <= 0 ? 0 : zone >= 8 ? 3 : zone >= 4 ? 2 : 1;
 
     private static TItem[] Padded<TItem>(TItem[]? stored, int count)
     {

@@ -9,10 +9,17 @@ public partial class SceneChangeManager
     private const float TextWaitSeconds = 0.05f;
     private const float LevelPollSeconds = 0.5f;
 
+    /// <summary>Each half of the fade between two levels.</summary>
+    public const float QuickFadeSeconds = 0.15f;
+
     private static readonly string[] LoadingTexts = ["LOADING.", "LOADING..", "LOADING..."];
 
     private readonly WaitForSecondsRealtime textWait = new(TextWaitSeconds);
     private readonly WaitForSecondsRealtime levelPollWait = new(LevelPollSeconds);
+    private bool quickChange;
+
+    // Between two levels nothing is shown while waiting, so the level is asked about every frame.
+    private object? LevelPoll => quickChange ? null : levelPollWait;
 
     /// <summary>The loading text shown at a dot counter, and the counter after it.</summary>
     public static string LoadingText(ref int dots)
@@ -134,10 +141,14 @@ public partial class SceneChangeManager
         int dots = 0;
         while (!loadIngameFinished)
         {
-            ShowLoading(ref dots);
-            yield return textWait;
-            SetLoadingAmount(1f);
-            yield return levelPollWait;
+            if (!quickChange)
+            {
+                ShowLoading(ref dots);
+                yield return textWait;
+                SetLoadingAmount(1f);
+            }
+
+            yield return LevelPoll;
         }
 
         loadedScene = inScene;
@@ -154,10 +165,14 @@ public partial class SceneChangeManager
         int dots = 0;
         while (!unLoadIngameFinished)
         {
-            ShowLoading(ref dots);
-            yield return textWait;
-            SetLoadingAmount(1f);
-            yield return levelPollWait;
+            if (!quickChange)
+            {
+                ShowLoading(ref dots);
+                yield return textWait;
+                SetLoadingAmount(1f);
+            }
+
+            yield return LevelPoll;
         }
     }
 }

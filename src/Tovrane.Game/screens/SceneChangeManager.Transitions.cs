@@ -119,12 +119,31 @@ public partial class SceneChangeManager
         }
     }
 
+    // From one level to another (a retry, the next level) the screen only fades through a cover and
+    // the level is polled every frame: no loading view, no half-second waits.
     private IEnumerator Transition()
     {
-        ViewManager.Instance?.OnBeforeChangeScene(lastTargetScene);
+        ViewManager? views = ViewManager.Instance;
+        quickChange = lastTargetScene == ViewManager.SceneType.Ingame && targetScene == ViewManager.SceneType.Ingame && views?.levelFade is not null;
+        if (quickChange)
+        {
+            yield return views!.FadeLevelCover(true, QuickFadeSeconds);
+            views.OnHideSceneIngame();
+        }
+        else
+        {
+            views?.OnBeforeChangeScene(lastTargetScene);
+        }
+
         yield return UnloadScene(lastTargetScene);
         yield return LoadSceneAsync(targetScene);
         ViewManager.Instance?.OnAfterChangeScene(targetScene);
+        if (quickChange)
+        {
+            quickChange = false;
+            yield return ViewManager.Instance?.FadeLevelCover(false, QuickFadeSeconds);
+        }
+
         changing = false;
         StartPending();
     }

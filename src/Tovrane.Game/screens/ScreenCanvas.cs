@@ -29,6 +29,10 @@ public static class ScreenCanvas
         views.ingameViewControl.loadingViewControl = views.loadingViewControl;
         var pause = PauseScreen.Build(root);
         pause.settings = SettingsScreen.Build(root);
+        var fade = UiBuild.Image(root, "LevelFade", ScreenKit.Track.WithAlpha(0f));
+        fade.RectTransform!.Stretch();
+        fade.GameObject.SetActive(false);
+        views.levelFade = fade;
         if (GameSettings.Of(World.Current).Autoplay)
         {
             canvas.GameObject.AddComponent<ScreenAutoplay>();

@@ -22,6 +22,30 @@ public partial class ViewManager
     internal void FadeImage(Image image, float startAlpha, float endAlpha, float fadingTime) =>
         StartCoroutine(CRFadingImage(image, startAlpha, endAlpha, fadingTime));
 
+    /// <summary>Fades the level cover in (it takes the pointer while up) or out (it goes when clear).</summary>
+    internal IEnumerator FadeLevelCover(bool cover, float seconds)
+    {
+        Image? image = levelFade;
+        if (image is null)
+        {
+            yield break;
+        }
+
+        image.GameObject.SetActive(true);
+        float from = image.Color.A;
+        float to = cover ? 1f : 0f;
+        float t = 0f;
+        while (t < seconds)
+        {
+            t += Time.UnscaledDeltaTime;
+            image.Color = image.Color.WithAlpha(from + ((to - from) * Eased(t, seconds)));
+            yield return null;
+        }
+
+        image.Color = image.Color.WithAlpha(to);
+        image.GameObject.SetActive(cover);
+    }
+
     private static float Eased(float t, float duration) =>
         Math.Clamp(EasyType.MatchedLerpType(AnimationCurve, MathF.Min(t / duration, 1f)), 0f, 1f);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Frame;
 using Tovrane.Progress;
@@ -30,6 +31,9 @@ public partial class ViewManager : Behaviour
 
     public HomeViewController? homeViewControl;
     public LoadingViewController? loadingViewControl;
+
+    /// <summary>The cover a change from one level to the next fades through instead of the loading view.</summary>
+    public Image? levelFade;
     public IngameViewController? ingameViewControl;
     public CharacterViewController? characterViewControl;
 

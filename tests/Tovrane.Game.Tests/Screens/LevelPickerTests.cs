@@ -22,6 +22,47 @@ public class LevelPickerTests
         Assert.Equal(level % 5, (int)type);
     }
 
+    [Theory]
+    // zones landed on in turn → the zone kept, and its stars
+    [InlineData(new[] { 0 }, 1, 1)]
+    [InlineData(new[] { 3 }, 3, 1)]
+    [InlineData(new[] { 4 }, 4, 2)]
+    [InlineData(new[] { 9, 2 }, 9, 3)]
+    [InlineData(new[] { 2, 8 }, 8, 3)]
+    public void AFinishedLevelKeepsItsBestZoneAndEarnsStarsByIt(int[] zones, int kept, int stars)
+    {
+        var life = default(LifetimeData);
+        life.Init();
+        foreach (int zone in zones)
+        {
+            life.RecordZone(2, zone);
+        }
+
+        Assert.Equal([0, 0, kept], life.LevelZones!);
+        Assert.Equal(stars, LifetimeData.StarsFor(life.ZoneOf(2)));
+        Assert.Equal(0, LifetimeData.StarsFor(life.ZoneOf(7)));
+    }
+
+    [Fact]
+    public void AfterAFinishedLevelThePickerStarsItAndMarksTheNextAsTheCurrentOne()
+    {
+        using var game = new LoopGame(autoplay: true);
+        game.UntilPlaying(0);
+        game.UntilEndScreen();
+        Assert.Equal(1, game.SavedLifetime().GetProperty("LevelZones")[0].GetInt32());
+        ViewManager.Instance!.ChangeScene(ViewManager.SceneType.Home, 0f);
+        Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home, 600));
+        var home = ViewManager.Instance.HomeViewController!.GetComponent<HomeMenu>()!;
+        home.OpenLevels();
+        game.World.Step(1);
+
+        List<EnvironmentItemController> items = home.levelPicker!.GetComponent<LevelPicker>()!.items;
+        Assert.Equal([1, 0, 0], items.Select(i => i.ShownStars));
+        Assert.Equal([false, true, false], items.Select(i => i.currentMark!.ActiveSelf));
+        Assert.Equal(EnvironmentItemController.StarEarned, items[0].stars[0]!.Color);
+        Assert.Equal(EnvironmentItemController.StarMissing, items[0].stars[1]!.Color);
+    }
+
     [Fact]
     public void ThePickerOpensEveryLevelWithoutTakingCoinsAndAPickedLevelIsPlayed()
     {

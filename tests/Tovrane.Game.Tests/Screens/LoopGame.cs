@@ -40,13 +40,14 @@ public sealed class LoopGame : IDisposable
 
     public static EndGameViewController EndView => ViewManager.Instance!.IngameViewController!.endGameViewControl!;
 
-    /// <summary>Steps until level <paramref name="level"/> is being played with the loading view gone.</summary>
+    /// <summary>Steps until level <paramref name="level"/> is being played with the loading view (or the cover between levels) gone.</summary>
     public void UntilPlaying(int level, int maxFrames = 1200)
     {
         Assert.True(
             World.StepUntil(() => IngameManager.Instance is { IngameState: IngameState.Ingame_Playing } im && im.CurrentLevel == level
                 && SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Ingame
-                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf, maxFrames),
+                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf
+                && ViewManager.Instance.levelFade is not { GameObject.ActiveSelf: true }, maxFrames),
             $"level {level} never became playable (state {IngameManager.Instance?.IngameState}, level {IngameManager.Instance?.CurrentLevel})");
     }
 
@@ -58,7 +59,8 @@ public sealed class LoopGame : IDisposable
     public void UntilAnyLevelPlays(int maxFrames = 600) =>
         Assert.True(
             World.StepUntil(() => IngameManager.Instance is { IngameState: IngameState.Ingame_Playing }
-                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf, maxFrames),
+                && !ViewManager.Instance!.LoadingViewController!.GameObject.ActiveSelf
+                && ViewManager.Instance.levelFade is not { GameObject.ActiveSelf: true }, maxFrames),
             $"no level became playable (level {IngameManager.Instance?.CurrentLevel})");
 
     /// <summary>Steps until the end-game view is up.</summary>

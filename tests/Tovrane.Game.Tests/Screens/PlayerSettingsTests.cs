@@ -49,6 +49,7 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{ "Player": { "Keys": { "SteerLeft": "Sideways" } } }""")]
     [InlineData("""{ "Player": { "Keys": null } }""")]
     [InlineData("""{ "Player": [1, 2] }""")]
+    [InlineData("""{ "Player": { "HasRun": "yes" } }""")]
     [InlineData("not json at all")]
     public void ABadSettingsFileFallsBackToTheDefaultsWithAWarningAndIsKeptAside(string text)
     {

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Screens;
@@ -46,12 +47,15 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
-    public void LevelToLevelUnloadsThroughTheHubThenLoadsTheCachedLevelWithTheLoadingViewUpAllAlong()
+    public void LevelToLevelFadesACoverUpThenUnloadsThroughTheHubAndLoadsTheCachedLevelWithoutTheLoadingView()
     {
         var journal = new HubJournal();
+        Image cover = ViewManager.Instance!.levelFade!;
         Places.ChangeScene(SceneType.Ingame, new IngameIndex(2, 0));
-        Assert.True(Loading.GameObject.ActiveSelf);
+        Assert.True(game.World.StepUntil(() => journal.Entries.Count > 0, 60), "the old level was never unloaded");
+        Assert.Equal(1f, cover.Color.A);
         Assert.False(ViewManager.Instance!.IngameViewController!.GameObject.ActiveSelf);
+        Assert.False(Loading.GameObject.ActiveSelf);
         Assert.Equal(["unload 0", "disableCamera"], journal.Entries);
 
         game.UntilPlaying(2);
@@ -59,6 +63,7 @@ public sealed class SceneChangeTests : IDisposable
         Assert.Equal(SceneType.Ingame, Places.CurrentScene);
         Assert.Equal(2, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
         Assert.Equal(0, LoopGame.Status.LifetimeDataCollector.FristEnterGame);
+        Assert.True(game.World.StepUntil(() => !cover.GameObject.ActiveSelf, 30), "the cover never faded out");
     }
 
     [Fact]

@@ -80,6 +80,37 @@ public sealed class WholeLoopTests
     }
 
     [Fact]
+    public void ARetryFadesThroughACoverIntoTheSameLevelWithoutTheLoadingView()
+    {
+        using var game = new LoopGame(autoplay: false);
+        game.UntilPlaying(0);
+        game.Die();
+        game.UntilEndScreen(60);
+        ViewManager views = ViewManager.Instance!;
+        Image cover = views.levelFade!;
+
+        Press(LoopGame.EndView.retryBtn);
+        bool loadingShown = false;
+        float darkest = 0f;
+        int frames = 0;
+        bool playing = game.World.StepUntil(
+            () =>
+            {
+                frames++;
+                loadingShown |= views.LoadingViewController!.GameObject.ActiveSelf;
+                darkest = MathF.Max(darkest, cover.GameObject.ActiveSelf ? cover.Color.A : 0f);
+                return LoopGame.Ingame is { IngameState: IngameState.Ingame_Playing, CurrentLevel: 0 } && !cover.GameObject.ActiveSelf;
+            },
+            120);
+
+        Assert.True(playing, "the retried level never came back uncovered");
+        Assert.False(loadingShown, "a retry showed the loading view");
+        Assert.Equal(1f, darkest);
+        // Two short fades and a few frames of loading: well under the second the loading road took.
+        Assert.InRange(frames, 1, 40);
+    }
+
+    [Fact]
     public void ASkipThroughTheRewardedAdvertTurnsTheFailedScreenIntoACompletedOneAndContinueAdvances()
     {
         using var game = new LoopGame(autoplay: false);

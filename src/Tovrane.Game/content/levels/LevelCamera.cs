@@ -13,6 +13,12 @@ public static class LevelCamera
     public static readonly Vector3 CloseOffset = new(0f, 9f, -11f);
     public static readonly Vector3 TrainOffset = new(0f, 12.5f, -14.5f);
 
+    /// <summary>
+    /// Where the views aim, ahead of her: far enough that she sits low in the picture and the next two
+    /// rows of gates show below the HUD strip, near enough that her train stays in view.
+    /// </summary>
+    public static readonly Vector3 LookAhead = new(0f, 0f, 13f);
+
     public static CameraBrain Build(GameObject root, PlayerRig rig, string theme)
     {
         var target = new GameObject("CameraTarget");
@@ -35,7 +41,7 @@ public static class LevelCamera
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetParent(root.Transform, false);
         cameraObject.Transform.Position = LevelScene.StartPosition + CloseOffset;
-        cameraObject.Transform.LookAt(LevelScene.StartPosition + new Vector3(0f, 0f, 7f));
+        cameraObject.Transform.LookAt(LevelScene.StartPosition + LookAhead);
         var camera = cameraObject.AddComponent<Camera>();
         // Whatever comes between the lens and her is drawn see-through.
         camera.Subject = rig.cameraTarget;
@@ -56,7 +62,7 @@ public static class LevelCamera
         view.Follow = target;
         view.LookAt = target;
         view.FollowOffset = offset;
-        view.LookAtOffset = new Vector3(0f, 0f, 7f);
+        view.LookAtOffset = LookAhead;
         view.FieldOfView = 50f;
         view.PositionDamping = new Vector3(0.25f, 0.3f, 0.05f);
         return view;

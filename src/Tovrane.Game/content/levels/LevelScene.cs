@@ -57,6 +57,7 @@ public static class LevelScene
         if (rig.appearance is not null)
         {
             rig.appearance.CharmRequirements = level.Charm;
+            CharacterTemplate.AddDressCount(rig);
         }
         var brain = LevelCamera.Build(root, rig, level.Theme);
         BuildEndLogic(root, rig, brain);

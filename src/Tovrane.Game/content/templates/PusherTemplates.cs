@@ -15,6 +15,11 @@ public static class PusherTemplates
     /// <summary>Height of one stair step; below the movement's step-up height so she climbs them.</summary>
     public const float StepRise = 0.3f;
 
+    // The cap's colour says whether she can push the block through; soft tones beside the band colours.
+    private static readonly Color BeatableCap = Color.FromBytes(70, 214, 120);
+    private static readonly Color UnbeatableCap = Color.FromBytes(240, 70, 90);
+
+
     public static GameObject Group(TemplateKit kit, IReadOnlyList<DressPushGroup.PUSHERLEVEL> bands)
     {
         var root = TemplateKit.Root("Pushers");
@@ -30,16 +35,17 @@ public static class PusherTemplates
             effect.SetActive(true);
             group.ParticlesPushFinished[b] = burst;
         }
+        var beatCaps = (kit.Mat(BeatableCap), kit.Mat(UnbeatableCap));
         var n = Math.Max(1, bands.Count);
         var width = 14f / n;
         for (var i = 0; i < n; i++)
         {
-            Member(kit, root, i, -7f + (width * (i + 0.5f)), width, bands.Count > i ? (int)bands[i] : 0);
+            Member(kit, root, i, -7f + (width * (i + 0.5f)), width, bands.Count > i ? (int)bands[i] : 0, beatCaps);
         }
         return root;
     }
 
-    private static void Member(TemplateKit kit, GameObject root, int index, float x, float width, int band)
+    private static void Member(TemplateKit kit, GameObject root, int index, float x, float width, int band, (Material Beatable, Material Unbeatable) caps)
     {
         var member = TemplateKit.Child(root, $"Pusher_{index}", new Vector3(x, 0f, 0f));
         var start = TemplateKit.Child(member, "Start", new Vector3(0f, 0f, 0f));
@@ -47,8 +53,9 @@ public static class PusherTemplates
         var block = TemplateKit.Child(member, "Block");
         var size = new Vector3(width - 0.35f, 2.2f, BlockDepth);
         var body = kit.Box(block, "Body", new Vector3(0f, size.Y / 2f, 0f), size, Palette.PusherBands[band]);
-        // A deeper rim of the band's own colour: the block reads as one coloured piece.
-        kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Color.Lerp(Palette.PusherBands[band], Palette.Ink, 0.25f));
+        // A deeper rim of the band's own colour: the block reads as one coloured piece (the cap turns
+        // green or red in play by whether she can push it through).
+        var cap = kit.Box(block, "Cap", new Vector3(0f, size.Y + 0.05f, 0f), new Vector3(size.X + 0.1f, 0.1f, size.Z + 0.1f), Color.Lerp(Palette.PusherBands[band], Palette.Ink, 0.25f));
         TemplateKit.Solid(block, new Vector3(0f, size.Y / 2f, 0f), size);
         var label = TemplateKit.Label(block, "0", new Vector3(0f, 1.3f, -(BlockDepth / 2f) - 0.1f), 1.3f, Palette.White, Palette.Ink);
 
@@ -68,6 +75,12 @@ public static class PusherTemplates
         burst.Block = pusher;
         burst.TargetObject = block;
         TemplateKit.Trigger(fever, new Vector3(0f, 1.2f, 0f), new Vector3(width - 0.2f, 2.4f, BlockDepth + 1.2f));
+
+        var cue = member.AddComponent<PusherBeatCue>();
+        cue.Pusher = pusher;
+        cue.Cap = cap;
+        cue.BeatableCap = caps.Beatable;
+        cue.UnbeatableCap = caps.Unbeatable;
 
         var sounds = member.AddComponent<PusherSounds>();
         sounds.pusher = pusher;

@@ -74,14 +74,14 @@ public partial class EndGameViewController : Behaviour
         ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(level, UICommunicationManager.GetCurrentSavepointIndex()), 0.3f);
     }
 
-    /// <summary>Loads the same level again.</summary>
+    /// <summary>Loads the same level again, at once: the fade between the levels is the press's answer.</summary>
     public void RetryBtn()
     {
         ViewManager.Instance?.PlayClickButtonSound();
         retryBtn?.SetActive(false);
         IngameManager ingame = IngameManager.Instance!;
         ingame.IsRevived = true;
-        ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(ingame.CurrentLevel, UICommunicationManager.GetCurrentSavepointIndex()), 0.3f);
+        ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(ingame.CurrentLevel, UICommunicationManager.GetCurrentSavepointIndex()), 0f);
     }
 
     /// <summary>Skips the failed level through a rewarded advert.</summary>

@@ -9,6 +9,9 @@ namespace Tovrane.Screens;
 /// <summary>The in-game view: the playing HUD, the revive slot and the end-of-level screen.</summary>
 public static class IngameScreen
 {
+    /// <summary>Height of the HUD strip in reference units (1080 wide).</summary>
+    public const float StripHeight = 104f;
+
     public static IngameViewController Build(Transform root)
     {
         var view = UiBuild.Fill(root, "IngameView");
@@ -27,38 +30,51 @@ public static class IngameScreen
         var view = UiBuild.Fill(parent, "PlayingView");
         var playing = view.GameObject.AddComponent<PlayingViewController>();
 
-        // The top bar rests at y = -10 and waits above the screen at y = 100.
+        // One slim strip: level, fever gauge, coins and pause in a row, so the gates ahead stay in view.
+        // It rests at y = -10 and waits above the screen, wholly hidden, at y = HiddenY.
         var top = UiBuild.Rect(view.Transform, "TopBar");
-        top.Place(AnchorPreset.TopStretch, new Vector2(0f, 100f), new Vector2(0f, 330f));
+        top.Place(AnchorPreset.TopStretch, new Vector2(0f, PlayingViewController.HiddenY), new Vector2(0f, StripHeight + 40f));
         top.Pivot = new Vector2(0.5f, 1f);
         playing.topBarTrans = top;
 
-        var level = ScreenKit.Card(top.Transform, "LevelPill", 60f);
-        level.RectTransform!.Place(AnchorPreset.TopLeft, new Vector2(40f, -50f), new Vector2(330f, 120f));
-        level.RaycastTarget = false;
-        var levelText = UiBuild.Text(level.Transform, "LevelNumber", "LEVEL 1", 56f, ScreenKit.Ink);
-        levelText.RectTransform!.Stretch(16f, 16f, 0f, 0f);
+        var strip = ScreenKit.Card(top.Transform, "Strip", StripHeight / 2f);
+        strip.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -14f), new Vector2(-40f, StripHeight));
+        strip.RaycastTarget = false;
+
+        var levelText = UiBuild.Text(strip.Transform, "LevelNumber", "LEVEL 1", 42f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        levelText.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(34f, 0f), new Vector2(220f, StripHeight - 20f));
         levelText.Bold = true;
         levelText.Wrap = false;
         levelText.BestFit = true;
+        levelText.MinFontSize = 28f;
         playing.levelNumberTxt = levelText;
 
-        playing.coinTotalTxt = ScreenKit.CoinPill(top.Transform, "CoinPill", AnchorPreset.TopRight, new Vector2(-170f, -50f), new Vector2(330f, 120f));
+        BuildFever(strip.Transform);
 
-        var pause = ScreenKit.Button(top.Transform, "PauseButton", "II", ScreenKit.Violet, ScreenKit.VioletDark, 52f, PauseScreen.Open, 55f);
-        pause.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -55f), new Vector2(110f, 110f));
+        var coin = ScreenKit.Coin(strip.Transform, 58f);
+        coin.RectTransform!.Place(AnchorPreset.MiddleRight, new Vector2(-280f, 0f), new Vector2(58f, 58f));
+        var coins = UiBuild.Text(strip.Transform, "CoinAmount", "0", 44f, ScreenKit.Ink, TextAnchor.MiddleRight);
+        coins.RectTransform!.Place(AnchorPreset.MiddleRight, new Vector2(-128f, 0f), new Vector2(150f, StripHeight - 20f));
+        coins.Bold = true;
+        coins.Wrap = false;
+        coins.BestFit = true;
+        coins.MinFontSize = 28f;
+        playing.coinTotalTxt = coins;
+
+        var pause = ScreenKit.Button(strip.Transform, "PauseButton", "II", ScreenKit.Violet, ScreenKit.VioletDark, 40f, PauseScreen.Open, 41f);
+        pause.GetComponent<RectTransform>()!.Place(AnchorPreset.MiddleRight, new Vector2(-10f, 0f), new Vector2(82f, 82f));
 
         var caption = UiBuild.Text(top.Transform, "LevelCaption", "LEVEL: 1", 48f, Color.White);
         caption.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -190f), new Vector2(600f, 70f));
         caption.GameObject.SetActive(false);
         playing.currentLevelTxt = caption;
 
-        BuildFever(top.Transform);
-
-        var progress = ScreenKit.Bar(top.Transform, "LevelProgress", ScreenKit.Gold, ScreenKit.GoldDark, 14f);
-        progress.Transform.Parent!.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, -300f), new Vector2(520f, 28f));
-        progress.Transform.Parent!.GameObject.SetActive(false);
+        // The level's progress: a thin line hung under the strip.
+        var progress = ScreenKit.Bar(top.Transform, "LevelProgress", ScreenKit.Gold, ScreenKit.GoldDark, 7f);
+        progress.Transform.Parent!.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, -StripHeight - 24f), new Vector2(640f, 14f));
         playing.levelProgressFilterImg = progress;
+
+        BuildSteerHint(view.Transform);
 
         var skip = ScreenKit.Button(view.Transform, "SkipButton", "SKIP LEVEL", ScreenKit.Gold, ScreenKit.GoldDark, 54f, playing.AdSkipBtn);
         skip.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 120f), new Vector2(460f, 130f));
@@ -69,21 +85,57 @@ public static class IngameScreen
         return playing;
     }
 
-    private static void BuildFever(Transform top)
+    // Low on the screen, over her train and clear of the gates ahead.
+    private static void BuildSteerHint(Transform parent)
     {
-        var pill = ScreenKit.Card(top, "FeverPill", 40f);
-        pill.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -200f), new Vector2(620f, 80f));
-        pill.RaycastTarget = false;
-        var heart = UiBuild.Image(pill.Transform, "FeverStar", ScreenKit.Pink, 0f);
+        var root = UiBuild.Rect(parent, "SteerHintRoot");
+        root.Stretch();
+        var steer = root.GameObject.AddComponent<SteerHint>();
+        var hint = UiBuild.Rect(root.Transform, "SteerHint");
+        hint.Place(AnchorPreset.BottomCenter, new Vector2(0f, 140f), new Vector2(860f, 330f));
+        hint.Pivot = new Vector2(0.5f, 0f);
+
+        var track = UiBuild.Image(hint.Transform, "Track", Color.White.WithAlpha(0.55f), 12f);
+        track.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -70f), new Vector2((2f * SteerHint.Sway) + 90f, 24f));
+        track.RaycastTarget = false;
+        var hand = UiBuild.Image(hint.Transform, "Hand", Color.White, 45f);
+        hand.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -37f), new Vector2(90f, 90f));
+        hand.OutlineWidth = 8f;
+        hand.OutlineColor = ScreenKit.Violet;
+        hand.SetShadow(ScreenKit.Shadow, new Vector2(0f, -8f), 14f);
+        hand.RaycastTarget = false;
+        var finger = UiBuild.Image(hand.Transform, "Finger", ScreenKit.Violet, 17f);
+        finger.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(34f, 34f));
+        finger.RaycastTarget = false;
+
+        var drag = ScreenKit.Headline(hint.Transform, "DragText", SteerHint.DragText, 64f);
+        drag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -140f), new Vector2(860f, 90f));
+        var keys = ScreenKit.Headline(hint.Transform, "KeysText", SteerHint.KeysText, 44f);
+        keys.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -240f), new Vector2(860f, 70f));
+        keys.RaycastTarget = false;
+        drag.RaycastTarget = false;
+
+        steer.hint = hint.GameObject;
+        steer.hand = hand.RectTransform;
+        hint.GameObject.SetActive(false);
+    }
+
+    private static void BuildFever(Transform strip)
+    {
+        // The gauge takes the middle of the strip, between the level number and the coins.
+        var gauge = UiBuild.Rect(strip, "FeverPill");
+        gauge.Stretch(262f, 362f, 10f, 10f);
+        var heart = UiBuild.Image(gauge.Transform, "FeverStar", ScreenKit.Pink, 0f);
         heart.Shape = ImageShape.Star;
-        heart.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(14f, 0f), new Vector2(64f, 64f));
+        heart.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(0f, 0f), new Vector2(56f, 56f));
         heart.RaycastTarget = false;
-        var label = UiBuild.Text(pill.Transform, "FeverLabel", "FEVER", 36f, ScreenKit.PinkDark, TextAnchor.MiddleLeft);
-        label.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(88f, 0f), new Vector2(130f, 60f));
+        var bar = ScreenKit.Bar(gauge.Transform, "FeverBar", ScreenKit.Pink, ScreenKit.PinkDark, 16f);
+        bar.Transform.Parent!.GetComponent<RectTransform>()!.Stretch(66f, 0f, 21f, 21f);
+        var label = UiBuild.Text(bar.Transform.Parent!, "FeverLabel", "FEVER", 26f, ScreenKit.PinkDark);
+        label.RectTransform!.Stretch();
         label.Bold = true;
-        var bar = ScreenKit.Bar(pill.Transform, "FeverBar", ScreenKit.Pink, ScreenKit.PinkDark, 18f);
-        bar.Transform.Parent!.GetComponent<RectTransform>()!.Place(AnchorPreset.MiddleRight, new Vector2(-26f, 0f), new Vector2(370f, 36f));
-        var gauge = pill.GameObject.AddComponent<FeverBar>();
-        gauge.FeverSlider = bar;
+        label.Wrap = false;
+        var feverBar = gauge.GameObject.AddComponent<FeverBar>();
+        feverBar.FeverSlider = bar;
     }
 }

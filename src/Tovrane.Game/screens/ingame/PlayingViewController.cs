@@ -1,8 +1,11 @@
 using System.Numerics;
+using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
+using Tovrane.Run;
+using Tovrane.Util;
 
 namespace Tovrane.Screens;
 
@@ -20,8 +23,13 @@ public class PlayingViewController : Behaviour
     /// <summary>The coin total with the coins picked up in this level.</summary>
     public Text? coinTotalTxt;
 
+    /// <summary>Where the top bar waits while hidden: far enough above the screen that none of it shows.</summary>
+    public const float HiddenY = 220f;
+
     private bool subscribed;
     private int shownCoins = -1;
+    private SceneLookup<CharacterAppearance> progressRunner;
+    private SceneLookup<OnTriggerLevelFinish> progressFinish;
 
     public void OnShow()
     {
@@ -57,6 +65,8 @@ public class PlayingViewController : Behaviour
         }
 
         shownCoins = -1;
+        progressRunner.Reset();
+        progressFinish.Reset();
     }
 
     /// <summary>The skip button: the level is completed through a rewarded advert.</summary>
@@ -69,6 +79,7 @@ public class PlayingViewController : Behaviour
 
     protected override void Update()
     {
+        UpdateProgress();
         if (coinTotalTxt is null)
         {
             return;
@@ -86,7 +97,7 @@ public class PlayingViewController : Behaviour
     {
         if (topBarTrans is not null)
         {
-            topBarTrans.AnchoredPosition = new Vector2(topBarTrans.AnchoredPosition.X, 100f);
+            topBarTrans.AnchoredPosition = new Vector2(topBarTrans.AnchoredPosition.X, HiddenY);
         }
 
         adSkipBtn?.SetActive(false);
@@ -95,6 +106,25 @@ public class PlayingViewController : Behaviour
             subscribed = false;
             CommercializationManager.OnAdSkip -= OnShowLevelSkiped;
         }
+    }
+
+    // The bar runs from where she starts to the finish line.
+    private void UpdateProgress()
+    {
+        if (levelProgressFilterImg is null)
+        {
+            return;
+        }
+
+        if (progressRunner.Get() is not { } runner || progressFinish.Get() is not { } finish)
+        {
+            return;
+        }
+
+        float start = LevelScene.StartPosition.Z;
+        float span = finish.Transform.Position.Z - start;
+        float done = span > 0f ? (runner.Transform.Position.Z - start) / span : 1f;
+        levelProgressFilterImg.FillAmount = Math.Clamp(done, 0f, 1f);
     }
 
     private void OnShowLevelSkiped()

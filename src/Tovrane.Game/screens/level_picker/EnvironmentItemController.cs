@@ -24,12 +24,47 @@ public class EnvironmentItemController : Behaviour
     /// <summary>The item picture; pictures are drawn from code, so it is the item's colour.</summary>
     public Color backgroundSprite = Color.White;
 
-    /// <summary>Shows the level number (counting from 1) and opens the item.</summary>
+    /// <summary>Three stars along the tile's foot: the best zone this level was finished in.</summary>
+    public Image?[] stars = new Image?[3];
+
+    /// <summary>The tag on the level she is on.</summary>
+    public GameObject? currentMark;
+
+    /// <summary>The tile itself: its rim is gold on the level she is on.</summary>
+    public Image? tile;
+
+    public static readonly Color Rim = new(1f, 1f, 1f, 0.9f);
+
+    public static readonly Color StarEarned = Color.FromBytes(255, 206, 64);
+    public static readonly Color StarMissing = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>Stars shown on this tile after the last setup.</summary>
+    public int ShownStars { get; private set; }
+
+    /// <summary>Shows the level number (counting from 1), its stars and whether she is on it, and opens the item.</summary>
     public void OnSetup()
     {
         if (environmentTypeTxt is not null)
         {
             environmentTypeTxt.Value = (SubsceneIndex + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        GameStatusDataManager? status = GameStatusDataManager.Instance;
+        ShownStars = status is null ? 0 : LifetimeData.StarsFor(status.LifetimeDataCollector.ZoneOf(SubsceneIndex));
+        for (int i = 0; i < stars.Length; i++)
+        {
+            if (stars[i] is { } star)
+            {
+                star.Color = i < ShownStars ? StarEarned : StarMissing;
+            }
+        }
+
+        bool current = status is not null && HomeMenu.SavedLevel() == SubsceneIndex;
+        currentMark?.SetActive(current);
+        if (tile is not null)
+        {
+            tile.OutlineColor = current ? ScreenKit.Gold : Rim;
+            tile.OutlineWidth = current ? 12f : 6f;
         }
 
         Open();

@@ -7,7 +7,7 @@ using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 
-/// <summary>The level picker: a card over a dimmed home with pages of nine level tiles, swiped or stepped with the arrows.</summary>
+/// <summary>The level picker: a card over a dimmed home with pages of nine level tiles, scrolled or stepped with the arrows.</summary>
 public static class LevelPickerScreen
 {
     public const int TilesPerPage = 9;
@@ -30,6 +30,8 @@ public static class LevelPickerScreen
         var title = UiBuild.Text(card.Transform, "Title", "LEVELS", 100f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 130f));
         title.Bold = true;
+        var subtitle = UiBuild.Text(card.Transform, "Subtitle", "Click a level to play it", 40f, ScreenKit.Muted);
+        subtitle.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -175f), new Vector2(-200f, 56f));
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
         close.IsCancel = true;
         close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
@@ -52,7 +54,7 @@ public static class LevelPickerScreen
         previous.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(-150f, 50f), new Vector2(120f, 110f));
         var next = ScreenKit.Button(card.Transform, "NextPage", ">", ScreenKit.Violet, ScreenKit.VioletDark, 70f, () => snap.SnapTo(snap.CurrentPage + 1), 50f);
         next.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(150f, 50f), new Vector2(120f, 110f));
-        var hint = UiBuild.Text(card.Transform, "Hint", "SWIPE", 40f, ScreenKit.Muted);
+        var hint = UiBuild.Text(card.Transform, "Hint", "Scroll", 40f, ScreenKit.Muted);
         hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 80f), new Vector2(200f, 60f));
         hint.Bold = true;
 
@@ -72,13 +74,14 @@ public static class LevelPickerScreen
         tile.UseGradient = true;
         tile.GradientBottom = EnvironmentLooks.Bottom(type);
         tile.OutlineWidth = 6f;
-        tile.OutlineColor = new Color(1f, 1f, 1f, 0.9f);
+        tile.OutlineColor = EnvironmentItemController.Rim;
         tile.SetShadow(ScreenKit.Shadow, new Vector2(0f, -8f), 14f);
         tile.RectTransform!.Place(AnchorPreset.TopLeft, new Vector2(column * (Tile + TileGap) + 28f, -(row * (Tile + TileGap)) - 20f), new Vector2(Tile, Tile));
         var item = tile.GameObject.AddComponent<EnvironmentItemController>();
         item.SubsceneIndex = level;
         item.environmentType = type;
         item.backgroundSprite = EnvironmentLooks.Top(type);
+        item.tile = tile;
         var button = tile.GameObject.AddComponent<Button>();
         button.OnClick += () => picker.Select(item);
         button.PressedScale = 0.92f;
@@ -90,6 +93,9 @@ public static class LevelPickerScreen
         number.Bold = true;
         number.SetOutline(ScreenKit.Ink.WithAlpha(0.8f), 7f);
         item.environmentTypeTxt = number;
+
+        Stars(tile.Transform, item);
+        CurrentMark(tile.Transform, item);
 
         var lockPanel = UiBuild.Image(tile.Transform, "LockPanel", new Color(0.2f, 0.12f, 0.36f, 0.62f), 44f);
         lockPanel.RectTransform!.Stretch();
@@ -108,6 +114,32 @@ public static class LevelPickerScreen
         item.unlockPriceTxt = price;
         item.unlockBtnTrans = unlockRect;
         return item;
+    }
+
+    // Three stars low on the tile, under the number.
+    private static void Stars(Transform tile, EnvironmentItemController item)
+    {
+        for (int i = 0; i < item.stars.Length; i++)
+        {
+            var star = UiBuild.Image(tile, "Star" + (i + 1), EnvironmentItemController.StarMissing, 0f);
+            star.Shape = ImageShape.Star;
+            star.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2((i - 1) * 62f, 14f), new Vector2(54f, 54f));
+            star.RaycastTarget = false;
+            item.stars[i] = star;
+        }
+    }
+
+    // The level she is on: the tile's rim turns gold (see the item's setup) and a tag sits on its top edge.
+    private static void CurrentMark(Transform tile, EnvironmentItemController item)
+    {
+        var tag = UiBuild.Image(tile, "CurrentMark", ScreenKit.Pink, 24f);
+        tag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, 20f), new Vector2(130f, 48f));
+        tag.RaycastTarget = false;
+        var label = UiBuild.Text(tag.Transform, "Label", "NOW", 32f, Color.White);
+        label.RectTransform!.Stretch();
+        label.Bold = true;
+        tag.GameObject.SetActive(false);
+        item.currentMark = tag.GameObject;
     }
 
     /// <summary>A padlock drawn from rounded shapes: a white shackle with a dark opening over a white body with a keyhole.</summary>

@@ -28,6 +28,9 @@ public sealed record PlayerSettings
 
     public KeySettings Keys { get; init; } = new();
 
+    /// <summary>She has started a run once: the steering hint is not shown again.</summary>
+    public bool HasRun { get; init; }
+
     /// <summary>The settings in <paramref name="folder"/>; the defaults for a first run or, with a warning, for a file that cannot be used.</summary>
     public static PlayerSettings Load(string folder)
     {

@@ -136,6 +136,9 @@ public sealed class SettingsPanel : Behaviour
         Show();
     }
 
+    /// <summary>Keeps a change made outside the panel (the first run), so a later change here does not undo it.</summary>
+    public void Remember(PlayerSettings next) => Change(next);
+
     private void Change(PlayerSettings next)
     {
         if (next == settings)

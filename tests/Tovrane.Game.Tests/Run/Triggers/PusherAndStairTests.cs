@@ -37,6 +37,32 @@ public sealed class PusherAndStairTests : IDisposable
         return frames;
     }
 
+    [Theory]
+    // her health, the block's number, fever → she can beat it
+    [InlineData(21f, 20, false, true)]
+    [InlineData(20f, 20, false, false)]
+    [InlineData(5f, 20, false, false)]
+    [InlineData(5f, 20, true, true)]
+    public void ABlocksCueSaysWhetherHerDressOutlastsItsNumber(float health, int number, bool fever, bool beatable)
+    {
+        using var runner = new RunnerFixture(world, health);
+        runner.Place(0f, -20f);
+        var pusher = Pusher(number);
+        var cue = pusher.GetComponent<PusherBeatCue>()!;
+        runner.Character.FeverEnable = fever;
+        world.Step(2);
+
+        Assert.Equal(beatable, cue.ShowsBeatable);
+        Assert.Equal(beatable ? PusherBeatCue.BeatableOutline : PusherBeatCue.UnbeatableOutline, pusher.CountText!.OutlineColor);
+        Assert.Same(beatable ? cue.BeatableCap : cue.UnbeatableCap, cue.Cap!.SharedMaterial);
+
+        // The cue follows her: a gate that changes the answer changes the colour.
+        runner.Character.FeverEnable = false;
+        runner.Character.healthPoints = beatable ? 1f : number + 5f;
+        world.Step(1);
+        Assert.Equal(!beatable, cue.ShowsBeatable);
+    }
+
     [Fact]
     public void APusherDrainsFifteenASecondUntilItBreaks()
     {

@@ -1,0 +1,35 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Run;
+
+/// <summary>
+/// Her own number, above her head: the dress count in the pushers' units, so she can compare it with
+/// the next block. The text changes only when the whole number does, from cached strings.
+/// </summary>
+public sealed class DressCountLabel : Behaviour
+{
+    public CharacterAppearance? Appearance;
+    public TextLabel? Label;
+
+    private int shown = int.MinValue;
+
+    /// <summary>The number shown for a health value: whole points, rounded up like the blocks' counts.</summary>
+    public static int Shown(float health) => Math.Max(0, (int)MathF.Ceiling(health));
+
+    protected override void LateUpdate()
+    {
+        if (Appearance is null || Label is null)
+        {
+            return;
+        }
+
+        int value = Shown(Appearance.healthPoints);
+        if (value == shown)
+        {
+            return;
+        }
+
+        shown = value;
+        Label.Text = NumberText.Of(value);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tovrane.Engine;
+using Tovrane.Engine.UI;
+using Tovrane.Run;
+using Tovrane.Util;
+
+namespace Tovrane.Screens;
+
+/// <summary>
+/// The first lesson: until her first touch the HUD says how to steer, a hand swaying along a track
+/// for the mouse and a line for the keys. Once she has run it is remembered in the settings file
+/// and never shown again.
+/// </summary>
+public sealed class SteerHint : Behaviour
+{
+    public const string DragText = "Drag to steer";
+    public const string KeysText = "← → to steer, Space to start";
+
+    /// <summary>How far the hand sways either side of the centre, in reference units.</summary>
+    public const float Sway = 200f;
+
+    public GameObject? hint;
+    public RectTransform? hand;
+
+    private bool? hasRun;
+    private SceneLookup<CharacterTouchController> runner;
+    private float clock;
+
+    /// <summary>Whether the hint is on screen.</summary>
+    public bool IsShown => hint is not null && hint.ActiveSelf;
+
+    protected override void OnEnable()
+    {
+        runner.Reset();
+        hint?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // The file is read once per game; the panel's copy wins when the screens are up.
+        hasRun ??= SettingsPanel.Find()?.Settings.HasRun ?? PlayerSettings.Load(Application.PersistentDataPath).HasRun;
+        if (hasRun.Value || hint is null)
+        {
+            hint?.SetActive(false);
+            return;
+        }
+
+        if (runner.Get() is not { } controller)
+        {
+            return;
+        }
+
+        if (controller.FirstTouchDown)
+        {
+            hint.SetActive(false);
+            Remember();
+            return;
+        }
+
+        hint.SetActive(true);
+        clock += Time.UnscaledDeltaTime;
+        if (hand is not null)
+        {
+            hand.AnchoredPosition = new Vector2(MathF.Sin(clock * 2.6f) * Sway, hand.AnchoredPosition.Y);
+        }
+    }
+
+    private void Remember()
+    {
+        hasRun = true;
+        string folder = Application.PersistentDataPath;
+        if (SettingsPanel.Find() is { } panel)
+        {
+            panel.Remember(panel.Settings with { HasRun = true });
+            return;
+        }
+
+        var settings = PlayerSettings.Load(folder);
+        if (!(settings with { HasRun = true }).Save(folder))
+        {
+            Log.Warning("The first run could not be remembered in the settings file");
+        }
+    }
+}

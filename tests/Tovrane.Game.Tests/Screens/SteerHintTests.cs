@@ -1,0 +1,54 @@
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Content;
+using Tovrane.Screens;
+
+namespace Tovrane.Game.Tests.Screens;
+
+public sealed class SteerHintTests : IDisposable
+{
+    private readonly string saveDir = Directory.CreateTempSubdirectory("tovrane-hint-").FullName;
+
+    public void Dispose() => Directory.Delete(saveDir, recursive: true);
+
+    // A shipped level: its runner waits for the first touch (the flat test track runs by itself).
+    private static readonly string[] Levels = [LevelCatalogue.SceneName(0)];
+
+    private static SteerHint Hint => EngineObject.FindObjectOfType<SteerHint>(includeInactive: true)!;
+
+    [Fact]
+    public void TheHintWaitsForTheFirstTouchThenIsGoneForGoodAcrossStarts()
+    {
+        using (var game = new LoopGame(autoplay: false, saveDir: saveDir, levels: Levels))
+        {
+            game.UntilPlaying(0);
+            game.World.Step(30);
+            Assert.True(Hint.IsShown, "a new player sees no hint");
+            var hand = Hint.hand!.AnchoredPosition.X;
+            game.World.Step(10);
+            Assert.NotEqual(hand, Hint.hand!.AnchoredPosition.X);
+
+            game.World.Input.SetKey(KeyCode.Space, true);
+            game.World.Step(2);
+            game.World.Input.SetKey(KeyCode.Space, false);
+            game.World.Step(2);
+            Assert.False(Hint.IsShown);
+            Assert.True(PlayerSettings.Load(saveDir).HasRun);
+
+            // A failed level and its retry do not bring it back.
+            game.Die();
+            game.UntilEndScreen(60);
+            ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(0, 0), 0f);
+            game.UntilPlaying(0);
+            game.World.Step(30);
+            Assert.False(Hint.IsShown);
+        }
+
+        using (var again = new LoopGame(autoplay: false, saveDir: saveDir, levels: Levels))
+        {
+            again.UntilPlaying(0);
+            again.World.Step(30);
+            Assert.False(Hint.IsShown, "the hint came back after she had run");
+        }
+    }
+}
