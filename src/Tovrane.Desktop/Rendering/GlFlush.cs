@@ -11,7 +11,8 @@ namespace Tovrane.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    private static readonly delegate* unmanaged<void> Flush = Find("glFlush");
+    private static readonly delegate* unmanaged<void> Finish = Find("glFinish");
 
     public static void Now()
     {
@@ -23,14 +24,24 @@ internal static unsafe class GlFlush
         }
     }
 
-    private static delegate* unmanaged<void> Find()
+    /// <summary>Waits until the driver has drawn everything handed to it, so a frame's work can be timed whole.</summary>
+    public static void Wait()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (Finish != null)
+        {
+            Finish();
+        }
+    }
+
+    private static delegate* unmanaged<void> Find(string function)
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var address))
             {
                 return (delegate* unmanaged<void>)address;
             }
