@@ -48,7 +48,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         renderer.ShakeOffset = world.App.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
 
         var measuring = Chosen == RenderQuality.Auto && !auto.Settled;
-        var quality = SceneQuality.For(Chosen == RenderQuality.Auto ? auto.Current : Chosen);
+        var drawn = Chosen == RenderQuality.Auto ? auto.Current : Chosen;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -58,7 +58,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var drawsLevel = !UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height) || !renderer.IsWarm(world);
         if (drawsLevel)
         {
-            DrawLevel(viewport, quality);
+            DrawLevel(viewport, drawn);
         }
         ui.DrawLaidOut(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (measuring && drawsLevel)
@@ -85,14 +85,15 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     // The command line's choice wins over the settings'.
     private RenderQuality Chosen => options.Quality ?? world.App.Quality;
 
-    private void DrawLevel(GameViewport viewport, SceneQuality quality)
+    private void DrawLevel(GameViewport viewport, RenderQuality drawn)
     {
+        var quality = SceneQuality.For(drawn);
         if (!quality.UsesTexture)
         {
             renderer.Draw(world, viewport);
             return;
         }
-        var into = target.Begin(viewport, quality);
+        var into = target.Begin(viewport, drawn);
         renderer.DrawLevel(world, into, into.Width, into.Height);
         target.End(viewport, quality);
         renderer.DrawLabels(world, viewport);
