@@ -18,7 +18,9 @@ public sealed class AutoQualityTests
 
     [Theory]
     [InlineData(6.0, 4.0, 3.0, RenderQuality.High)]
-    [InlineData(28.0, 12.0, 7.0, RenderQuality.Medium)]
+    [InlineData(14.0, 8.0, 4.0, RenderQuality.Medium)]
+    [InlineData(20.0, 12.0, 7.0, RenderQuality.Medium)]
+    [InlineData(28.0, 12.0, 7.0, RenderQuality.Low)]
     [InlineData(28.0, 20.0, 12.0, RenderQuality.Low)]
     [InlineData(90.0, 60.0, 40.0, RenderQuality.Low)]
     public void SettlesOnTheFinestQualityWithinTheBudget(double high, double medium, double low, RenderQuality expected)
@@ -27,6 +29,18 @@ public sealed class AutoQualityTests
 
         Assert.True(auto.Settled);
         Assert.Equal(expected, auto.Current);
+    }
+
+    [Fact]
+    public void AFrameFarOverTheBudgetGoesStraightToWhatItsPixelsAllow()
+    {
+        var auto = new AutoQuality();
+        for (var i = 0; i < AutoQuality.SettleFrames + AutoQuality.WindowFrames; i++)
+        {
+            auto.Observe(30.0);
+        }
+        // 30 ms at full scale is about 17 ms at 75 %: only Low can fit.
+        Assert.Equal((true, RenderQuality.Low), (auto.Settled, auto.Current));
     }
 
     [Fact]
@@ -67,10 +81,11 @@ public sealed class AutoQualityTests
             auto.Observe(i % 3 == 0 ? 40.0 : 8.0);
         }
         Assert.Equal(RenderQuality.High, auto.Current);
-        // Two thirds slow: this machine misses 60 frames a second at High.
+        // Two thirds a little slow: this machine misses 60 frames a second at High, but not by so
+        // much that the level's pixels alone would need the coarsest.
         for (var i = 0; i < AutoQuality.WindowFrames; i++)
         {
-            auto.Observe(i % 3 == 0 ? 8.0 : 40.0);
+            auto.Observe(i % 3 == 0 ? 8.0 : 14.0);
         }
         Assert.Equal((false, RenderQuality.Medium), (auto.Settled, auto.Current));
     }
