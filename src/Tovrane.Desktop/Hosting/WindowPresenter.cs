@@ -24,7 +24,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiRenderer ui = new();
     private readonly RaylibAudio audio = RaylibAudio.Open();
-    private readonly SceneTarget target = new();
+    private readonly bool multisampled = GlFlush.Samples() > 1;
+    private readonly SceneTarget target;
     private readonly AutoQuality auto = new();
     private long workStart = Stopwatch.GetTimestamp();
 
@@ -38,6 +39,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         this.output = output;
         this.error = error;
         renderer = new SceneRenderer(font);
+        target = new SceneTarget(multisampled);
     }
 
     public int Present(int frame)
@@ -77,9 +79,9 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>The renderer's counts and the quality drawn with, for the --stats report.</summary>
     public string Report()
     {
-        var quality = SceneQuality.For(Chosen == RenderQuality.Auto ? auto.Current : Chosen);
+        var quality = SceneQuality.For(Chosen == RenderQuality.Auto ? auto.Current : Chosen, multisampled);
         var chosen = Chosen == RenderQuality.Auto ? $"auto, {(auto.Settled ? "settled on" : "still measuring at")} {auto.Current}" : Chosen.ToString();
-        return $"{renderer.Report(world)}\nquality: {chosen} (level at {quality.Scale:P0}, {quality.Smoothing}; screens at full resolution)";
+        return $"{renderer.Report(world)}\nquality: {chosen} (level at {quality.Scale:P0}, {quality.Smoothing}; screens at full resolution; the window {(multisampled ? "is" : "is not")} multisampled)";
     }
 
     // The command line's choice wins over the settings'.
@@ -87,7 +89,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
 
     private void DrawLevel(GameViewport viewport, RenderQuality drawn)
     {
-        var quality = SceneQuality.For(drawn);
+        var quality = SceneQuality.For(drawn, multisampled);
         if (!quality.UsesTexture)
         {
             renderer.Draw(world, viewport);

@@ -72,11 +72,11 @@ public sealed class AutoQuality
     // be over the budget (a frame's fixed cost makes the real one higher, never lower).
     private static RenderQuality Coarser(RenderQuality from, double medianMs)
     {
-        var scale = SceneQuality.For(from).Scale;
+        var scale = SceneQuality.For(from, windowMultisamples: true).Scale;
         var next = from + 1;
         while (next < RenderQuality.Low)
         {
-            var ratio = SceneQuality.For(next).Scale / scale;
+            var ratio = SceneQuality.For(next, windowMultisamples: true).Scale / scale;
             if (medianMs * ratio * ratio <= BudgetMs)
             {
                 break;

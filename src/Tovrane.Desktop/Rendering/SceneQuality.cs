@@ -20,12 +20,16 @@ public enum EdgeSmoothing
 /// </summary>
 public readonly record struct SceneQuality(float Scale, EdgeSmoothing Smoothing)
 {
-    /// <summary>The qualities the settings offer, finest first (Auto picks among them).</summary>
-    public static SceneQuality For(RenderQuality quality) => quality switch
+    /// <summary>
+    /// The qualities the settings offer, finest first (Auto picks among them). High keeps the
+    /// window's multisampling where the window has it (a software renderer's often has none) and
+    /// takes the edge filter where it does not.
+    /// </summary>
+    public static SceneQuality For(RenderQuality quality, bool windowMultisamples) => quality switch
     {
         RenderQuality.Medium => new(0.75f, EdgeSmoothing.EdgeFilter),
         RenderQuality.Low => new(0.5f, EdgeSmoothing.EdgeFilter),
-        _ => new(1f, EdgeSmoothing.Multisample),
+        _ => new(1f, windowMultisamples ? EdgeSmoothing.Multisample : EdgeSmoothing.EdgeFilter),
     };
 
     /// <summary>True when the level goes through a render texture rather than straight into the window.</summary>

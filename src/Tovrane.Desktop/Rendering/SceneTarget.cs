@@ -15,6 +15,7 @@ internal sealed unsafe class SceneTarget : IDisposable
 {
     private static readonly RenderQuality[] Qualities = Enum.GetValues<RenderQuality>();
 
+    private readonly bool windowMultisamples;
     private readonly Shader edgeFilter;
     private readonly int texelLoc;
     private readonly RenderTexture2D[] textures = new RenderTexture2D[Qualities.Length];
@@ -24,8 +25,9 @@ internal sealed unsafe class SceneTarget : IDisposable
     private int windowPixelsHigh;
     private int drawing;
 
-    public SceneTarget()
+    public SceneTarget(bool windowMultisamples)
     {
+        this.windowMultisamples = windowMultisamples;
         edgeFilter = Raylib.LoadShaderFromMemory(null, EdgeFilterSource.Fragment);
         texelLoc = Raylib.GetShaderLocation(edgeFilter, "texel");
     }
@@ -90,7 +92,7 @@ internal sealed unsafe class SceneTarget : IDisposable
         madeFor = picture;
         foreach (var quality in Qualities)
         {
-            var scaled = SceneQuality.For(quality);
+            var scaled = SceneQuality.For(quality, windowMultisamples);
             if (!scaled.UsesTexture)
             {
                 continue;
