@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tovrane.Desktop.Rendering;
+using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -19,7 +20,10 @@ public static class WindowHost
         // The label glyphs are rasterised while the window opens; only their upload waits for it.
         var labelGlyphs = WorldLabelFont.RasteriseAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | pacing.OpenFlags);
+        // Multisampling is the window's for its whole life, and every pixel drawn into it pays for it
+        // (the scaled-up level and the screens too): a run told to draw below full scale opens without.
+        var samples = options.Quality is RenderQuality.Medium or RenderQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | samples | ConfigFlags.HighDpiWindow | pacing.OpenFlags);
         var chrome = new WindowChrome(options, world.App.PersistentDataPath);
         Raylib.InitWindow(chrome.Width, chrome.Height, "Tovrane");
         if (!Raylib.IsWindowReady())
