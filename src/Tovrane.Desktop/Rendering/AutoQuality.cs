@@ -16,10 +16,10 @@ public sealed class AutoQuality
     public const double BudgetMs = 12.5;
 
     /// <summary>Frames in one measuring window.</summary>
-    public const int WindowFrames = 20;
+    public const int WindowFrames = 16;
 
     /// <summary>Frames left out after the start and after each step (first uploads, caches).</summary>
-    public const int SettleFrames = 10;
+    public const int SettleFrames = 6;
 
     /// <summary>Good windows in a row that settle a quality.</summary>
     public const int GoodWindowsToSettle = 3;
