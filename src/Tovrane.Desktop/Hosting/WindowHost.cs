@@ -20,9 +20,11 @@ public static class WindowHost
         // The label glyphs are rasterised while the window opens; only their upload waits for it.
         var labelGlyphs = WorldLabelFont.RasteriseAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is the window's for its whole life, and every pixel drawn into it pays for it
-        // (the scaled-up level and the screens too): a run told to draw below full scale opens without.
-        var samples = options.Quality is RenderQuality.Medium or RenderQuality.Low ? 0 : ConfigFlags.Msaa4xHint;
+        // Multisampling is the window's for its whole life and every pixel drawn into it pays for it,
+        // the scaled-up level and the screens too (on a software renderer about as much as the level
+        // saves at half scale). So only a run told --quality high opens with it; otherwise High
+        // smooths through the edge filter and Auto can step down to a cheaper picture.
+        var samples = options.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | samples | ConfigFlags.HighDpiWindow | pacing.OpenFlags);
         var chrome = new WindowChrome(options, world.App.PersistentDataPath);
         Raylib.InitWindow(chrome.Width, chrome.Height, "Tovrane");
