@@ -24,6 +24,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "540by960")]
     [InlineData("--mode", "sideways")]
     [InlineData("--autoplay", "clumsy")]
+    [InlineData("--quality", "ultra")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-frame", "5")]
     [InlineData("--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "11")]
@@ -74,7 +75,7 @@ public sealed class CommandLineTests
         var (options, code, output, _) = Parse("--help");
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level" })
+        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level", "--quality" })
         {
             Assert.Contains(name, output, StringComparison.Ordinal);
         }
@@ -85,11 +86,13 @@ public sealed class CommandLineTests
     {
         var save = Path.Combine(Path.GetTempPath(), "tovrane-cli-" + Guid.NewGuid().ToString("N"));
         var (options, code, _, err) = Parse("--headless", "--frames", "3", "--seed", "42", "--size", "600x1000", "--save-dir", save,
-            "--scene", "Sandbox", "--autoplay", "average", "--mode", "stairs", "--analytics-log", "reports.log", "--stats");
+            "--scene", "Sandbox", "--autoplay", "average", "--mode", "stairs", "--analytics-log", "reports.log", "--stats", "--quality", "medium");
         Assert.Equal(0, code);
         Assert.NotNull(options);
         Assert.Equal((true, 3, 42, 600, 1000, true), (options.Headless, options.Frames, options.Seed, options.Width, options.Height, options.Stats));
         Assert.True(options.FixedStep);
+        Assert.Equal(RenderQuality.Medium, options.Quality);
+        Assert.Null(Parse("--headless").Options!.Quality);
 
         using var session = GameSession.Create(options, headless: true, new StringWriter());
         Assert.NotNull(session);

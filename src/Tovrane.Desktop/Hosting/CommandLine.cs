@@ -53,6 +53,7 @@ public static class CommandLine
             Height = size.Height,
             SizeGiven = givenSize.HasValue,
             Fullscreen = result.GetValue(o.Fullscreen),
+            Quality = result.GetValue(o.Quality) is { } quality ? Enum.Parse<Tovrane.Engine.RenderQuality>(quality, ignoreCase: true) : null,
             Autoplay = result.GetResult(o.Autoplay) is not null,
             AutoplaySkill = AutopilotSkills.TryParse(result.GetValue(o.Autoplay), out var skill) ? skill : AutopilotSkill.Careful,
             Mode = result.GetValue(o.Mode),
@@ -193,6 +194,7 @@ public static class CommandLine
         public readonly Option<bool> Stats = new("--stats") { Description = "Print frame times (median, p99, worst), time to first frame and managed bytes per frame at exit" };
         public readonly Option<(int Width, int Height)?> Size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
+        public readonly Option<string?> Quality = new("--quality") { Description = "Picture quality for this run, over the settings: auto (the finest that keeps 60 frames a second), high (full resolution; opens the window with 4x multisampling), medium (the level at 75 %, edge filter) or low (50 %, edge filter); the screens stay at full resolution", HelpName = "Q" };
         public readonly Option<string?> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls); in the runner SKILL is careful (the default, perfect), average or careless", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: " + Tovrane.Content.StairHudBuild.Hint + "; Esc pauses; progress kept in stairs.json beside the save)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
@@ -215,6 +217,7 @@ public static class CommandLine
                 return null;
             };
             Mode.AcceptOnlyFromAmong("runner", "stairs");
+            Quality.AcceptOnlyFromAmong("auto", "high", "medium", "low");
             Autoplay.AcceptOnlyFromAmong([.. AutopilotSkills.Names]);
             Root.Options.Add(Headless);
             Root.Options.Add(Frames);
@@ -228,6 +231,7 @@ public static class CommandLine
             Root.Options.Add(Stats);
             Root.Options.Add(Size);
             Root.Options.Add(Fullscreen);
+            Root.Options.Add(Quality);
             Root.Options.Add(Autoplay);
             Root.Options.Add(Mode);
             Root.Options.Add(AnalyticsLog);

@@ -43,6 +43,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The picture quality for this run, over what the settings say; null leaves it to the settings.</summary>
+    public Tovrane.Engine.RenderQuality? Quality { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>The autopilot's skill named after --autoplay; careful, the perfect one, when none is.</summary>

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tovrane.Desktop.Rendering;
+using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -19,7 +20,12 @@ public static class WindowHost
         // The label glyphs are rasterised while the window opens; only their upload waits for it.
         var labelGlyphs = WorldLabelFont.RasteriseAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | pacing.OpenFlags);
+        // Multisampling is the window's for its whole life and every pixel drawn into it pays for it,
+        // the scaled-up level and the screens too (on a software renderer about as much as the level
+        // saves at half scale). So only a run told --quality high opens with it; otherwise High
+        // smooths through the edge filter and Auto can step down to a cheaper picture.
+        var samples = options.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | samples | ConfigFlags.HighDpiWindow | pacing.OpenFlags);
         var chrome = new WindowChrome(options, world.App.PersistentDataPath);
         Raylib.InitWindow(chrome.Width, chrome.Height, "Tovrane");
         if (!Raylib.IsWindowReady())

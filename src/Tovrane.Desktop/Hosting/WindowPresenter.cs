@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tovrane.Desktop.Audio;
 using Tovrane.Desktop.Rendering;
@@ -7,7 +8,9 @@ namespace Tovrane.Desktop.Hosting;
 
 /// <summary>
 /// The window's presenter: the frame's sound, the level and the screens drawn into the portrait
-/// picture, and the screenshots the game or the command line asked for.
+/// picture, and the screenshots the game or the command line asked for. The level is drawn at the
+/// chosen quality's scale (through a render texture below full size) and the screens always at the
+/// window's own resolution on top.
 /// </summary>
 internal sealed class WindowPresenter : IFramePresenter, IDisposable
 {
@@ -21,6 +24,10 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiRenderer ui = new();
     private readonly RaylibAudio audio = RaylibAudio.Open();
+    private readonly bool multisampled = GlFlush.Samples() > 1;
+    private readonly SceneTarget target;
+    private readonly AutoQuality auto = new();
+    private long workStart = Stopwatch.GetTimestamp();
 
     public WindowPresenter(World world, HostOptions options, DesktopPlatformServices services, WindowInput input, WorldLabelFont font, TextWriter output, TextWriter error)
     {
@@ -32,6 +39,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         this.output = output;
         this.error = error;
         renderer = new SceneRenderer(font);
+        target = new SceneTarget(multisampled);
     }
 
     public int Present(int frame)
@@ -41,28 +49,63 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var shake = services.ShakeAt(Raylib.GetTime());
         renderer.ShakeOffset = world.App.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
 
+        var measuring = Chosen == RenderQuality.Auto && !auto.Settled;
+        var drawn = Chosen == RenderQuality.Auto ? auto.Current : Chosen;
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         ui.Layout(world);
         // A screen that hides the whole picture (the loading view) saves drawing the level under it;
         // a new level is still drawn under it once, so its first shown frame does not stall.
-        if (!UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height) || !renderer.IsWarm(world))
+        var drawsLevel = !UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height) || !renderer.IsWarm(world);
+        if (drawsLevel)
         {
-            renderer.Draw(world, viewport);
+            DrawLevel(viewport, drawn);
         }
         ui.DrawLaidOut(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (measuring && drawsLevel)
+        {
+            // Only while Auto is still choosing: the wait lets the frame's drawing be timed whole.
+            GlFlush.Wait();
+            auto.Observe(Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
+        }
         var exit = WriteScreenshots(frame);
         Raylib.EndDrawing();
+        // The next frame's work starts once this one is shown (and any wait for the display is over).
+        workStart = Stopwatch.GetTimestamp();
         return exit;
     }
 
-    /// <summary>The renderer's counts for the --stats report.</summary>
-    public string Report() => renderer.Report(world);
+    /// <summary>The renderer's counts and the quality drawn with, for the --stats report.</summary>
+    public string Report()
+    {
+        var quality = SceneQuality.For(Chosen == RenderQuality.Auto ? auto.Current : Chosen, multisampled);
+        var chosen = Chosen == RenderQuality.Auto ? $"auto, {(auto.Settled ? "settled on" : "still measuring at")} {auto.Current}" : Chosen.ToString();
+        return $"{renderer.Report(world)}\nquality: {chosen} (level at {quality.Scale:P0}, {quality.Smoothing}; screens at full resolution; the window {(multisampled ? "is" : "is not")} multisampled)";
+    }
+
+    // The command line's choice wins over the settings'.
+    private RenderQuality Chosen => options.Quality ?? world.App.Quality;
+
+    private void DrawLevel(GameViewport viewport, RenderQuality drawn)
+    {
+        var quality = SceneQuality.For(drawn, multisampled);
+        if (!quality.UsesTexture)
+        {
+            renderer.Draw(world, viewport);
+            return;
+        }
+        var into = target.Begin(viewport, drawn);
+        renderer.DrawLevel(world, into, into.Width, into.Height);
+        target.End(viewport, quality);
+        renderer.DrawLabels(world, viewport);
+    }
 
     public void Dispose()
     {
         audio.Dispose();
         renderer.Dispose();
+        target.Dispose();
         ui.Dispose();
         font.Dispose();
     }

@@ -50,8 +50,19 @@ public sealed partial class SceneRenderer : IDisposable
         return ReferenceEquals(registry.MainCamera, drawnCamera) && registry.StaticVersion == drawnStaticVersion;
     }
 
-    /// <summary>Draws the world's main camera view into <paramref name="viewport"/> (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws the world's main camera view into <paramref name="viewport"/> of the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world, GameViewport viewport)
+    {
+        DrawLevel(world, viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawLabels(world, viewport);
+    }
+
+    /// <summary>
+    /// Draws the level without its labels into <paramref name="viewport"/> of a surface of
+    /// <paramref name="surfaceWidth"/> by <paramref name="surfaceHeight"/> drawing units: the window,
+    /// or a render texture that is scaled up into the picture afterwards.
+    /// </summary>
+    public void DrawLevel(World world, GameViewport viewport, int surfaceWidth, int surfaceHeight)
     {
         var registry = RenderRegistry.ForWorld(world);
         var camera = registry.MainCamera;
@@ -64,7 +75,7 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         DrawSky(camera, viewport);
-        Begin3D(camera, viewport);
+        Begin3D(camera, viewport, surfaceWidth, surfaceHeight);
         shader.SetFrame(registry.MainLight, camera, eye);
         statics.Draw(registry, shader);
         DrawCalls += statics.BatchCount;
@@ -81,8 +92,20 @@ public sealed partial class SceneRenderer : IDisposable
         DrawParticles(registry);
         DrawTransparent();
         End3D();
-        labels.Draw(registry, camera, viewport);
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Draws the world labels over <paramref name="viewport"/> of the window. They are text, so they
+    /// are drawn at the window's resolution even when the level under them was drawn smaller.
+    /// </summary>
+    public void DrawLabels(World world, GameViewport viewport)
+    {
+        var registry = RenderRegistry.ForWorld(world);
+        if (registry.MainCamera is { } camera)
+        {
+            labels.Draw(registry, camera, viewport);
+        }
     }
 
     /// <summary>What the last frame drew, for --stats.</summary>
@@ -120,7 +143,8 @@ public sealed partial class SceneRenderer : IDisposable
             var screen = camera.WorldToScreenPoint(far);
             if (screen.Z > 0f)
             {
-                row = Math.Clamp(viewport.Height - (int)screen.Y, 0, viewport.Height);
+                // Screen points count the game's picture pixels; the viewport may be a smaller texture.
+                row = Math.Clamp(viewport.Height - (int)(screen.Y * viewport.Height / camera.PixelHeight), 0, viewport.Height);
             }
         }
         Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ColorConvert.ToRaylib(horizon));
@@ -149,7 +173,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientEx(new Rectangle(right, viewport.Y, windowWidth - right, viewport.Height), top, bottom, edgeBottom, edgeTop);
     }
 
-    private void Begin3D(Camera camera, GameViewport viewport)
+    private void Begin3D(Camera camera, GameViewport viewport, int surfaceWidth, int surfaceHeight)
     {
         Rlgl.DrawRenderBatchActive();
         var t = camera.Transform;
@@ -161,7 +185,7 @@ public sealed partial class SceneRenderer : IDisposable
         cameraRight = CoordinateMap.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation));
         viewRaylib = RaylibCamera.View(eye, forward, cameraUp);
 
-        SetViewport(viewport);
+        SetViewport(viewport, surfaceWidth, surfaceHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -189,13 +213,13 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
-    private static void SetViewport(GameViewport viewport)
+    private static void SetViewport(GameViewport viewport, int surfaceWidth, int surfaceHeight)
     {
         // GL counts viewport rows from the bottom, in framebuffer pixels (which high-DPI may scale).
         var fbw = Rlgl.GetFramebufferWidth();
         var fbh = Rlgl.GetFramebufferHeight();
-        var sx = (float)fbw / Math.Max(1, Raylib.GetScreenWidth());
-        var sy = (float)fbh / Math.Max(1, Raylib.GetScreenHeight());
+        var sx = (float)fbw / Math.Max(1, surfaceWidth);
+        var sy = (float)fbh / Math.Max(1, surfaceHeight);
         var x = (int)(viewport.X * sx);
         var w = (int)(viewport.Width * sx);
         var h = (int)(viewport.Height * sy);

@@ -29,6 +29,9 @@ public sealed class AppState
     /// <summary>No camera shake and gentler spins, for players who feel unwell with motion.</summary>
     public bool ReducedMotion { get; set; }
 
+    /// <summary>How finely the host draws the level (the settings); the host reads it every frame.</summary>
+    public RenderQuality Quality { get; set; }
+
     /// <summary>Fullscreen as the game asks for it (the settings); null leaves the window as it is. The host applies it and clears it.</summary>
     public bool? FullscreenRequest { get; set; }
 

@@ -25,7 +25,7 @@ public sealed class PlayerSettingsTests : IDisposable
         var bindings = new KeyBindings();
         Assert.Null(bindings.TryBind(GameAction.SteerLeft, KeyCode.J));
         Assert.Null(bindings.TryBind(GameAction.Pause, KeyCode.P));
-        var chosen = new PlayerSettings { MusicVolume = 30, EffectsVolume = 70, VSync = false, ReducedMotion = true }.WithKeys(bindings);
+        var chosen = new PlayerSettings { MusicVolume = 30, EffectsVolume = 70, VSync = false, ReducedMotion = true, Quality = RenderQuality.Low }.WithKeys(bindings);
 
         Assert.True(chosen.Save(dir));
         var loaded = PlayerSettings.Load(dir);
@@ -34,7 +34,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(chosen, loaded);
         var audio = AudioOutput.ForWorld(world);
         Assert.Equal((0.3f, 0.7f), (audio.MusicVolume, audio.EffectsVolume));
-        Assert.Equal((0, true), (world.App.VSyncCount, world.App.ReducedMotion));
+        Assert.Equal((0, true, RenderQuality.Low), (world.App.VSyncCount, world.App.ReducedMotion, world.App.Quality));
         Assert.Equal((KeyCode.J, KeyCode.D, KeyCode.Space, KeyCode.P), (world.Input.Bindings.SteerLeft, world.Input.Bindings.SteerRight, world.Input.Bindings.Start, world.Input.Bindings.Pause));
         // The window's entry is another owner's and stays; the save file is not touched.
         var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
@@ -48,6 +48,8 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{ "Player": { "Keys": { "SteerLeft": "LeftArrow", "SteerRight": "D", "Start": "Space", "Pause": "Escape" } } }""")]
     [InlineData("""{ "Player": { "Keys": { "SteerLeft": "Sideways" } } }""")]
     [InlineData("""{ "Player": { "Keys": null } }""")]
+    [InlineData("""{ "Player": { "Quality": "Ultra" } }""")]
+    [InlineData("""{ "Player": { "Quality": 7 } }""")]
     [InlineData("""{ "Player": [1, 2] }""")]
     [InlineData("""{ "Player": { "HasRun": "yes" } }""")]
     [InlineData("not json at all")]

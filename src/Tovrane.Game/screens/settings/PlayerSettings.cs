@@ -7,7 +7,7 @@ using Tovrane.Engine.Storage;
 namespace Tovrane.Screens;
 
 /// <summary>
-/// The player's settings: sound levels, vertical sync, reduced motion and the keys. They live in
+/// The player's settings: sound levels, vertical sync, reduced motion, picture quality and the keys. They live in
 /// the settings file beside the save (the window's place is kept there too), never in the save.
 /// </summary>
 public sealed record PlayerSettings
@@ -25,6 +25,8 @@ public sealed record PlayerSettings
     public bool VSync { get; init; } = true;
 
     public bool ReducedMotion { get; init; }
+
+    public RenderQuality Quality { get; init; }
 
     public KeySettings Keys { get; init; } = new();
 
@@ -56,7 +58,7 @@ public sealed record PlayerSettings
         return file.CanSave && file.Save(Key, this, PlayerSettingsJson.Default.PlayerSettings);
     }
 
-    /// <summary>Puts the settings into the world: levels into the audio, sync and motion into the app, keys into the input.</summary>
+    /// <summary>Puts the settings into the world: levels into the audio, sync, motion and quality into the app, keys into the input.</summary>
     public void Apply(World world)
     {
         var audio = AudioOutput.ForWorld(world);
@@ -64,6 +66,7 @@ public sealed record PlayerSettings
         audio.EffectsVolume = EffectsVolume / 100f;
         world.App.VSyncCount = VSync ? 1 : 0;
         world.App.ReducedMotion = ReducedMotion;
+        world.App.Quality = Quality;
         // Checked on load, so this succeeds.
         world.Input.Bindings.TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause);
     }
@@ -79,6 +82,10 @@ public sealed record PlayerSettings
         if (MusicVolume is < 0 or > 100 || EffectsVolume is < 0 or > 100)
         {
             throw new JsonException($"{Key}: volumes go from 0 to 100 (music {MusicVolume}, effects {EffectsVolume})");
+        }
+        if (!Enum.IsDefined(Quality))
+        {
+            throw new JsonException($"{Key}.Quality: {(int)Quality} is none of {string.Join(", ", Enum.GetNames<RenderQuality>())}");
         }
         if (Keys is null)
         {

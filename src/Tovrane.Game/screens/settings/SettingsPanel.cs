@@ -5,7 +5,7 @@ namespace Tovrane.Screens;
 
 /// <summary>
 /// The settings panel, opened from home and from pause: sound levels, fullscreen and window
-/// size, vertical sync, reduced motion and the keys (a key button waits for the next key pressed;
+/// size, vertical sync, picture quality, reduced motion and the keys (a key button waits for the next key pressed;
 /// a key another action holds is refused and said so). Every change is applied and saved at once.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
@@ -19,6 +19,7 @@ public sealed class SettingsPanel : Behaviour
     public Toggle? vsync;
     public Toggle? reducedMotion;
     public Text? windowSizeLabel;
+    public Text? qualityLabel;
     public Text? message;
     public Text?[] keyLabels = new Text?[4];
     public Button? back;
@@ -72,6 +73,14 @@ public sealed class SettingsPanel : Behaviour
     public void SetVSync(bool on) => Change(settings with { VSync = on });
 
     public void SetReducedMotion(bool on) => Change(settings with { ReducedMotion = on });
+
+    /// <summary>The next picture quality: Auto, then finest to coarsest, round again.</summary>
+    public void NextQuality()
+    {
+        var count = Enum.GetValues<RenderQuality>().Length;
+        Change(settings with { Quality = (RenderQuality)(((int)settings.Quality + 1) % count) });
+        Show();
+    }
 
     public void SetFullscreen(bool on) => World.Current.App.FullscreenRequest = on;
 
@@ -173,6 +182,10 @@ public sealed class SettingsPanel : Behaviour
             var (w, h) = PlayerSettings.WindowSizes[windowSize];
             windowSizeLabel.Value = $"{w} × {h}";
         }
+        if (qualityLabel is not null)
+        {
+            qualityLabel.Value = QualityName(settings.Quality);
+        }
         var bindings = World.Current.Input.Bindings;
         for (var i = 0; i < keyLabels.Length; i++)
         {
@@ -183,6 +196,15 @@ public sealed class SettingsPanel : Behaviour
             }
         }
     }
+
+    /// <summary>How a quality is written on its button.</summary>
+    public static string QualityName(RenderQuality quality) => quality switch
+    {
+        RenderQuality.High => "HIGH",
+        RenderQuality.Medium => "MEDIUM",
+        RenderQuality.Low => "LOW",
+        _ => "AUTO",
+    };
 
     /// <summary>How a key is written on its button.</summary>
     public static string KeyName(KeyCode key) => key switch

@@ -13,13 +13,14 @@ public static class SettingsScreen
     {
         var host = UiBuild.Fill(root, "Settings");
         var settings = host.GameObject.AddComponent<SettingsPanel>();
-        var panel = Dimmed(host.Transform, "SettingsPanel", out var card, "SETTINGS", 1560f);
+        var panel = Dimmed(host.Transform, "SettingsPanel", out var card, "SETTINGS", 1664f);
 
         var y = -190f;
         settings.music = SliderRow(card, "Music", "MUSIC", settings.SetMusic, ref y);
         settings.effects = SliderRow(card, "Effects", "EFFECTS", settings.SetEffects, ref y);
         settings.fullscreen = SwitchRow(card, "Fullscreen", "FULLSCREEN", settings.SetFullscreen, ref y);
         settings.windowSizeLabel = ButtonRow(card, "WindowSize", "WINDOW", settings.NextWindowSize, ref y);
+        settings.qualityLabel = ButtonRow(card, "Quality", "QUALITY", settings.NextQuality, ref y);
         settings.vsync = SwitchRow(card, "VSync", "VERTICAL SYNC", settings.SetVSync, ref y);
         settings.reducedMotion = SwitchRow(card, "ReducedMotion", "REDUCED MOTION", settings.SetReducedMotion, ref y);
         y -= 14f;
