@@ -37,6 +37,9 @@ public sealed class CommandLineTests
     [InlineData("--level", "21")]
     [InlineData("--level", "three")]
     [InlineData("--level", "2", "--scene", "Sandbox")]
+    [InlineData("--daily", "--level", "2")]
+    [InlineData("--daily", "--scene", "Sandbox")]
+    [InlineData("--daily", "--mode", "stairs")]
     public void BadArgumentsExplainAndExitWithTwo(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -74,7 +77,7 @@ public sealed class CommandLineTests
         var (options, code, output, _) = Parse("--help");
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level" })
+        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level", "--daily" })
         {
             Assert.Contains(name, output, StringComparison.Ordinal);
         }
@@ -186,6 +189,39 @@ public sealed class CommandLineTests
             var life = save.RootElement.GetProperty("LifetimeData");
             Assert.Equal(3, life.GetProperty("SavedLevelIndex").GetInt32());
             Assert.Equal(2, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// --daily plays the day's level to its end and keeps its result in the settings file; the saved
+    /// level does not move and no level of the list follows it.
+    /// </summary>
+    [Fact]
+    public void TheDailyRunIsPlayedToItsEndAndLeavesTheSavedLevel()
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-daily-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var reports = Path.Combine(dir, "reports.log");
+            Assert.Equal(0, Launcher.Run(["--headless", "--daily", "--autoplay", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
+            Assert.DoesNotContain("[Error]", error.ToString(), StringComparison.Ordinal);
+            var lines = File.ReadAllLines(reports);
+            Assert.Equal(2, lines.Length);
+            Assert.StartsWith("game_finished ", lines[1], StringComparison.Ordinal);
+            using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "settings.json")));
+            var daily = settings.RootElement.GetProperty("Daily");
+            Assert.InRange(daily.GetProperty("Zone").GetInt32(), 0, 10);
+            Assert.True(DateOnly.TryParse(daily.GetProperty("Date").GetString(), System.Globalization.CultureInfo.InvariantCulture, out _));
+            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
+            var life = save.RootElement.GetProperty("LifetimeData");
+            Assert.Equal(0, life.GetProperty("SavedLevelIndex").GetInt32());
+            Assert.Equal(0, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
         }
         finally
         {

@@ -1,0 +1,136 @@
+using System.Globalization;
+using Tovrane.Content;
+using Tovrane.Engine;
+using Tovrane.Track;
+
+namespace Tovrane.Daily;
+
+/// <summary>
+/// The daily run: one random level a day, laid from a seed made of the local date, so every player
+/// runs the same track that day. It is played on its own: it never moves the saved level or the loop.
+/// </summary>
+public static class DailyRun
+{
+    public const string SceneName = "Daily_Tovrane";
+    public const string Title = "Daily Run";
+
+    // Kept apart from the seeds of the shipped levels' dealers.
+    private const int SeedPlace = 0x0DA1;
+
+    private static State S => WorldSlot<State>.Current;
+
+    /// <summary>The clock the day is read from; a test hands its own.</summary>
+    public static TimeProvider Clock
+    {
+        get => S.clock;
+        set => S.clock = value;
+    }
+
+    /// <summary>The local date by <see cref="Clock"/>.</summary>
+    public static DateOnly Today() => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
+
+    /// <summary>The day of the daily run being played, or null outside one.</summary>
+    public static DateOnly? Day => S.day;
+
+    public static bool IsActive => S.day is not null;
+
+    /// <summary>The day's seed: a fixed formula over the date, so it is the same in every process and on every machine.</summary>
+    public static int Seed(DateOnly day) =>
+        RandomSeed.Mix((day.Year * 10000) + (day.Month * 100) + day.Day, SeedPlace);
+
+    /// <summary>
+    /// The day's level: the segments of every shipped random level in one pool, the safe platform and
+    /// the finish of the last of them, and a theme of the day. Null when no shipped level is random.
+    /// </summary>
+    public static LevelDefinition? Level(DateOnly day, IReadOnlyList<LevelDefinition> levels)
+    {
+        LevelDefinition? last = null;
+        var pool = new List<SegmentDefinition>();
+        foreach (var level in levels)
+        {
+            if (level.Track != TrackLayoutKind.Random || level.Safe is null || level.Finish is null)
+            {
+                continue;
+            }
+            last = level;
+            foreach (var segment in level.Pool)
+            {
+                if (!pool.Exists(s => s.Name == segment.Name))
+                {
+                    pool.Add(segment);
+                }
+            }
+        }
+        if (last is null)
+        {
+            return null;
+        }
+        var themes = Palette.ThemeNames;
+        return new LevelDefinition
+        {
+            File = "daily-" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            Title = Title,
+            Track = TrackLayoutKind.Random,
+            StartHealth = last.StartHealth,
+            Charm = last.Charm,
+            RandomOn = true,
+            Theme = themes[(int)((uint)Seed(day) % (uint)themes.Length)],
+            Safe = last.Safe,
+            Finish = last.Finish,
+            Pool = pool,
+        };
+    }
+
+    /// <summary>
+    /// Starts the run of <paramref name="day"/>: every dealer of the level (the track's draw, each pusher row)
+    /// deals from the day's seed until <see cref="End"/>.
+    /// </summary>
+    public static void Begin(DateOnly day)
+    {
+        State s = S;
+        if (s.day is null)
+        {
+            s.pinBefore = RandomSeed.Pinned;
+        }
+        s.day = day;
+        RandomSeed.Pinned = Seed(day);
+    }
+
+    /// <summary>Ends the daily run; the seed is what it was before.</summary>
+    public static void End()
+    {
+        State s = S;
+        if (s.day is null)
+        {
+            return;
+        }
+        s.day = null;
+        RandomSeed.Pinned = s.pinBefore;
+        s.pinBefore = null;
+    }
+
+    /// <summary>Registers the daily level's scene; it builds the level of the day being played (of today outside a run).</summary>
+    public static void Register(World world) =>
+        world.Scenes.Catalogue.Register(SceneName, _ =>
+        {
+            if (Level(Day ?? Today(), LevelCatalogue.Levels) is { } level)
+            {
+                LevelScene.Build(level);
+            }
+            else
+            {
+                Log.Error("The daily run has no level: no shipped level is random");
+            }
+        });
+
+    /// <summary>Whether a daily run can be played: some shipped level is random.</summary>
+    public static bool Available() => Level(Today(), LevelCatalogue.Levels) is not null;
+
+    // The current world's daily run.
+    private sealed class State
+    {
+        public TimeProvider clock = TimeProvider.System;
+        public DateOnly? day;
+        public int? pinBefore;
+    }
+}
