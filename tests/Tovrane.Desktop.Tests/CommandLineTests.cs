@@ -171,29 +171,17 @@ public sealed class CommandLineTests
     [InlineData("--scene", "Level_03")]
     public void ALevelAskedForIsPlayedToItsEndAndTheSaveMovesOn(string option, string value)
     {
-        var dir = Directory.CreateTempSubdirectory("tovrane-level-").FullName;
-        try
+        // 45 s of play: level 3 to its end screen and on into level 4.
+        PlayHeadless([option, value, "--seed", "11"], (dir, lines) =>
         {
-            var output = new StringWriter();
-            var error = new StringWriter();
-            var reports = Path.Combine(dir, "reports.log");
-            // 45 s of play: level 3 to its end screen and on into level 4.
-            Assert.Equal(0, Launcher.Run(["--headless", option, value, "--autoplay", "--seed", "11", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
-            Assert.DoesNotContain("[Error]", error.ToString(), StringComparison.Ordinal);
-            var lines = File.ReadAllLines(reports);
             Assert.Equal("game_started level=3", lines[0]);
             Assert.StartsWith("game_finished completed=true score=", lines[1], StringComparison.Ordinal);
             Assert.EndsWith(" level=3", lines[1], StringComparison.Ordinal);
             Assert.Equal("game_started level=4", lines[2]);
-            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
-            var life = save.RootElement.GetProperty("LifetimeData");
+            var life = SavedLifetime(dir);
             Assert.Equal(3, life.GetProperty("SavedLevelIndex").GetInt32());
             Assert.Equal(2, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 
     /// <summary>
@@ -203,29 +191,42 @@ public sealed class CommandLineTests
     [Fact]
     public void TheDailyRunIsPlayedToItsEndAndLeavesTheSavedLevel()
     {
-        var dir = Directory.CreateTempSubdirectory("tovrane-daily-").FullName;
-        try
+        PlayHeadless(["--daily"], (dir, lines) =>
         {
-            var output = new StringWriter();
-            var error = new StringWriter();
-            var reports = Path.Combine(dir, "reports.log");
-            Assert.Equal(0, Launcher.Run(["--headless", "--daily", "--autoplay", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
-            Assert.DoesNotContain("[Error]", error.ToString(), StringComparison.Ordinal);
-            var lines = File.ReadAllLines(reports);
             Assert.Equal(2, lines.Length);
             Assert.StartsWith("game_finished ", lines[1], StringComparison.Ordinal);
             using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "settings.json")));
             var daily = settings.RootElement.GetProperty("Daily");
             Assert.InRange(daily.GetProperty("Zone").GetInt32(), 0, 10);
             Assert.True(DateOnly.TryParse(daily.GetProperty("Date").GetString(), System.Globalization.CultureInfo.InvariantCulture, out _));
-            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
-            var life = save.RootElement.GetProperty("LifetimeData");
+            var life = SavedLifetime(dir);
             Assert.Equal(0, life.GetProperty("SavedLevelIndex").GetInt32());
             Assert.Equal(0, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
+        });
+    }
+
+    // 45 s of autopiloted headless play in a fresh save folder; the check gets the folder and the analytics lines.
+    private static void PlayHeadless(string[] args, Action<string, string[]> check)
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-play-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var reports = Path.Combine(dir, "reports.log");
+            Assert.Equal(0, Launcher.Run(["--headless", .. args, "--autoplay", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
+            Assert.DoesNotContain("[Error]", error.ToString(), StringComparison.Ordinal);
+            check(dir, File.ReadAllLines(reports));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    private static System.Text.Json.JsonElement SavedLifetime(string dir)
+    {
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
+        return save.RootElement.GetProperty("LifetimeData").Clone();
     }
 }

@@ -123,9 +123,6 @@ public static class DailyRun
             }
         });
 
-    /// <summary>Whether a daily run can be played: some shipped level is random.</summary>
-    public static bool Available() => Level(Today(), LevelCatalogue.Levels) is not null;
-
     // The current world's daily run.
     private sealed class State
     {

@@ -119,6 +119,8 @@ public sealed class DailyRunPlayTests
                 && LoopGame.Ingame.IngameState == Tovrane.Flow.IngameState.Ingame_Playing, 600),
             "the daily level never started");
         Assert.Equal(day, DailyRun.Day);
+        // Not a level of the list: the bar names the run instead of a number.
+        Assert.Equal("DAILY", ViewManager.Instance!.IngameViewController!.PlayingViewControl!.levelNumberTxt!.Value);
         game.UntilEndScreen(6000);
 
         var end = LoopGame.EndView;

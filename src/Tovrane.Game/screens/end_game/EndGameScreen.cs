@@ -84,11 +84,11 @@ public static class EndGameScreen
         var card = ScreenKit.Card(parent, "DailyCard", 60f);
         card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 60f), new Vector2(900f, 260f));
         card.RaycastTarget = false;
-        var result = UiBuild.Text(card.Transform, "DailyResult", "ZONE x1   TRAIN 0", 76f, ScreenKit.Ink);
+        var result = UiBuild.Text(card.Transform, "DailyResult", "ZONE x1  TRAIN 0", 76f, ScreenKit.Ink);
         result.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 50f), new Vector2(860f, 100f));
         result.Bold = true;
         end.dailyResultTxt = result;
-        var best = UiBuild.Text(card.Transform, "DailyBest", "TODAY'S BEST: ZONE x1   TRAIN 0", 50f, ScreenKit.VioletDark);
+        var best = UiBuild.Text(card.Transform, "DailyBest", "TODAY'S BEST: ZONE x1  TRAIN 0", 42f, ScreenKit.VioletDark);
         best.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -60f), new Vector2(860f, 80f));
         best.Bold = true;
         end.dailyBestTxt = best;

@@ -14,7 +14,7 @@ public partial class EndGameViewController
     /// <summary>What a daily card says of a result: the zone reached (or none) and the train left.</summary>
     public static string DailyLine(DailyBest result) =>
         (result.Zone > 0 ? "ZONE x" + result.Zone.ToString(CultureInfo.InvariantCulture) : "NO ZONE")
-        + "   TRAIN " + MathF.Round(result.Health).ToString(CultureInfo.InvariantCulture);
+        + "  TRAIN " + MathF.Round(result.Health).ToString(CultureInfo.InvariantCulture);
 
     // A daily run settles nothing into the save (no level, no loop, no coins): it keeps the day's best and goes home.
     private void OnShowDaily(DateOnly day, bool completed)
