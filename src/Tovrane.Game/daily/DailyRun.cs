@@ -82,8 +82,8 @@ public static class DailyRun
     }
 
     /// <summary>
-    /// Starts the run of <paramref name="day"/>: every dealer of the level (the track's draw, each pusher row)
-    /// deals from the day's seed until <see cref="End"/>.
+    /// Starts the run of <paramref name="day"/>: the next level entered is the day's, and every dealer of it
+    /// (the track's draw, each pusher row) deals from the day's seed until the run ends.
     /// </summary>
     public static void Begin(DateOnly day)
     {
@@ -93,7 +93,39 @@ public static class DailyRun
             s.pinBefore = RandomSeed.Pinned;
         }
         s.day = day;
+        s.pending = true;
         RandomSeed.Pinned = Seed(day);
+    }
+
+    /// <summary>Whether the daily level is the one in play (entered and not yet left).</summary>
+    public static bool IsLoaded => S.loaded;
+
+    /// <summary>A level is being entered: true when it is the daily one, which is then in play.</summary>
+    public static bool Enter()
+    {
+        State s = S;
+        if (s.day is null)
+        {
+            return false;
+        }
+        s.pending = false;
+        s.loaded = true;
+        return true;
+    }
+
+    /// <summary>The level in play is being left: leaving the daily level ends the run, unless another was asked for meanwhile.</summary>
+    public static void Leave()
+    {
+        State s = S;
+        if (!s.loaded)
+        {
+            return;
+        }
+        s.loaded = false;
+        if (!s.pending)
+        {
+            End();
+        }
     }
 
     /// <summary>Ends the daily run; the seed is what it was before.</summary>
@@ -105,6 +137,8 @@ public static class DailyRun
             return;
         }
         s.day = null;
+        s.pending = false;
+        s.loaded = false;
         RandomSeed.Pinned = s.pinBefore;
         s.pinBefore = null;
     }
@@ -128,6 +162,8 @@ public static class DailyRun
     {
         public TimeProvider clock = TimeProvider.System;
         public DateOnly? day;
+        public bool pending;
+        public bool loaded;
         public int? pinBefore;
     }
 }

@@ -146,7 +146,7 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
     /// <summary>Remembers the level being entered (in memory only) and asks the logic side to load it.</summary>
     public void HandleLoadLevel(int subsceneIndex, int savepointIndex)
     {
-        if (Daily.DailyRun.IsActive)
+        if (Daily.DailyRun.Enter())
         {
             // The daily level is played beside the list: the saved level stays where it is.
             var daily = new SavepointManager.SavepointIndex(DailySubscene(), 0);
@@ -176,11 +176,11 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
         var position = new SavepointManager.SavepointIndex(LoadedSubscene(), 0);
         GameLogicCommunicationManager.UnloadLevel_Logic_EventEx.Dispatch(ref position);
         // Leaving the daily level, by any road, ends the daily run.
-        Daily.DailyRun.End();
+        Daily.DailyRun.Leave();
     }
 
     // The subscene in play: the daily level's during a daily run, else the level of the list.
-    private static int LoadedSubscene() => Daily.DailyRun.IsActive ? DailySubscene() : IngameManager.Instance!.CurrentLevel;
+    private static int LoadedSubscene() => Daily.DailyRun.IsLoaded ? DailySubscene() : IngameManager.Instance!.CurrentLevel;
 
     // The daily level's subscene comes after the level list, and is never counted among its levels.
     private static int DailySubscene()

@@ -219,4 +219,30 @@ public sealed class DailyBestTests : IDisposable
     }
 
     private static DailyBest Run(DateOnly day, int zone, float health) => new() { Date = day, Zone = zone, Health = health };
+
+    [Fact]
+    public void AFailedDailyRunOffersOnlyHomeAndKeepsABetterBestOfTheDay()
+    {
+        using var game = new LoopGame(autoplay: false);
+        var day = new DateOnly(2026, 12, 25);
+        var earlier = new DailyBest { Date = day, Zone = 4, Health = 9f };
+        DailyBest.Keep(game.SaveDir, earlier);
+        game.UntilAnyLevelPlays();
+        ViewManager.Instance!.StartDaily(day, 0f);
+        Assert.True(game.World.StepUntil(() => EngineObject.FindObjectOfType<LevelInfo>()?.Definition?.Title == DailyRun.Title
+            && LoopGame.Ingame.IngameState == Tovrane.Flow.IngameState.Ingame_Playing, 600), "the daily level never started");
+
+        game.Die();
+        game.UntilEndScreen(600);
+
+        var end = LoopGame.EndView;
+        Assert.Equal(EndGameViewController.DailyFailedHeadline, end.levelResultTxt!.Value);
+        Assert.Equal("HOME", end.playTxt!.Value);
+        Assert.False(end.retryBtn!.ActiveSelf);
+        Assert.False(end.adSkipBtn!.ActiveSelf);
+        Assert.Equal("NO ZONE  TRAIN 0", end.dailyResultTxt!.Value);
+        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(earlier), end.dailyBestTxt!.Value);
+        Assert.Equal(earlier, DailyBest.Load(game.SaveDir, day));
+        Assert.Equal(0, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
+    }
 }

@@ -52,7 +52,7 @@ public partial class EndGameViewController : Behaviour
         }
 
         dailyCard?.SetActive(false);
-        if (Daily.DailyRun.Day is { } day)
+        if (Daily.DailyRun.IsLoaded && Daily.DailyRun.Day is { } day)
         {
             OnShowDaily(day, IngameManager.Instance!.IngameState == IngameState.Ingame_CompletedLevel);
             return;
@@ -77,7 +77,7 @@ public partial class EndGameViewController : Behaviour
     {
         ViewManager.Instance?.PlayClickButtonSound();
         playBtnTrans?.GameObject.SetActive(false);
-        if (Daily.DailyRun.IsActive)
+        if (Daily.DailyRun.IsLoaded)
         {
             ViewManager.Instance!.ChangeScene(ViewManager.SceneType.Home, 0.3f);
             return;

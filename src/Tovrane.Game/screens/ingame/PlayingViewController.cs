@@ -43,13 +43,13 @@ public class PlayingViewController : Behaviour
         if (currentLevelTxt is not null)
         {
             // The daily run is not a level of the list: it shows no number.
-            currentLevelTxt.Value = Daily.DailyRun.IsActive ? "DAILY RUN" : (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ")
+            currentLevelTxt.Value = Daily.DailyRun.IsLoaded ? "DAILY RUN" : (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ")
                 + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (levelNumberTxt is not null)
         {
-            levelNumberTxt.Value = Daily.DailyRun.IsActive ? "DAILY" : "LEVEL " + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelNumberTxt.Value = Daily.DailyRun.IsLoaded ? "DAILY" : "LEVEL " + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (!ingame.IsRevived && levelProgressFilterImg is not null)
