@@ -114,10 +114,7 @@ public sealed class DailyRunPlayTests
         Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home, 600), "home never opened");
 
         EngineObject.FindObjectOfType<HomeMenu>()!.Daily();
-        Assert.True(
-            game.World.StepUntil(() => EngineObject.FindObjectOfType<LevelInfo>()?.Definition?.Title == DailyRun.Title
-                && LoopGame.Ingame.IngameState == Tovrane.Flow.IngameState.Ingame_Playing, 600),
-            "the daily level never started");
+        UntilDailyPlays(game);
         Assert.Equal(day, DailyRun.Day);
         // Not a level of the list: the bar names the run instead of a number.
         Assert.Equal("DAILY", ViewManager.Instance!.IngameViewController!.PlayingViewControl!.levelNumberTxt!.Value);
@@ -144,6 +141,41 @@ public sealed class DailyRunPlayTests
         Assert.Equal(coins, game.Saved("NumEarnedCoins"));
         Assert.Equal(2, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
     }
+
+    [Fact]
+    public void AFailedDailyRunOffersOnlyHomeAndKeepsABetterBestOfTheDay()
+    {
+        using var game = new LoopGame(autoplay: false);
+        var day = new DateOnly(2026, 12, 25);
+        var earlier = new DailyBest { Date = day, Zone = 4, Health = 9f };
+        DailyBest.Keep(game.SaveDir, earlier);
+        game.UntilAnyLevelPlays();
+        Assert.NotNull(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
+        ViewManager.Instance!.StartDaily(day, 0f);
+        UntilDailyPlays(game);
+        // Straight from a level: the level that was in play went, and the daily one stands.
+        Assert.Null(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
+        Assert.NotNull(SceneManager.GetSceneByName(DailyRun.SceneName));
+
+        game.Die();
+        game.UntilEndScreen(600);
+
+        var end = LoopGame.EndView;
+        Assert.Equal(EndGameViewController.DailyFailedHeadline, end.levelResultTxt!.Value);
+        Assert.Equal("HOME", end.playTxt!.Value);
+        Assert.False(end.retryBtn!.ActiveSelf);
+        Assert.False(end.adSkipBtn!.ActiveSelf);
+        Assert.Equal("NO ZONE  TRAIN 0", end.dailyResultTxt!.Value);
+        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(earlier), end.dailyBestTxt!.Value);
+        Assert.Equal(earlier, DailyBest.Load(game.SaveDir, day));
+        Assert.Equal(0, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
+    }
+
+    private static void UntilDailyPlays(LoopGame game) =>
+        Assert.True(
+            game.World.StepUntil(() => EngineObject.FindObjectOfType<LevelInfo>()?.Definition?.Title == DailyRun.Title
+                && LoopGame.Ingame.IngameState == Tovrane.Flow.IngameState.Ingame_Playing, 600),
+            "the daily level never started");
 }
 
 public sealed class DailyBestTests : IDisposable
@@ -219,30 +251,4 @@ public sealed class DailyBestTests : IDisposable
     }
 
     private static DailyBest Run(DateOnly day, int zone, float health) => new() { Date = day, Zone = zone, Health = health };
-
-    [Fact]
-    public void AFailedDailyRunOffersOnlyHomeAndKeepsABetterBestOfTheDay()
-    {
-        using var game = new LoopGame(autoplay: false);
-        var day = new DateOnly(2026, 12, 25);
-        var earlier = new DailyBest { Date = day, Zone = 4, Health = 9f };
-        DailyBest.Keep(game.SaveDir, earlier);
-        game.UntilAnyLevelPlays();
-        ViewManager.Instance!.StartDaily(day, 0f);
-        Assert.True(game.World.StepUntil(() => EngineObject.FindObjectOfType<LevelInfo>()?.Definition?.Title == DailyRun.Title
-            && LoopGame.Ingame.IngameState == Tovrane.Flow.IngameState.Ingame_Playing, 600), "the daily level never started");
-
-        game.Die();
-        game.UntilEndScreen(600);
-
-        var end = LoopGame.EndView;
-        Assert.Equal(EndGameViewController.DailyFailedHeadline, end.levelResultTxt!.Value);
-        Assert.Equal("HOME", end.playTxt!.Value);
-        Assert.False(end.retryBtn!.ActiveSelf);
-        Assert.False(end.adSkipBtn!.ActiveSelf);
-        Assert.Equal("NO ZONE  TRAIN 0", end.dailyResultTxt!.Value);
-        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(earlier), end.dailyBestTxt!.Value);
-        Assert.Equal(earlier, DailyBest.Load(game.SaveDir, day));
-        Assert.Equal(0, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
-    }
 }
