@@ -38,6 +38,9 @@ public sealed class CommandLineTests
     [InlineData("--level", "21")]
     [InlineData("--level", "three")]
     [InlineData("--level", "2", "--scene", "Sandbox")]
+    [InlineData("--daily", "--level", "2")]
+    [InlineData("--daily", "--scene", "Sandbox")]
+    [InlineData("--daily", "--mode", "stairs")]
     public void BadArgumentsExplainAndExitWithTwo(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -75,7 +78,7 @@ public sealed class CommandLineTests
         var (options, code, output, _) = Parse("--help");
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level", "--quality" })
+        foreach (var name in new[] { "--headless", "--frames", "--seed", "--save-dir", "--screenshot", "--screenshot-frame", "--scene", "--input", "--stats", "--size", "--fullscreen", "--autoplay", "--mode", "--analytics-log", "--verbose", "--level", "--quality", "--daily", "--record", "--watch" })
         {
             Assert.Contains(name, output, StringComparison.Ordinal);
         }
@@ -171,28 +174,62 @@ public sealed class CommandLineTests
     [InlineData("--scene", "Level_03")]
     public void ALevelAskedForIsPlayedToItsEndAndTheSaveMovesOn(string option, string value)
     {
-        var dir = Directory.CreateTempSubdirectory("tovrane-level-").FullName;
+        // 45 s of play: level 3 to its end screen and on into level 4.
+        PlayHeadless([option, value, "--seed", "11"], (dir, lines) =>
+        {
+            Assert.Equal("game_started level=3", lines[0]);
+            Assert.StartsWith("game_finished completed=true score=", lines[1], StringComparison.Ordinal);
+            Assert.EndsWith(" level=3", lines[1], StringComparison.Ordinal);
+            Assert.Equal("game_started level=4", lines[2]);
+            var life = SavedLifetime(dir);
+            Assert.Equal(3, life.GetProperty("SavedLevelIndex").GetInt32());
+            Assert.Equal(2, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
+        });
+    }
+
+    /// <summary>
+    /// --daily plays the day's level to its end and keeps its result in the settings file; the saved
+    /// level does not move and no level of the list follows it.
+    /// </summary>
+    [Fact]
+    public void TheDailyRunIsPlayedToItsEndAndLeavesTheSavedLevel()
+    {
+        PlayHeadless(["--daily"], (dir, lines) =>
+        {
+            Assert.Equal(2, lines.Length);
+            Assert.StartsWith("game_finished ", lines[1], StringComparison.Ordinal);
+            using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "settings.json")));
+            var daily = settings.RootElement.GetProperty("Daily");
+            Assert.InRange(daily.GetProperty("Zone").GetInt32(), 0, 10);
+            Assert.True(DateOnly.TryParse(daily.GetProperty("Date").GetString(), System.Globalization.CultureInfo.InvariantCulture, out _));
+            var life = SavedLifetime(dir);
+            Assert.Equal(0, life.GetProperty("SavedLevelIndex").GetInt32());
+            Assert.Equal(0, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
+        });
+    }
+
+    // 45 s of autopiloted headless play in a fresh save folder; the check gets the folder and the analytics lines.
+    private static void PlayHeadless(string[] args, Action<string, string[]> check)
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-play-").FullName;
         try
         {
             var output = new StringWriter();
             var error = new StringWriter();
             var reports = Path.Combine(dir, "reports.log");
-            // 45 s of play: level 3 to its end screen and on into level 4.
-            Assert.Equal(0, Launcher.Run(["--headless", option, value, "--autoplay", "--seed", "11", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
+            Assert.Equal(0, Launcher.Run(["--headless", .. args, "--autoplay", "--frames", "2700", "--save-dir", dir, "--analytics-log", reports], output, error));
             Assert.DoesNotContain("[Error]", error.ToString(), StringComparison.Ordinal);
-            var lines = File.ReadAllLines(reports);
-            Assert.Equal("game_started level=3", lines[0]);
-            Assert.StartsWith("game_finished completed=true score=", lines[1], StringComparison.Ordinal);
-            Assert.EndsWith(" level=3", lines[1], StringComparison.Ordinal);
-            Assert.Equal("game_started level=4", lines[2]);
-            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
-            var life = save.RootElement.GetProperty("LifetimeData");
-            Assert.Equal(3, life.GetProperty("SavedLevelIndex").GetInt32());
-            Assert.Equal(2, life.GetProperty("MaxLevelIndexCompleted").GetInt32());
+            check(dir, File.ReadAllLines(reports));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    private static System.Text.Json.JsonElement SavedLifetime(string dir)
+    {
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "SECRET_UI_V1.es3")));
+        return save.RootElement.GetProperty("LifetimeData").Clone();
     }
 }

@@ -47,6 +47,7 @@ public static class CommandLine
             ScreenshotFrame = result.GetValue(o.ScreenshotFrame),
             Scene = result.GetValue(o.Scene),
             Level = result.GetValue(o.Level),
+            Daily = result.GetValue(o.Daily),
             InputFile = result.GetValue(o.Input),
             Stats = result.GetValue(o.Stats),
             Width = size.Width,
@@ -113,6 +114,14 @@ public static class CommandLine
         if (o.Level is not null && o.Scene is not null)
         {
             problems.Add("--level and --scene both choose where to start; give one");
+        }
+        if (o.Daily && (o.Level is not null || o.Scene is not null))
+        {
+            problems.Add("--daily plays the daily run; it cannot be combined with --level or --scene");
+        }
+        if (o.Daily && o.Mode == "stairs")
+        {
+            problems.Add("--daily is a runner level; it cannot be combined with --mode stairs");
         }
         if (o.InputFile is not null && !Tovrane.Engine.Storage.SafeFile.Occupied(o.InputFile))
         {
@@ -190,6 +199,7 @@ public static class CommandLine
         public readonly Option<int?> ScreenshotFrame = new("--screenshot-frame") { Description = $"The frame the screenshot is taken after (default: the last frame, or {HostOptions.DefaultScreenshotFrame})", HelpName = "K" };
         public readonly Option<string?> Scene = new("--scene") { Description = "Start in the named scene (e.g. Sandbox) instead of the boot scene; a level's scene (Level_03) starts the game on that level, as --level does", HelpName = "NAME" };
         public readonly Option<int?> Level = new("--level") { Description = "Start the game on level N (1 is the first) instead of the saved one, through the usual boot, loading view and end screen", HelpName = "N" };
+        public readonly Option<bool> Daily = new("--daily") { Description = "Play today's daily run: one random level laid from the local date, the same for every player that day; the saved level stays as it is" };
         public readonly Option<string?> Input = new("--input") { Description = "Play scripted input from a text file: lines of \"<seconds> <action> ...\" with the actions down X Y, move X Y, up, tap X Y, drag X1 Y1 X2 Y2 SECONDS, key NAME down|up|tap (X, Y in pixels from the picture's top-left corner; # starts a comment)", HelpName = "FILE" };
         public readonly Option<bool> Stats = new("--stats") { Description = "Print frame times (median, p99, worst), time to first frame and managed bytes per frame at exit" };
         public readonly Option<(int Width, int Height)?> Size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
@@ -227,6 +237,7 @@ public static class CommandLine
             Root.Options.Add(ScreenshotFrame);
             Root.Options.Add(Scene);
             Root.Options.Add(Level);
+            Root.Options.Add(Daily);
             Root.Options.Add(Input);
             Root.Options.Add(Stats);
             Root.Options.Add(Size);

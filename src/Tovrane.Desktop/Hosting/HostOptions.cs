@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>The level to start on, counting from 1; null for the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Whether to play today's daily run.</summary>
+    public bool Daily { get; init; }
+
     public string? InputFile { get; init; }
 
     public bool Stats { get; init; }

@@ -22,6 +22,7 @@ public static class GameBoot
     {
         world.Scenes.Catalogue.Register(MasterScene.Name, scene => MasterScene.Build(scene, levels));
         LevelCatalogue.Register(world);
+        Daily.DailyRun.Register(world);
         world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
         world.Scenes.Catalogue.Register(HomeScene.Name, HomeScene.Build);
         world.Scenes.Catalogue.Register(CharacterScene.Name, CharacterScene.Build);

@@ -26,6 +26,9 @@ public sealed record GameSettings
     /// <summary>The level (counting from 0) the game opens on instead of the saved one; null for the saved one.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Whether the game opens on today's daily run instead of a level of the list.</summary>
+    public bool Daily { get; init; }
+
     /// <summary>The settings of <paramref name="world"/>, or the defaults when the host gave none.</summary>
     public static GameSettings Of(World? world) => world?.App.GameSettings as GameSettings ?? Defaults;
 }

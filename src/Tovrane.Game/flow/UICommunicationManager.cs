@@ -139,13 +139,21 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
     /// <summary>Loads the current level again from its start, through the load event.</summary>
     public void HandleRespawn()
     {
-        var position = new SavepointManager.SavepointIndex(IngameManager.Instance!.CurrentLevel, 0);
+        var position = new SavepointManager.SavepointIndex(LoadedSubscene(), 0);
         GameLogicCommunicationManager.LoadLevel_Logic_EventEx.Dispatch(ref position);
     }
 
     /// <summary>Remembers the level being entered (in memory only) and asks the logic side to load it.</summary>
     public void HandleLoadLevel(int subsceneIndex, int savepointIndex)
     {
+        if (Daily.DailyRun.Enter())
+        {
+            // The daily level is played beside the list: the saved level stays where it is.
+            var daily = new SavepointManager.SavepointIndex(DailySubscene(), 0);
+            GameLogicCommunicationManager.LoadLevel_Logic_EventEx.Dispatch(ref daily);
+            return;
+        }
+
         subsceneIndex = PlayableLevel(subsceneIndex);
         if (subsceneIndex < 0)
         {
@@ -165,8 +173,27 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
 
     public void HandleUnloadLevel()
     {
-        var position = new SavepointManager.SavepointIndex(IngameManager.Instance!.CurrentLevel, 0);
+        var position = new SavepointManager.SavepointIndex(LoadedSubscene(), 0);
         GameLogicCommunicationManager.UnloadLevel_Logic_EventEx.Dispatch(ref position);
+        // Leaving the daily level, by any road, ends the daily run.
+        Daily.DailyRun.Leave();
+    }
+
+    // The subscene in play: the daily level's during a daily run, else the level of the list.
+    private static int LoadedSubscene() => Daily.DailyRun.IsLoaded ? DailySubscene() : IngameManager.Instance!.CurrentLevel;
+
+    // The daily level's subscene comes after the level list, and is never counted among its levels.
+    private static int DailySubscene()
+    {
+        List<string> names = GameManager.instance!.sceneNames;
+        int index = names.IndexOf(Daily.DailyRun.SceneName);
+        if (index < 0)
+        {
+            names.Add(Daily.DailyRun.SceneName);
+            index = names.Count - 1;
+        }
+
+        return index;
     }
 
     public void HandleDisableCamera() => GameLogicCommunicationManager.DisableCamera_Logic_Event.Dispatch();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tovrane.Engine;
+using Tovrane.Progress;
 
 namespace Tovrane.Screens;
 
@@ -13,6 +14,13 @@ public partial class ViewManager
 
     /// <summary>After <paramref name="delay"/> real seconds (at once when it is not above 0), changes to the level.</summary>
     public void ChangeScene2Ingame(IngameIndex ingameIndex, float delay) => StartCoroutine(CRChangeScene2Ingame(ingameIndex, delay));
+
+    /// <summary>After <paramref name="delay"/> real seconds, plays the daily run of <paramref name="day"/>.</summary>
+    public void StartDaily(DateOnly day, float delay)
+    {
+        Daily.DailyRun.Begin(day);
+        ChangeScene2Ingame(new IngameIndex(GameStatusDataManager.Instance?.LifetimeDataCollector.SavedLevelIndex ?? 0, 0), delay);
+    }
 
     private static IEnumerator CRLoadingScene(string sceneName, float delay)
     {

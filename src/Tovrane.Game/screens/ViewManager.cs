@@ -109,6 +109,12 @@ public partial class ViewManager : Behaviour
         }
 
         SendSelectedCharacterModel();
+        if (Boot.GameSettings.Of(World.Current).Daily)
+        {
+            StartDaily(Daily.DailyRun.Today(), 0f);
+            yield break;
+        }
+
         ChangeScene2Ingame(new IngameIndex(FirstLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
     }
 

@@ -49,6 +49,7 @@ public static class EndGameScreen
         end.levelResultTxt = headline;
 
         BuildMidBar(view.Transform, end);
+        BuildDailyCard(view.Transform, end);
 
         var failed = UiBuild.Text(view.Transform, "FailedCaption", "So close!", 56f, Color.White);
         failed.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 240f), new Vector2(800f, 80f));
@@ -76,6 +77,24 @@ public static class EndGameScreen
 
         view.GameObject.SetActive(false);
         return end;
+    }
+
+    // The daily run's result and the day's best, where the reward bar stands after a level.
+    private static void BuildDailyCard(Transform parent, EndGameViewController end)
+    {
+        var card = ScreenKit.Card(parent, "DailyCard", 60f);
+        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 60f), new Vector2(900f, 260f));
+        card.RaycastTarget = false;
+        var result = UiBuild.Text(card.Transform, "DailyResult", "ZONE x1  TRAIN 0", 76f, ScreenKit.Ink);
+        result.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 50f), new Vector2(860f, 100f));
+        result.Bold = true;
+        end.dailyResultTxt = result;
+        var best = UiBuild.Text(card.Transform, "DailyBest", "TODAY'S BEST: ZONE x1  TRAIN 0", 42f, ScreenKit.VioletDark);
+        best.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -60f), new Vector2(860f, 80f));
+        best.Bold = true;
+        end.dailyBestTxt = best;
+        card.GameObject.SetActive(false);
+        end.dailyCard = card.GameObject;
     }
 
     private static void BuildMidBar(Transform parent, EndGameViewController end)

@@ -40,6 +40,11 @@ public partial class EndGameViewController : Behaviour
     /// <summary>Coins that fly from the middle bar into the total once the reward is counted.</summary>
     public RectTransform[] flyingCoins = [];
 
+    /// <summary>The daily run's card: its result and the day's best; hidden after a level of the list.</summary>
+    public GameObject? dailyCard;
+    public Text? dailyResultTxt;
+    public Text? dailyBestTxt;
+
     private bool subscribed;
 
     /// <summary>Called when the end-of-level sequence ends: builds the completed or the failed screen.</summary>
@@ -50,6 +55,13 @@ public partial class EndGameViewController : Behaviour
             subscribed = true;
             CommercializationManager.OnAdReward += OnShowLevelRewarded;
             CommercializationManager.OnAdSkip += OnShowLevelSkiped;
+        }
+
+        dailyCard?.SetActive(false);
+        if (Daily.DailyRun.IsLoaded && Daily.DailyRun.Day is { } day)
+        {
+            OnShowDaily(day, IngameManager.Instance!.IngameState == IngameState.Ingame_CompletedLevel);
+            return;
         }
 
         switch (IngameManager.Instance!.IngameState)
@@ -63,11 +75,20 @@ public partial class EndGameViewController : Behaviour
         }
     }
 
-    /// <summary>"CONTINUE" goes to the next level (the first after the last); on the failed screen it cannot be pressed.</summary>
+    /// <summary>
+    /// "CONTINUE" goes to the next level (the first after the last); on the failed screen it cannot be pressed.
+    /// After a daily run it is "HOME".
+    /// </summary>
     public void PlayBtn()
     {
         ViewManager.Instance?.PlayClickButtonSound();
         playBtnTrans?.GameObject.SetActive(false);
+        if (Daily.DailyRun.IsLoaded)
+        {
+            ViewManager.Instance!.ChangeScene(ViewManager.SceneType.Home, 0.3f);
+            return;
+        }
+
         IngameManager ingame = IngameManager.Instance!;
         int next = ingame.CurrentLevel + (ingame.IngameState == IngameState.Ingame_CompletedLevel ? 1 : 0);
         int level = next < GameStatusDataManager.Instance!.AvailableLevelCount ? next : 0;

@@ -8,8 +8,8 @@ using Tovrane.Progress;
 namespace Tovrane.Screens;
 
 /// <summary>
-/// The home screen's controls: play the level the player is on, go to the characters, open the
-/// level picker; shows the coin total and the level, and the selected character on the stage.
+/// The home screen's controls: play the level the player is on, play today's daily run, go to the
+/// characters, open the level picker; shows the coin total and the level, and the selected character on the stage.
 /// </summary>
 public class HomeMenu : Behaviour
 {
@@ -45,6 +45,18 @@ public class HomeMenu : Behaviour
 
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(SavedLevel(), UICommunicationManager.GetCurrentSavepointIndex()), LeaveDelay);
+    }
+
+    /// <summary>Plays today's daily run; the saved level stays where it is.</summary>
+    public void Daily()
+    {
+        if (!leave.TryLeave())
+        {
+            return;
+        }
+
+        ViewManager.Instance?.PlayClickButtonSound();
+        ViewManager.Instance?.StartDaily(Tovrane.Daily.DailyRun.Today(), LeaveDelay);
     }
 
     public void Characters()

@@ -8,7 +8,8 @@ namespace Tovrane.Screens;
 
 /// <summary>
 /// The home screen over its stage: the game's name with a rotating caption, the level and the
-/// coin total at the top, and at the bottom a big PLAY with the characters and the level picker beside it.
+/// coin total at the top, and at the bottom a big PLAY with the characters and the level picker beside it
+/// and today's daily run over it.
 /// </summary>
 public static class HomeScreen
 {
@@ -46,12 +47,17 @@ public static class HomeScreen
         rotating.texts = Captions;
         rotating.Duration = 2.6f;
 
+        // PLAY's centre is level with the buttons beside it, so the keys read them as one row and Up goes to DAILY.
         var play = ScreenKit.Button(rect.Transform, "PlayButton", "PLAY", ScreenKit.Green, ScreenKit.GreenDark, 110f, menu.Play, 90f);
         play.IsPrimary = true;
-        play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 190f), new Vector2(560f, 190f));
+        play.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 210f), new Vector2(560f, 190f));
         menu.popIns.Add(play.GetComponent<RectTransform>()!);
         menu.popIns.Add(SideButton(rect.Transform, "CharactersButton", "CHARACTERS", ScreenKit.Violet, ScreenKit.VioletDark, menu.Characters, -1f, IconKind.Dress));
         menu.popIns.Add(SideButton(rect.Transform, "LevelsButton", "LEVELS", ScreenKit.Gold, ScreenKit.GoldDark, menu.OpenLevels, 1f, IconKind.Star));
+        // Today's run sits over PLAY: the same level for everybody today, apart from the level list.
+        var daily = ScreenKit.Button(rect.Transform, "DailyButton", "DAILY", ScreenKit.Pink, ScreenKit.PinkDark, 64f, menu.Daily, 50f);
+        daily.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 440f), new Vector2(420f, 110f));
+        menu.popIns.Add(daily.GetComponent<RectTransform>()!);
 
         // The desktop's ways out of home: settings, what the game is, and quitting.
         GameObject? about = null;

@@ -50,13 +50,14 @@ public class PlayingViewController : Behaviour
         IngameManager ingame = IngameManager.Instance!;
         if (currentLevelTxt is not null)
         {
-            currentLevelTxt.Value = (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ")
+            // The daily run is not a level of the list: it shows no number.
+            currentLevelTxt.Value = Daily.DailyRun.IsLoaded ? "DAILY RUN" : (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ")
                 + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (levelNumberTxt is not null)
         {
-            levelNumberTxt.Value = "LEVEL " + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelNumberTxt.Value = Daily.DailyRun.IsLoaded ? "DAILY" : "LEVEL " + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (!ingame.IsRevived && levelProgressFilterImg is not null)

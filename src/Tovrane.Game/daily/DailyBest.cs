@@ -1,0 +1,82 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tovrane.Engine;
+using Tovrane.Engine.Storage;
+using Tovrane.Screens;
+
+namespace Tovrane.Daily;
+
+/// <summary>
+/// The best daily run of a day: the landing zone reached (0 when she did not finish) and the train
+/// left at the end. Kept in the settings file beside the save, under its own key, never in the save.
+/// </summary>
+public sealed record DailyBest
+{
+    public const string Key = "Daily";
+    public const int MaxZone = 10;
+
+    public DateOnly Date { get; init; }
+
+    public int Zone { get; init; }
+
+    public float Health { get; init; }
+
+    /// <summary>Whether this result beats <paramref name="other"/>: a farther zone first, then a longer train.</summary>
+    public bool Beats(DailyBest? other) =>
+        other is null || Zone > other.Zone || (Zone == other.Zone && Health > other.Health);
+
+    /// <summary>The best run of <paramref name="day"/> kept in <paramref name="folder"/>; null when none was run that day or the entry cannot be used.</summary>
+    public static DailyBest? Load(string folder, DateOnly day)
+    {
+        DailyBest? found = null;
+        new KeyValueSaveFile(folder, PlayerSettings.FileName).Open(file => found = Read(file));
+        return found?.Date == day ? found : null;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="result"/> when it beats the day's best (a best of another day never counts)
+    /// and returns the day's best after it. The other keys of the file stay as they are.
+    /// </summary>
+    public static DailyBest Keep(string folder, DailyBest result)
+    {
+        var file = new KeyValueSaveFile(folder, PlayerSettings.FileName);
+        DailyBest? kept = null;
+        file.Open(f => kept = Read(f));
+        if (kept is not null && kept.Date == result.Date && !result.Beats(kept))
+        {
+            return kept;
+        }
+        if (file.CanSave)
+        {
+            file.Save(Key, result, DailyBestJson.Default.DailyBest);
+        }
+        return result;
+    }
+
+    // A bad entry is only this key's loss: warned about and read as none, so the file and its other keys stay.
+    private static DailyBest? Read(KeyValueSaveFile file)
+    {
+        if (!file.KeyExists(Key))
+        {
+            return null;
+        }
+        try
+        {
+            var read = file.Load(Key, DailyBestJson.Default.DailyBest);
+            if (read.Zone is < 0 or > MaxZone || !float.IsFinite(read.Health) || read.Health < 0f)
+            {
+                throw new JsonException($"zone {read.Zone} (0 to {MaxZone}) or train {read.Health} cannot be");
+            }
+            return read;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException)
+        {
+            Log.Warning($"Settings: the daily best cannot be used ({e.Message}); it starts afresh");
+            return null;
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(DailyBest))]
+internal sealed partial class DailyBestJson : JsonSerializerContext;

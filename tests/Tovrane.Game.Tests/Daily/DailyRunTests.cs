@@ -1,0 +1,254 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Tovrane.Content;
+using Tovrane.Daily;
+using Tovrane.Engine;
+using Tovrane.Game.Tests.Screens;
+using Tovrane.Screens;
+using Tovrane.Track;
+
+namespace Tovrane.Game.Tests.Daily;
+
+public sealed class DailyRunTests
+{
+    private static readonly DateOnly Christmas = new(2026, 12, 25);
+
+    /// <summary>
+    /// The track a player gets on <paramref name="day"/>: the daily level's pool laid by the random track
+    /// manager, and the seed a pusher row on it deals from. Each call is a fresh game with its own launch seed,
+    /// as two players' machines would be.
+    /// </summary>
+    private static (string Track, int PusherSeed, string Theme) Play(DateOnly day, int launchSeed)
+    {
+        using var world = new World(launchSeed);
+        world.App.Launch = new LaunchOptions { Seed = launchSeed };
+        world.MakeCurrent();
+        var level = DailyRun.Level(day, LevelCatalogue.Levels)!;
+        DailyRun.Begin(day);
+        var go = new GameObject("Track");
+        TrackManagerRandomRuntime manager;
+        using (world.DeferActivation())
+        {
+            manager = go.AddComponent<TrackManagerRandomRuntime>();
+            manager.SafePlatform = Template(level.Safe!.Name);
+            manager.TrackTemplates = level.Pool.Select(s => Template(s.Name)).ToList();
+            manager.TrackTemplateFinish = Template(level.Finish!.Name);
+        }
+        world.Step(1);
+        var track = string.Join(",", manager.TrackSegementInstances.Select(s => s.Name.Replace("(Clone)", "", StringComparison.Ordinal)));
+        var pusher = RandomSeed.ForPlace(new Vector3(0f, 0f, 120f));
+        DailyRun.End();
+        // Outside the run the game's own seed is back.
+        Assert.Null(RandomSeed.Pinned);
+        Assert.Equal(launchSeed, RandomSeed.FromClock());
+        return (track, pusher, level.Theme);
+    }
+
+    private static GameObject Template(string name) => Track.SegmentFixture.Template(name, entryZ: 0f, exitZ: 20f);
+
+    [Fact]
+    public void EveryPlayerOfADayRunsTheSameTrackAndTheNextDayAnother()
+    {
+        var first = Play(Christmas, launchSeed: 11);
+        var second = Play(Christmas, launchSeed: 987654);
+        var nextDay = Play(Christmas.AddDays(1), launchSeed: 11);
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first.Track, nextDay.Track);
+        Assert.NotEqual(first.PusherSeed, nextDay.PusherSeed);
+        var segments = first.Track.Split(',');
+        // A safe platform, four segments of the pool without repeats, a second safe platform, the finish.
+        Assert.Equal(7, segments.Length);
+        Assert.Equal(4, segments[1..5].Distinct().Count());
+        // The seed is a formula over the date alone: the same in every process, and a year later it differs.
+        Assert.Equal(DailyRun.Seed(Christmas), DailyRun.Seed(new DateOnly(2026, 12, 25)));
+        Assert.NotEqual(DailyRun.Seed(Christmas), DailyRun.Seed(Christmas.AddYears(1)));
+    }
+
+    [Fact]
+    public void TheDailyLevelDrawsFromEveryShippedRandomLevelsPool()
+    {
+        using var world = new World();
+        world.MakeCurrent();
+        var levels = LevelCatalogue.Levels;
+        var level = DailyRun.Level(Christmas, levels)!;
+        var expected = levels.Where(l => l.Track == TrackLayoutKind.Random).SelectMany(l => l.Pool).Select(s => s.Name).Distinct();
+        Assert.Equal(expected, level.Pool.Select(s => s.Name));
+        Assert.True(level.Pool.Count > TrackManagerRandomRuntime.LogicTrackMaxNum);
+        Assert.Equal(TrackLayoutKind.Random, level.Track);
+        Assert.Null(DailyRun.Level(Christmas, levels.Where(l => l.Track != TrackLayoutKind.Random).ToList()));
+    }
+
+    [Fact]
+    public void TheDayIsReadFromTheWorldsClock()
+    {
+        using var world = new World();
+        world.MakeCurrent();
+        DailyRun.Clock = new FixedClock(new DateTimeOffset(2027, 3, 9, 23, 59, 0, TimeSpan.Zero));
+        Assert.Equal(new DateOnly(2027, 3, 9), DailyRun.Today());
+    }
+}
+
+/// <summary>A clock stopped at one moment, in a time zone of UTC.</summary>
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}
+
+/// <summary>A daily run played from home through the whole game, as a player plays it.</summary>
+public sealed class DailyRunPlayTests
+{
+    [Fact]
+    public void ADailyRunFromHomeKeepsTheDaysBestAndGoesHomeLeavingTheSavedLevel()
+    {
+        using var game = new LoopGame(autoplay: true);
+        var day = new DateOnly(2026, 12, 25);
+        game.UntilAnyLevelPlays();
+        LoopGame.Status.LifetimeDataCollector.SavedLevelIndex = 2;
+        LoopGame.Status.SaveLifetimeData();
+        int coins = game.Saved("NumEarnedCoins");
+        DailyRun.Clock = new FixedClock(new DateTimeOffset(2026, 12, 25, 12, 0, 0, TimeSpan.Zero));
+        ViewManager.Instance!.ChangeScene(ViewManager.SceneType.Home, 0f);
+        Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home, 600), "home never opened");
+
+        EngineObject.FindObjectOfType<HomeMenu>()!.Daily();
+        UntilDailyPlays(game);
+        Assert.Equal(day, DailyRun.Day);
+        // Not a level of the list: the bar names the run instead of a number.
+        Assert.Equal("DAILY", ViewManager.Instance!.IngameViewController!.PlayingViewControl!.levelNumberTxt!.Value);
+        game.UntilEndScreen(6000);
+
+        var end = LoopGame.EndView;
+        Assert.Equal(EndGameViewController.DailyDoneHeadline, end.levelResultTxt!.Value);
+        Assert.Equal("HOME", end.playTxt!.Value);
+        Assert.False(end.retryBtn!.ActiveSelf);
+        var best = DailyBest.Load(game.SaveDir, day);
+        Assert.NotNull(best);
+        Assert.InRange(best.Zone, 1, DailyBest.MaxZone);
+        Assert.True(best.Health > 0f);
+        Assert.Equal(EndGameViewController.DailyLine(best), end.dailyResultTxt!.Value);
+        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(best), end.dailyBestTxt!.Value);
+
+        end.PlayBtn();
+        Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home && !DailyRun.IsActive, 600), "the daily run did not go home");
+        Assert.Null(RandomSeed.Pinned);
+        // Nothing of the run went into the save: the level, the loop, what was completed and the coins stay.
+        Assert.Equal(2, game.Saved("SavedLevelIndex"));
+        Assert.Equal(0, game.Saved("NumLoopsCompleted"));
+        Assert.Equal(0, game.Saved("MaxLevelIndexCompleted"));
+        Assert.Equal(coins, game.Saved("NumEarnedCoins"));
+        Assert.Equal(2, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
+    }
+
+    [Fact]
+    public void AFailedDailyRunOffersOnlyHomeAndKeepsABetterBestOfTheDay()
+    {
+        using var game = new LoopGame(autoplay: false);
+        var day = new DateOnly(2026, 12, 25);
+        var earlier = new DailyBest { Date = day, Zone = 4, Health = 9f };
+        DailyBest.Keep(game.SaveDir, earlier);
+        game.UntilAnyLevelPlays();
+        Assert.NotNull(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
+        ViewManager.Instance!.StartDaily(day, 0f);
+        UntilDailyPlays(game);
+        // Straight from a level: the level that was in play went, and the daily one stands.
+        Assert.Null(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
+        Assert.NotNull(SceneManager.GetSceneByName(DailyRun.SceneName));
+
+        game.Die();
+        game.UntilEndScreen(600);
+
+        var end = LoopGame.EndView;
+        Assert.Equal(EndGameViewController.DailyFailedHeadline, end.levelResultTxt!.Value);
+        Assert.Equal("HOME", end.playTxt!.Value);
+        Assert.False(end.retryBtn!.ActiveSelf);
+        Assert.False(end.adSkipBtn!.ActiveSelf);
+        Assert.Equal("NO ZONE  TRAIN 0", end.dailyResultTxt!.Value);
+        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(earlier), end.dailyBestTxt!.Value);
+        Assert.Equal(earlier, DailyBest.Load(game.SaveDir, day));
+        Assert.Equal(0, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
+    }
+
+    private static void UntilDailyPlays(LoopGame game) =>
+        Assert.True(
+            game.World.StepUntil(() => EngineObject.FindObjectOfType<LevelInfo>()?.Definition?.Title == DailyRun.Title
+                && LoopGame.Ingame.IngameState == Tovrane.Flow.IngameState.Ingame_Playing, 600),
+            "the daily level never started");
+}
+
+public sealed class DailyBestTests : IDisposable
+{
+    private static readonly DateOnly Day = new(2026, 12, 25);
+
+    private readonly string dir = Directory.CreateTempSubdirectory("tovrane-daily-").FullName;
+    private readonly World world = new();
+
+    public DailyBestTests() => world.MakeCurrent();
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(dir, PlayerSettings.FileName);
+
+    [Fact]
+    public void ABetterRunReplacesTheDaysBestAWorseOneDoesNotAndANewDayStartsAfresh()
+    {
+        var player = new PlayerSettings { MusicVolume = 40 };
+        Assert.True(player.Save(dir));
+        var steps = new (DailyBest Run, DailyBest Best)[]
+        {
+            (Run(Day, 3, 10f), Run(Day, 3, 10f)),   // the day's first run
+            (Run(Day, 2, 40f), Run(Day, 3, 10f)),   // a nearer zone loses, whatever the train
+            (Run(Day, 3, 9f), Run(Day, 3, 10f)),    // the same zone with a shorter train loses
+            (Run(Day, 3, 12f), Run(Day, 3, 12f)),   // the same zone with a longer train wins
+            (Run(Day, 0, 0f), Run(Day, 3, 12f)),    // a failed run keeps the best
+            (Run(Day, 7, 1f), Run(Day, 7, 1f)),     // a farther zone wins
+            (Run(Day.AddDays(1), 1, 2f), Run(Day.AddDays(1), 1, 2f)), // the next day starts afresh
+        };
+        foreach (var (run, best) in steps)
+        {
+            Assert.Equal(best, DailyBest.Keep(dir, run));
+            Assert.Equal(best, DailyBest.Load(dir, run.Date));
+        }
+
+        Assert.Null(DailyBest.Load(dir, Day));
+        // The player's settings are another key's and stay as they were.
+        Assert.Equal(player, PlayerSettings.Load(dir));
+        Assert.False(File.Exists(Path.Combine(dir, "SECRET_UI_V1.es3")));
+    }
+
+    [Theory]
+    [InlineData("""{ "Zone": 11, "Health": 5, "Date": "2026-12-25" }""")]
+    [InlineData("""{ "Zone": -1, "Health": 5, "Date": "2026-12-25" }""")]
+    [InlineData("""{ "Zone": 2, "Health": -3, "Date": "2026-12-25" }""")]
+    [InlineData("""{ "Zone": 2, "Health": 5, "Date": "the 25th" }""")]
+    [InlineData("""{ "Zone": "far", "Health": 5, "Date": "2026-12-25" }""")]
+    [InlineData("""[1, 2]""")]
+    [InlineData("null")]
+    public void ABadDailyEntryStartsTheDayAfreshWithAWarningAndLeavesTheOtherKeys(string entry)
+    {
+        Assert.True(new PlayerSettings { MusicVolume = 40 }.Save(dir));
+        var written = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        written["Window"] = JsonNode.Parse("""{ "X": 5 }""");
+        written["Daily"] = JsonNode.Parse(entry);
+        File.WriteAllText(FilePath, written.ToJsonString());
+
+        Assert.Null(DailyBest.Load(dir, Day));
+        Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("daily best", StringComparison.Ordinal));
+        Assert.Equal(40, PlayerSettings.Load(dir).MusicVolume);
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+
+        Assert.Equal(Run(Day, 1, 3f), DailyBest.Keep(dir, Run(Day, 1, 3f)));
+        var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        Assert.Equal(5, root["Window"]!["X"]!.GetValue<int>());
+        Assert.Equal(40, root["Player"]!["MusicVolume"]!.GetValue<int>());
+        Assert.Equal(Run(Day, 1, 3f), DailyBest.Load(dir, Day));
+    }
+
+    private static DailyBest Run(DateOnly day, int zone, float health) => new() { Date = day, Zone = zone, Health = health };
+}
