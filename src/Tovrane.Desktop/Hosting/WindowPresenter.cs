@@ -93,12 +93,15 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         if (!quality.UsesTexture)
         {
             renderer.Draw(world, viewport);
-            return;
         }
-        var into = target.Begin(viewport, drawn);
-        renderer.DrawLevel(world, into, into.Width, into.Height);
-        target.End(viewport, quality);
-        renderer.DrawLabels(world, viewport);
+        else
+        {
+            var into = target.Begin(viewport, drawn);
+            renderer.DrawLevel(world, into, into.Width, into.Height);
+            target.End(viewport, quality);
+            renderer.DrawLabels(world, viewport);
+        }
+        renderer.DrawSideBars(viewport);
     }
 
     public void Dispose()

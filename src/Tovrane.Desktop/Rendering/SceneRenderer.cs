@@ -130,7 +130,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     // A soft vertical gradient, deeper overhead and the fog colour at the horizon, so distant
     // things fade into the sky without a seam.
-    private static void DrawSky(Camera camera, GameViewport viewport)
+    private EngineColor skyZenith = EngineColor.Black;
+    private EngineColor skyHorizon = EngineColor.Black;
+
+    private void DrawSky(Camera camera, GameViewport viewport)
     {
         var horizon = camera.BackgroundColor;
         var zenith = EngineColor.Lerp(horizon, new EngineColor(0.3f, 0.52f, 0.9f), 0.6f);
@@ -152,13 +155,19 @@ public sealed partial class SceneRenderer : IDisposable
         {
             Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, row, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(horizon));
         }
-        DrawSideBars(viewport, zenith, horizon);
+        skyZenith = zenith;
+        skyHorizon = horizon;
     }
 
-    // A landscape window's bars beside the picture show the same sky, softened towards the window's
-    // edges, instead of black.
-    private static void DrawSideBars(GameViewport viewport, EngineColor zenith, EngineColor horizon)
+    /// <summary>
+    /// A landscape window's bars beside the picture show the last drawn sky, softened towards the
+    /// window's edges, instead of black. Drawn in the window, after the level (which may have gone
+    /// into a smaller texture).
+    /// </summary>
+    public void DrawSideBars(GameViewport viewport)
     {
+        var zenith = skyZenith;
+        var horizon = skyHorizon;
         var right = viewport.X + viewport.Width;
         var windowWidth = Raylib.GetScreenWidth();
         if (viewport.X <= 0 && right >= windowWidth)
