@@ -51,4 +51,17 @@ public sealed class SteerHintTests : IDisposable
             Assert.False(Hint.IsShown, "the hint came back after she had run");
         }
     }
+
+    [Fact]
+    public void TheKeysLineNamesTheStartKeyThePlayerChose()
+    {
+        // The player's keys come from the settings file at start.
+        Assert.True((new PlayerSettings() with { Keys = new KeySettings { Start = KeyCode.J } }).Save(saveDir));
+        using var game = new LoopGame(autoplay: false, saveDir: saveDir, levels: Levels);
+        game.UntilPlaying(0);
+        game.World.Step(30);
+        Assert.True(Hint.IsShown);
+        Assert.Equal("← → to steer, J to start", Hint.keysText!.Value);
+        Assert.Equal(SteerHint.KeysText, SteerHint.KeysLine(KeyCode.Space));
+    }
 }

@@ -116,6 +116,7 @@ public static class IngameScreen
         drag.RaycastTarget = false;
 
         steer.hint = hint.GameObject;
+        steer.keysText = keys;
         steer.hand = hand.RectTransform;
         hint.GameObject.SetActive(false);
     }
@@ -131,8 +132,10 @@ public static class IngameScreen
         heart.RaycastTarget = false;
         var bar = ScreenKit.Bar(gauge.Transform, "FeverBar", ScreenKit.Pink, ScreenKit.PinkDark, 16f);
         bar.Transform.Parent!.GetComponent<RectTransform>()!.Stretch(66f, 0f, 21f, 21f);
-        var label = UiBuild.Text(bar.Transform.Parent!, "FeverLabel", "FEVER", 26f, ScreenKit.PinkDark);
-        label.RectTransform!.Stretch();
+        // Over the whole gauge's height, not only the thin track's, so a small landscape picture can
+        // still raise it to a readable size.
+        var label = UiBuild.Text(gauge.Transform, "FeverLabel", "FEVER", 30f, ScreenKit.PinkDark);
+        label.RectTransform!.Stretch(66f, 0f, 0f, 0f);
         label.Bold = true;
         label.Wrap = false;
         var feverBar = gauge.GameObject.AddComponent<FeverBar>();

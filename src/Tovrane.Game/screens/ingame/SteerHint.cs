@@ -21,6 +21,7 @@ public sealed class SteerHint : Behaviour
 
     public GameObject? hint;
     public RectTransform? hand;
+    public Text? keysText;
 
     private bool? hasRun;
     private SceneLookup<CharacterTouchController> runner;
@@ -57,6 +58,11 @@ public sealed class SteerHint : Behaviour
             return;
         }
 
+        if (!hint.ActiveSelf && keysText is not null)
+        {
+            // Written as it shows, so a rebound start key is the one named.
+            keysText.Value = KeysLine(Input.Bindings.Start);
+        }
         hint.SetActive(true);
         clock += Time.UnscaledDeltaTime;
         if (hand is not null)
@@ -64,6 +70,9 @@ public sealed class SteerHint : Behaviour
             hand.AnchoredPosition = new Vector2(MathF.Sin(clock * 2.6f) * Sway, hand.AnchoredPosition.Y);
         }
     }
+
+    /// <summary>The keys' line with the player's start key: "← → to steer, Space to start".</summary>
+    public static string KeysLine(KeyCode start) => start == KeyCode.Space ? KeysText : $"← → to steer, {SettingsPanel.KeyName(start)} to start";
 
     private void Remember()
     {
