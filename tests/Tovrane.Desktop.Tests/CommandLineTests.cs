@@ -35,7 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--save-dir", "/proc/version")]
     [InlineData("--save-dir", "/proc/no-folder-can-be-made-here")]
     [InlineData("--level", "0")]
-    [InlineData("--level", "21")]
+    [InlineData("--level", "51")]
     [InlineData("--level", "three")]
     [InlineData("--level", "2", "--scene", "Sandbox")]
     [InlineData("--daily", "--level", "2")]
