@@ -42,4 +42,23 @@ public sealed class DressCountLabelTests
         });
         Assert.True(bytes == 0, $"{bytes} bytes for 30 new numbers");
     }
+
+    [Fact]
+    public void HerNumberStepsBackWhileSheIsPushingABlockAndComesBackAfter()
+    {
+        using var run = new LevelRun(0, autoplay: false);
+        var c = run.Character;
+        var label = c.GetComponent<DressCountLabel>()!.Label!;
+        run.Step(1);
+        var full = label.Color.A;
+        Assert.NotNull(c.OnPushParticle);
+
+        c.OnPushParticle!.SetActive(true);
+        run.Step(1);
+        Assert.Equal(full * DressCountLabel.PushingAlpha, label.Color.A, 0.001f);
+
+        c.OnPushParticle.SetActive(false);
+        run.Step(1);
+        Assert.Equal(full, label.Color.A);
+    }
 }
