@@ -10,8 +10,11 @@ namespace Tovrane.Desktop.Tests;
 [Collection(ProcessWide.Name)]
 public sealed unsafe class WindowSmokeTests
 {
-    [Fact]
-    public void TheSandboxDrawsAFullPictureWithoutAllocatingPerFrame()
+    // Both ways a picture is made: straight into the window, and through the half-size texture.
+    [Theory]
+    [InlineData("high")]
+    [InlineData("low")]
+    public void TheSandboxDrawsAFullPictureWithoutAllocatingPerFrame(string quality)
     {
         Assert.False(
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
@@ -19,7 +22,7 @@ public sealed unsafe class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"tovrane-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output) = RunGame("--scene", "Sandbox", "--frames", "200", "--screenshot", shot, "--stats");
+            var (code, output) = RunGame("--scene", "Sandbox", "--frames", "200", "--screenshot", shot, "--stats", "--quality", quality);
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
             // Steady drawing allocates nothing: the figure counts frames after the warm-up up to the last.

@@ -28,7 +28,9 @@ public readonly record struct SceneQuality(float Scale, EdgeSmoothing Smoothing)
     public static SceneQuality For(RenderQuality quality, bool windowMultisamples) => quality switch
     {
         RenderQuality.Medium => new(0.75f, EdgeSmoothing.EdgeFilter),
-        RenderQuality.Low => new(0.5f, EdgeSmoothing.EdgeFilter),
+        // At half scale the bilinear scale-up already softens the edges; the filter pass would cost a
+        // software renderer a third of the frame at 1080×1920.
+        RenderQuality.Low => new(0.5f, EdgeSmoothing.None),
         _ => new(1f, windowMultisamples ? EdgeSmoothing.Multisample : EdgeSmoothing.EdgeFilter),
     };
 
