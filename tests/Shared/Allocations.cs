@@ -1,4 +1,4 @@
-namespace Tovrane.Game.Tests;
+namespace Tovrane.Tests;
 
 internal static class Allocations
 {
