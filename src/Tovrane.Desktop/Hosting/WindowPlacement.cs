@@ -9,7 +9,7 @@ namespace Tovrane.Desktop.Hosting;
 public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
 {
     /// <summary>The settings file: beside the save, never inside it (the save's format stays as it is).</summary>
-    public const string SettingsFileName = "settings.json";
+    public const string SettingsFileName = SaveFolder.SettingsFileName;
 
     public const string Key = "Window";
 
@@ -35,10 +35,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>Keeps this placement; the other settings in the file stay as they are.</summary>
     public bool Save(string folder)
     {
-        var file = new KeyValueSaveFile(folder, SettingsFileName);
-        // Open keeps what the other owners stored; a file it had to move aside starts afresh.
-        file.Open(_ => { });
-        return file.CanSave && file.Save(Key, this, WindowPlacementJson.Default.WindowPlacement);
+        return KeyValueSaveFile.SaveShared(folder, SettingsFileName, Key, this, WindowPlacementJson.Default.WindowPlacement);
     }
 
     /// <summary>

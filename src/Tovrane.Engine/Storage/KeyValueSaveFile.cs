@@ -163,6 +163,18 @@ public sealed class KeyValueSaveFile
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> in memory only; <see cref="Write"/> puts it on the disk.</summary>
     public void Set<T>(string key, T value, JsonTypeInfo<T> typeInfo) => document[key] = JsonSerializer.SerializeToNode(value, typeInfo);
 
+    /// <summary>
+    /// Writes one key of a file that several owners share (the settings file: the window, the
+    /// player's settings, the day's best): the file is read first so the others' keys stay; a file
+    /// that had to be moved aside starts afresh. False when the disk refused.
+    /// </summary>
+    public static bool SaveShared<T>(string directory, string fileName, string key, T value, JsonTypeInfo<T> typeInfo)
+    {
+        var file = new KeyValueSaveFile(directory, fileName);
+        file.Open(_ => { });
+        return file.CanSave && file.Save(key, value, typeInfo);
+    }
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file; false (and a logged error) when the disk refused.</summary>
     public bool Save<T>(string key, T value, JsonTypeInfo<T> typeInfo, bool holdBackup = false)
     {

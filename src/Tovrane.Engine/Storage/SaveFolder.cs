@@ -14,6 +14,9 @@ public static class SaveFolder
     /// <summary>The name of the game's folder inside the platform data folder.</summary>
     public const string AppFolderName = "Tovrane";
 
+    /// <summary>The settings file beside the save (never inside it); each owner keeps its own key there.</summary>
+    public const string SettingsFileName = "settings.json";
+
     /// <summary>The folder on this machine, made if it is missing so a fresh machine does not fall back to the working directory.</summary>
     public static string PlatformFolder()
     {

@@ -12,7 +12,7 @@ namespace Tovrane.Screens;
 /// </summary>
 public sealed record PlayerSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SaveFolder.SettingsFileName;
     public const string Key = "Player";
 
     /// <summary>The window sizes the settings offer; a size is fitted to the screen when applied.</summary>
@@ -53,9 +53,7 @@ public sealed record PlayerSettings
     /// <summary>Writes the settings; the window's entry and anything else in the file stay as they are.</summary>
     public bool Save(string folder)
     {
-        var file = new KeyValueSaveFile(folder, FileName);
-        file.Open(_ => { });
-        return file.CanSave && file.Save(Key, this, PlayerSettingsJson.Default.PlayerSettings);
+        return KeyValueSaveFile.SaveShared(folder, FileName, Key, this, PlayerSettingsJson.Default.PlayerSettings);
     }
 
     /// <summary>Puts the settings into the world: levels into the audio, sync, motion and quality into the app, keys into the input.</summary>
