@@ -63,6 +63,28 @@ public sealed class RecordReplayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARecordedPadReadsBackAsTheSameSteps()
+    {
+        using var world = new World();
+        var text = new StringWriter();
+        var recorder = new InputRecorder(text, 9);
+        var pad = GamepadReading.None with { Connected = true, StickX = 0.25f };
+        world.Input.SetGamepad(pad);
+        recorder.Observe(world.Input, 0.5f, 960);
+        world.Input.SetGamepad(pad with { A = true, DpadUp = true });
+        recorder.Observe(world.Input, 0.5f, 960);
+        world.Input.SetGamepad(pad with { DpadUp = true });
+        recorder.Observe(world.Input, 0.5f, 960);
+
+        var script = InputScript.Parse(text.ToString());
+        Assert.Equal(9, script.Seed);
+        Assert.Equal(
+            [(0.5, ScriptedAction.PadConnect, -1), (0.5, ScriptedAction.PadStick, -1), (1.0, ScriptedAction.PadDown, 0), (1.0, ScriptedAction.PadDown, 5), (1.5, ScriptedAction.PadUp, 0)],
+            script.Events.Select(e => (e.Time, e.Action, e.Action is ScriptedAction.PadDown or ScriptedAction.PadUp ? (int)e.Key : -1)));
+        Assert.Equal(0.25f, script.Events[1].Position.X);
+    }
+
     // Plays level 1 headless to its finish and reads what the game shows there.
     private Finish Play(string[] args, string name)
     {

@@ -86,26 +86,18 @@ public sealed class InputRecorder : IDisposable
             Write(now.StickY);
             writer.WriteLine();
         }
-        Button("a", now.A, pad.A);
-        Button("b", now.B, pad.B);
-        Button("start", now.Start, pad.Start);
-        Button("left", now.DpadLeft, pad.DpadLeft);
-        Button("right", now.DpadRight, pad.DpadRight);
-        Button("up", now.DpadUp, pad.DpadUp);
-        Button("down", now.DpadDown, pad.DpadDown);
-        pad = now;
-    }
-
-    private void Button(string name, bool now, bool was)
-    {
-        if (now == was)
+        for (var i = 0; i < PadButtons.Names.Length; i++)
         {
-            return;
+            var down = PadButtons.Get(now, i);
+            if (down != PadButtons.Get(pad, i))
+            {
+                Stamp();
+                writer.Write("pad ");
+                writer.Write(PadButtons.Names[i]);
+                writer.WriteLine(down ? " down" : " up");
+            }
         }
-        Stamp();
-        writer.Write("pad ");
-        writer.Write(name);
-        writer.WriteLine(now ? " down" : " up");
+        pad = now;
     }
 
     private void Stamp()

@@ -182,7 +182,7 @@ public sealed class InputScript
                 events.Add(new ScriptedEvent(t, ScriptedAction.PadStick, new Vector2((float)x, (float)y)));
                 return;
         }
-        var button = Array.IndexOf(PadButtons, what);
+        var button = Array.IndexOf(PadButtons.Names, what);
         if (button < 0)
         {
             throw new FormatException($"unknown pad button \"{w[2]}\" (a, b, start, left, right, up, down)");
@@ -206,9 +206,6 @@ public sealed class InputScript
                 throw new FormatException($"pad {w[2]}: expected down, up or tap, got \"{w[3]}\"");
         }
     }
-
-    /// <summary>The pad's buttons as scripts name them, in the order the player keeps them.</summary>
-    internal static readonly string[] PadButtons = ["a", "b", "start", "left", "right", "up", "down"];
 
     private static void Expect(string[] w, int count, string shape, bool timed = true)
     {

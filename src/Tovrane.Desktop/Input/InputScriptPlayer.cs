@@ -65,7 +65,7 @@ public sealed class InputScriptPlayer(InputScript script)
                     break;
                 case ScriptedAction.PadDown:
                 case ScriptedAction.PadUp:
-                    pad = WithButton(pad with { Connected = true }, (int)e.Key, e.Action == ScriptedAction.PadDown);
+                    pad = PadButtons.With(pad with { Connected = true }, (int)e.Key, e.Action == ScriptedAction.PadDown);
                     padChanged = true;
                     break;
             }
@@ -87,15 +87,4 @@ public sealed class InputScriptPlayer(InputScript script)
             input.SetMouse(new Vector2(pointer.X, screenHeight - pointer.Y), down);
         }
     }
-
-    private static GamepadReading WithButton(GamepadReading pad, int button, bool down) => button switch
-    {
-        0 => pad with { A = down },
-        1 => pad with { B = down },
-        2 => pad with { Start = down },
-        3 => pad with { DpadLeft = down },
-        4 => pad with { DpadRight = down },
-        5 => pad with { DpadUp = down },
-        _ => pad with { DpadDown = down },
-    };
 }
