@@ -20,7 +20,7 @@ public static class LevelReload
     {
         var problems = new List<string>();
         var library = new LevelLibrary();
-        library.LoadAll();
+        var levels = library.LoadAll();
         problems.AddRange(library.Problems);
         var stairs = EngineObject.FindObjectOfType<StairLevelFlow>();
         if (stairs is not null)
@@ -41,8 +41,8 @@ public static class LevelReload
             stairs.Restart();
             return problems;
         }
-        LevelCatalogue.Reload();
-        LevelCatalogue.Register(world);
+        // The files were just read and checked: the game plays what was read, without reading it again.
+        LevelCatalogue.Replace(world, levels);
         if (IngameManager.Instance is { } ingame && ViewManager.Instance is { } views
             && SceneChangeManager.Instance is { CurrentScene: ViewManager.SceneType.Ingame })
         {

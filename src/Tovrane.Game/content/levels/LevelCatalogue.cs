@@ -56,6 +56,14 @@ public static class LevelCatalogue
         }
     }
 
+    /// <summary>Takes levels just read from the current content folder (a content reload) and registers their scenes.</summary>
+    public static void Replace(World world, List<LevelDefinition> levels)
+    {
+        ByRoot[Path.GetFullPath(Resources.ContentRoot)] = levels;
+        world.Slot<Loaded>().levels = levels;
+        Register(world);
+    }
+
     // The current world's levels, looked up once.
     private sealed class Loaded
     {
