@@ -53,11 +53,16 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var drawn = Chosen == RenderQuality.Auto ? auto.Current : Chosen;
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         ui.Layout(world);
         // A screen that hides the whole picture (the loading view) saves drawing the level under it;
         // a new level is still drawn under it once, so its first shown frame does not stall.
         var drawsLevel = !UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height) || !renderer.IsWarm(world);
+        // A scaled level and the side bars beside it cover every pixel of the window: clearing it
+        // first would fill two million pixels for nothing at 1080×1920 on a software renderer.
+        if (!drawsLevel || !SceneQuality.For(drawn, multisampled).UsesTexture || !FillsHeight(viewport))
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         if (drawsLevel)
         {
             DrawLevel(viewport, drawn);
@@ -83,6 +88,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var chosen = Chosen == RenderQuality.Auto ? $"auto, {(auto.Settled ? "settled on" : "still measuring at")} {auto.Current}" : Chosen.ToString();
         return $"{renderer.Report(world)}\nquality: {chosen} (level at {quality.Scale:P0}, {quality.Smoothing}; screens at full resolution; the window {(multisampled ? "is" : "is not")} multisampled)";
     }
+
+    private static bool FillsHeight(GameViewport viewport) => viewport.Y <= 0 && viewport.Y + viewport.Height >= Raylib.GetScreenHeight();
 
     // The command line's choice wins over the settings'.
     private RenderQuality Chosen => options.Quality ?? world.App.Quality;

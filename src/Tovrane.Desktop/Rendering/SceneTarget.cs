@@ -73,7 +73,13 @@ internal sealed unsafe class SceneTarget : IDisposable
         // GL keeps a texture's rows bottom up: a negative source height turns it the right way.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        // Copied, not blended: the texture's alpha is below one wherever see-through effects were
+        // drawn, and blending would darken those pixels (and show whatever the uncleared window held).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (filter)
         {
             Raylib.EndShaderMode();
