@@ -135,7 +135,8 @@ public static unsafe class DrawBenchmark
         private readonly Vector3[] positions;
         private readonly Raylib_cs.Color[] colours;
         private readonly byte[][] texts;
-        private readonly WorldLabelFont font;
+        private readonly Font font;
+        private readonly bool ownsFont;
         private readonly LitShader lit = new();
         private readonly int diffuseLoc;
 
@@ -148,7 +149,9 @@ public static unsafe class DrawBenchmark
             }
             this.colours = Array.ConvertAll(colours, ColorConvert.ToRaylib);
             this.texts = Array.ConvertAll(texts, t => Encoding.UTF8.GetBytes(t + "\0"));
-            this.font = font;
+            // Raylib's own text drawing, from the same TrueType file the game's labels are made from.
+            ownsFont = font.Path is not null;
+            this.font = font.Path is { } path ? Raylib.LoadFontEx(path, 96, null, 0) : Raylib.GetFontDefault();
             diffuseLoc = Raylib.GetShaderLocation(lit.Shader, "colDiffuse");
         }
 
@@ -183,11 +186,18 @@ public static unsafe class DrawBenchmark
                 var size = label.Size * viewport.Height / (2f * screen.Z * tanHalf);
                 fixed (byte* p = texts[i % texts.Length])
                 {
-                    Raylib.DrawTextEx(font.For(size), (sbyte*)p, new Vector2(screen.X, viewport.Height - screen.Y), size, 0f, Raylib_cs.Color.White);
+                    Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(screen.X, viewport.Height - screen.Y), size, 0f, Raylib_cs.Color.White);
                 }
             }
         }
 
-        public void Dispose() => lit.Dispose();
+        public void Dispose()
+        {
+            lit.Dispose();
+            if (ownsFont)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
     }
 }

@@ -6,18 +6,12 @@ namespace Tovrane.Desktop.Rendering;
 
 /// <summary>
 /// Draws world labels after the 3D pass: each is projected through the engine camera and drawn as
-/// crisp 2D text sized by its distance, far labels first so near ones cover them. A label kept
+/// crisp 2D text sized by its distance (letter and outline in one pass of the label font), far labels first so near ones cover them. A label kept
 /// inside the picture slides in from the edge; one rushing at the lens or lying over the camera's
 /// subject fades, so no text hides her.
 /// </summary>
 internal sealed class LabelPainter(WorldLabelFont font)
 {
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(1f, 0f), new(0.866f, 0.5f), new(0.5f, 0.866f), new(0f, 1f), new(-0.5f, 0.866f), new(-0.866f, 0.5f),
-        new(-1f, 0f), new(-0.866f, -0.5f), new(-0.5f, -0.866f), new(0f, -1f), new(0.5f, -0.866f), new(0.866f, -0.5f),
-    ];
-
     // Labels taller than this share of the picture fade, gone at the second.
     private const float LargeFadeStart = 0.12f;
     private const float LargeFadeEnd = 0.22f;
@@ -77,10 +71,12 @@ internal sealed class LabelPainter(WorldLabelFont font)
             hasSubject = feet.Z > camera.NearClipPlane && head.Z > camera.NearClipPlane;
         }
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        font.Begin();
         for (var i = 0; i < items.Length; i++)
         {
             DrawOne(items[i], camera, viewport, hasSubject, feet, head);
         }
+        font.End();
         Raylib.EndScissorMode();
         Array.Clear(queue, 0, count);
     }
@@ -136,16 +132,9 @@ internal sealed class LabelPainter(WorldLabelFont font)
             rotation = -MathF.Atan2(right.Y - q.Screen.Y, right.X - q.Screen.X) * Mathf.Rad2Deg;
         }
         var outline = label.OutlineColor;
-        if (outline.A > 0f && label.OutlineWidth > 0f)
-        {
-            var width = MathF.Max(1f, label.OutlineWidth * q.FontSize);
-            var tint = ColorConvert.ToRaylib(outline.WithAlpha(outline.A * alpha));
-            for (var i = 0; i < OutlineOffsets.Length; i++)
-            {
-                text.Draw(font, position + (OutlineOffsets[i] * width), origin, rotation, q.FontSize, tint);
-            }
-        }
-        text.Draw(font, position, origin, rotation, q.FontSize, ColorConvert.ToRaylib(label.Color.WithAlpha(label.Color.A * alpha)));
+        var outlineTint = outline.A > 0f && label.OutlineWidth > 0f ? ColorConvert.ToRaylib(outline.WithAlpha(outline.A * alpha)) : default;
+        var width = MathF.Max(1f, label.OutlineWidth * q.FontSize);
+        font.Draw(text.Codepoints, position, origin, rotation, q.FontSize, ColorConvert.ToRaylib(label.Color.WithAlpha(label.Color.A * alpha)), outlineTint, width);
     }
 
     private readonly record struct Queued(TextLabel Label, Vector3 Screen, float FontSize, float Alpha)

@@ -1,21 +1,23 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 
 namespace Tovrane.Desktop.Rendering;
 
-/// <summary>A label's text as null-terminated UTF-8 and its measured size, redone only when the text changes.</summary>
-internal sealed unsafe class LabelText
+/// <summary>A label's text as code points and its measured size, redone only when the text changes.</summary>
+internal sealed class LabelText
 {
     private string source = string.Empty;
-    private byte[] utf8 = new byte[16];
+    private int[] codepoints = new int[8];
+    private int length;
 
     /// <summary>Width and height at the font's base size.</summary>
     public Vector2 BaseSize { get; private set; }
 
-    public bool IsEmpty => source.Length == 0;
+    public bool IsEmpty => length == 0;
 
-    /// <summary>Brings the buffer up to date with <paramref name="text"/>.</summary>
+    public ReadOnlySpan<int> Codepoints => codepoints.AsSpan(0, length);
+
+    /// <summary>Brings the code points up to date with <paramref name="text"/>.</summary>
     public void Update(string text, WorldLabelFont font)
     {
         if (ReferenceEquals(text, source) || string.Equals(text, source, StringComparison.Ordinal))
@@ -24,25 +26,15 @@ internal sealed unsafe class LabelText
             return;
         }
         source = text;
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (utf8.Length < needed)
+        if (codepoints.Length < text.Length)
         {
-            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+            codepoints = new int[Math.Max(text.Length, codepoints.Length * 2)];
         }
-        var length = Encoding.UTF8.GetBytes(text, utf8);
-        utf8[length] = 0;
-        fixed (byte* p = utf8)
+        length = 0;
+        foreach (var rune in text.EnumerateRunes())
         {
-            BaseSize = Raylib.MeasureTextEx(font.Font, (sbyte*)p, font.BaseSize, font.Spacing(font.BaseSize));
+            codepoints[length++] = rune.Value;
         }
-    }
-
-    /// <summary>Draws the text; <paramref name="origin"/> is the pivot in pixels from the text's top left.</summary>
-    public void Draw(WorldLabelFont font, Vector2 position, Vector2 origin, float rotation, float fontSize, Raylib_cs.Color tint)
-    {
-        fixed (byte* p = utf8)
-        {
-            Raylib.DrawTextPro(font.For(fontSize), (sbyte*)p, position, origin, rotation, fontSize, font.Spacing(fontSize), tint);
-        }
+        BaseSize = font.Measure(Codepoints);
     }
 }
