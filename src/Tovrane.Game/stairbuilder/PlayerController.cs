@@ -142,8 +142,15 @@ public partial class PlayerController : Behaviour
     public void PlayerDied(float delayTime)
     {
         PlayerState = PlayerState.Player_Died;
-        PlaySound(Sound?.levelFailed);
-        IngameManager.Instance?.HandlePlayerDied(delayTime);
+        // The level's death routine plays the failure sound itself; playing it here too doubled it.
+        if (IngameManager.Instance is { } ingame)
+        {
+            ingame.HandlePlayerDied(delayTime);
+        }
+        else
+        {
+            PlaySound(Sound?.levelFailed);
+        }
         isStartCheckingUpdate = false;
     }
 

@@ -5,6 +5,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Game.Tests.Content;
+using Tovrane.Game.Tests.Services;
 using Tovrane.Screens;
 using Tovrane.Services;
 using Tovrane.StairBuilder;
@@ -29,12 +30,16 @@ public sealed class StairModeTests
         using var s = new StairScene(content: content);
         var message = StairScene.Live<StairHud>().Single().messageText!;
         var pushedBack = false;
-        var died = s.World.StepUntil(() =>
+        var sounds = new SoundJournal(s.World);
+        var died = sounds.StepUntil(() =>
         {
             pushedBack |= s.Player.IsForcingBack;
             return s.Player.PlayerState == PlayerState.Player_Died;
         }, 60 * 10);
         Assert.True(died);
+        sounds.Step(2);
+        // One failure sound, not one from the player and another from the level's death routine.
+        Assert.Single(sounds.Names(c => c == "levelFailed"));
         Assert.True(pushedBack);
         Assert.True(s.Player.IsTrapped);
         Assert.False(s.Player.IsForcingBack);
