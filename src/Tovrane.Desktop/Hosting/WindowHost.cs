@@ -23,7 +23,7 @@ public static class WindowHost
         // Multisampling is the window's for its whole life and every pixel drawn into it pays for it,
         // the scaled-up level and the screens too (on a software renderer about as much as the level
         // saves at half scale). So only a run told --quality high opens with it; otherwise High
-        // smooths through the edge filter and Auto can step down to a cheaper picture.
+        // smooths through the edge filter and Auto can settle on a cheaper picture.
         var samples = options.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | samples | ConfigFlags.HighDpiWindow | pacing.OpenFlags);
         var chrome = new WindowChrome(options, world.App.PersistentDataPath);

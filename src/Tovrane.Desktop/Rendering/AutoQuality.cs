@@ -3,12 +3,15 @@ using Tovrane.Engine;
 namespace Tovrane.Desktop.Rendering;
 
 /// <summary>
-/// The Auto quality: starts at the finest and measures each drawn frame's own work (everything up
-/// to the finished picture, not the wait for the display). When the median of a window of frames
-/// is over the budget it steps coarser (as far as the level's cost, which follows its pixels,
-/// says it must) and measures again; once a quality stays within the budget for a few windows, or
-/// the coarsest is reached, it settles for the rest of the run. It never steps back up, so it
-/// cannot swing between two qualities.
+/// The Auto quality: starts at the coarsest and measures each drawn frame's own work (everything up
+/// to the finished picture, not the wait for the display), so finding out what the machine can do
+/// never draws a run of slow frames. A window of frames within the budget steps to the finest quality
+/// its median, grown by the finer quality's share of pixels, still fits (Low to High at once on a
+/// fast machine). That guess runs high, since part of a frame's cost does not follow the pixels, so a
+/// step rarely goes over; one that does goes back to the quality it came from and stays there.
+/// It settles when a quality holds for a few windows with nothing finer predicted to fit (or High
+/// holds), after a step back, or when even the coarsest is over the budget. Once settled it never
+/// changes, so it cannot swing between two qualities, and at most one window is drawn over budget.
 /// </summary>
 public sealed class AutoQuality
 {
@@ -18,10 +21,10 @@ public sealed class AutoQuality
     /// <summary>Frames in one measuring window.</summary>
     public const int WindowFrames = 16;
 
-    /// <summary>Frames left out after the start and after each step (first uploads, caches).</summary>
+    /// <summary>Frames left out after the start and after each step (first uploads, caches, a new texture).</summary>
     public const int SettleFrames = 6;
 
-    /// <summary>Good windows in a row that settle a quality.</summary>
+    /// <summary>Good windows in a row that settle a quality nothing finer is predicted to beat.</summary>
     public const int GoodWindowsToSettle = 3;
 
     private readonly double[] window = new double[WindowFrames];
@@ -29,8 +32,11 @@ public sealed class AutoQuality
     private int skip = SettleFrames;
     private int goodWindows;
 
+    // The quality the last step finer came from, which held; none while still at the start.
+    private RenderQuality? held;
+
     /// <summary>The quality to draw with now.</summary>
-    public RenderQuality Current { get; private set; } = RenderQuality.High;
+    public RenderQuality Current { get; private set; } = RenderQuality.Low;
 
     /// <summary>True once the choice is final; frames need not be measured any more.</summary>
     public bool Settled { get; private set; }
@@ -56,33 +62,37 @@ public sealed class AutoQuality
         var span = window.AsSpan();
         span.Sort();
         var median = (span[(WindowFrames / 2) - 1] + span[WindowFrames / 2]) / 2;
-        if (median <= BudgetMs)
+        if (median > BudgetMs)
         {
-            Settled = ++goodWindows >= GoodWindowsToSettle;
+            // The step's guess was wrong: back to what held. At the start there is nothing coarser.
+            Current = held ?? Current;
+            Settled = true;
             return;
         }
-        goodWindows = 0;
-        Current = Coarser(Current, median);
-        skip = SettleFrames;
-        // Low is the coarsest: nothing is left to try.
-        Settled = Current == RenderQuality.Low;
+        var finer = FinestPredictedToFit(Current, median);
+        if (finer != Current)
+        {
+            held = Current;
+            Current = finer;
+            goodWindows = 0;
+            skip = SettleFrames;
+            return;
+        }
+        Settled = ++goodWindows >= GoodWindowsToSettle;
     }
 
-    // At least one step; further while the frame, if all its cost followed the pixels, would still
-    // be over the budget (a frame's fixed cost makes the real one higher, never lower).
-    private static RenderQuality Coarser(RenderQuality from, double medianMs)
+    // The finest quality whose frame, if all of this one's cost followed the pixels, fits the budget.
+    private static RenderQuality FinestPredictedToFit(RenderQuality from, double medianMs)
     {
-        var scale = SceneQuality.For(from, windowMultisamples: true).Scale;
-        var next = from + 1;
-        while (next < RenderQuality.Low)
+        var scale = SceneQuality.For(from, windowMultisamples: false).Scale;
+        for (var finer = RenderQuality.High; finer < from; finer++)
         {
-            var ratio = SceneQuality.For(next, windowMultisamples: true).Scale / scale;
+            var ratio = SceneQuality.For(finer, windowMultisamples: false).Scale / scale;
             if (medianMs * ratio * ratio <= BudgetMs)
             {
-                break;
+                return finer;
             }
-            next++;
         }
-        return next;
+        return from;
     }
 }
