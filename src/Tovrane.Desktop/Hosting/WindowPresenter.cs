@@ -39,6 +39,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         this.output = output;
         this.error = error;
         renderer = new SceneRenderer(font);
+        ui.OutlineFont = font;
         target = new SceneTarget(multisampled);
     }
 

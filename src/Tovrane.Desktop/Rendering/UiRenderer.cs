@@ -39,6 +39,9 @@ public sealed unsafe class UiRenderer : IDisposable
         measurer = new FontTextMeasurer(this.fonts);
     }
 
+    /// <summary>The distance-field font that draws text outlines in one pass (offset copies without it).</summary>
+    public WorldLabelFont? OutlineFont { get; set; }
+
     /// <summary>The fonts text is drawn with.</summary>
     public UiFontSet Fonts => fonts;
 
@@ -288,6 +291,9 @@ public sealed unsafe class UiRenderer : IDisposable
             outlineAlpha = 1f - MathF.Pow(1f - outlineAlpha, 3f / (copies * rings));
         }
         var outlineColor = ToRaylib(text.OutlineColor with { A = outlineAlpha });
+        // The label font draws an outline in one pass when it is made from the same face.
+        var outlines = OutlineFont is { } sdf && sdf.IsFace(fonts.Path) ? sdf : null;
+        var onePassOutline = ToRaylib(Fade(text.OutlineColor, item.Alpha));
         var shadowColor = ToRaylib(Fade(text.ShadowColor, item.Alpha));
         var shadow = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * ppu;
 
@@ -313,7 +319,13 @@ public sealed unsafe class UiRenderer : IDisposable
                 {
                     Raylib.DrawTextCodepoints(font, cps, line.Length, p + shadow, size, spacing, shadowColor);
                 }
-                if (hasOutline)
+                if (hasOutline && outlines is not null)
+                {
+                    outlines.Begin();
+                    outlines.DrawOutline(font, new ReadOnlySpan<int>(cps, line.Length), p, size, spacing, onePassOutline, outline);
+                    outlines.End();
+                }
+                else if (hasOutline)
                 {
                     for (var ring = 1; ring <= rings; ring++)
                     {

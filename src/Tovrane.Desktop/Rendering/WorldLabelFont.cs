@@ -32,8 +32,8 @@ public sealed unsafe class WorldLabelFont : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    // ASCII plus the signs the game's labels use (gates show ÷ and ×).
-    private const string ExtraGlyphs = "÷×−–—…•·°±%€£¥★♥✓";
+    // ASCII plus the signs the game's labels and screens use (gates show ÷ and ×, the hints arrows).
+    private const string ExtraGlyphs = "÷×−–—…•·°±%€£¥★♥✓←↑→↓²èéüθπ";
 
     private readonly Glyph[] glyphs;
     private readonly int[] codepoints;
@@ -116,8 +116,7 @@ public sealed unsafe class WorldLabelFont : IDisposable
     public void Draw(ReadOnlySpan<int> text, Vector2 position, Vector2 origin, float rotation, float fontSize, Raylib_cs.Color fill, Raylib_cs.Color outline, float outlinePixels)
     {
         var scale = fontSize / AtlasSize;
-        // The outline's width as a step of the stored distance (a whole byte spans twice the spread).
-        var width = outline.A == 0 ? 0f : Math.Clamp(outlinePixels / scale, 0f, Spread - 1.5f) * 0.5f / Spread;
+        var width = outline.A == 0 ? 0f : OutlineStep(outlinePixels, scale);
         SetOutline(new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, width);
         Rlgl.PushMatrix();
         Rlgl.Translatef(position.X, position.Y, 0f);
@@ -125,8 +124,6 @@ public sealed unsafe class WorldLabelFont : IDisposable
         Rlgl.Translatef(-origin.X, -origin.Y, 0f);
         var penX = 0f;
         var penY = 0f;
-        var texelW = 1f / atlas.Width;
-        var texelH = 1f / atlas.Height;
         foreach (var c in text)
         {
             if (c == '\n')
@@ -136,36 +133,41 @@ public sealed unsafe class WorldLabelFont : IDisposable
                 continue;
             }
             ref readonly var g = ref glyphs[IndexOf(c)];
-            if (g.Source.Width > 0f)
-            {
-                var x = penX + (g.OffsetX * scale);
-                var y = penY + (g.OffsetY * scale);
-                var w = g.Source.Width * scale;
-                var h = g.Source.Height * scale;
-                var u0 = g.Source.X * texelW;
-                var v0 = g.Source.Y * texelH;
-                var u1 = (g.Source.X + g.Source.Width) * texelW;
-                var v1 = (g.Source.Y + g.Source.Height) * texelH;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(atlas.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
-                Rlgl.Normal3f(0f, 0f, 1f);
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(x, y);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(x, y + h);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(x + w, y + h);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(x + w, y);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-            }
+            Quad(g, penX, penY, scale, fill);
             penX += g.Advance * scale;
         }
         Rlgl.PopMatrix();
     }
+
+    /// <summary>
+    /// Draws only the outline of a line of text that <paramref name="layout"/>, a bitmap font of the
+    /// same face, draws at <paramref name="position"/> (its advances place the glyphs, so outline
+    /// and letters line up): each glyph grown by <paramref name="outlinePixels"/> in one pass, where
+    /// offset copies of the text took a ring of sixteen for every three pixels of width. Between
+    /// <see cref="Begin"/> and <see cref="End"/>.
+    /// </summary>
+    public void DrawOutline(Font layout, ReadOnlySpan<int> text, Vector2 position, float fontSize, float spacing, Raylib_cs.Color color, float outlinePixels)
+    {
+        var scale = fontSize / AtlasSize;
+        var layoutScale = fontSize / layout.BaseSize;
+        SetOutline(new Vector4(color.R, color.G, color.B, color.A) / 255f, OutlineStep(outlinePixels, scale));
+        var penX = position.X;
+        foreach (var c in text)
+        {
+            // A sign this font lacks keeps its letter, without an outline, rather than a '?' behind it.
+            var own = Array.BinarySearch(codepoints, c);
+            if (own >= 0)
+            {
+                Quad(glyphs[own], penX, position.Y, scale, color);
+            }
+            var i = Raylib.GetGlyphIndex(layout, c);
+            var advance = layout.Glyphs[i].AdvanceX;
+            penX += ((advance == 0 ? layout.Recs[i].Width : advance) * layoutScale) + spacing;
+        }
+    }
+
+    /// <summary>True when this font's glyphs are those of the TrueType file at <paramref name="path"/>.</summary>
+    public bool IsFace(string? path) => path is not null && string.Equals(path, Path, StringComparison.Ordinal);
 
     public void Dispose()
     {
@@ -184,6 +186,40 @@ public sealed unsafe class WorldLabelFont : IDisposable
             }
         }
         return null;
+    }
+
+    // An outline's width as a step of the stored distance (a whole byte spans twice the spread).
+    private static float OutlineStep(float pixels, float scale) => Math.Clamp(pixels / scale, 0f, Spread - 1.5f) * 0.5f / Spread;
+
+    private void Quad(in Glyph g, float penX, float penY, float scale, Raylib_cs.Color tint)
+    {
+        if (g.Source.Width <= 0f)
+        {
+            return;
+        }
+        var x = penX + (g.OffsetX * scale);
+        var y = penY + (g.OffsetY * scale);
+        var w = g.Source.Width * scale;
+        var h = g.Source.Height * scale;
+        var u0 = g.Source.X / atlas.Width;
+        var v0 = g.Source.Y / atlas.Height;
+        var u1 = (g.Source.X + g.Source.Width) / atlas.Width;
+        var v1 = (g.Source.Y + g.Source.Height) / atlas.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private int IndexOf(int codepoint)
