@@ -33,11 +33,11 @@ public sealed class SteerHintTests : IDisposable
             game.World.Input.SetKey(KeyCode.Space, false);
             game.World.Step(2);
             Assert.False(Hint.IsShown);
-            Assert.True(PlayerSettings.Load(saveDir).HasRun);
 
-            // A failed level and its retry do not bring it back.
+            // A failed level and its retry do not bring it back; the file knows once the run is over.
             game.Die();
             game.UntilEndScreen(60);
+            Assert.True(PlayerSettings.Load(saveDir).HasRun);
             ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(0, 0), 0f);
             game.UntilPlaying(0);
             game.World.Step(30);

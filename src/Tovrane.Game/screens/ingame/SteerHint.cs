@@ -24,6 +24,7 @@ public sealed class SteerHint : Behaviour
     public Text? keysText;
 
     private bool? hasRun;
+    private bool unwritten;
     private SceneLookup<CharacterTouchController> runner;
     private float clock;
 
@@ -54,7 +55,10 @@ public sealed class SteerHint : Behaviour
         if (controller.FirstTouchDown)
         {
             hint.SetActive(false);
-            Remember();
+            // Written once the run is over: the settings file's write waits for the disk, which
+            // stalled the first step of the first run by some 30 ms.
+            hasRun = true;
+            unwritten = true;
             return;
         }
 
@@ -74,9 +78,19 @@ public sealed class SteerHint : Behaviour
     /// <summary>The keys' line with the player's start key: "← → to steer, Space to start".</summary>
     public static string KeysLine(KeyCode start) => start == KeyCode.Space ? KeysText : $"← → to steer, {SettingsPanel.KeyName(start)} to start";
 
+    protected override void OnDisable() => Remember();
+
+    protected override void OnDestroy() => Remember();
+
+    protected override void OnApplicationQuit() => Remember();
+
     private void Remember()
     {
-        hasRun = true;
+        if (!unwritten)
+        {
+            return;
+        }
+        unwritten = false;
         string folder = Application.PersistentDataPath;
         if (SettingsPanel.Find() is { } panel)
         {
