@@ -9,6 +9,9 @@ namespace Tovrane.Desktop.Rendering;
 /// its median, grown by the finer quality's share of pixels, still fits (Low to High at once on a
 /// fast machine). That guess runs high, since part of a frame's cost does not follow the pixels, so a
 /// step rarely goes over; one that does goes back to the quality it came from and stays there.
+/// Where the guess says no but the frames are well within the budget (most of their cost fixed, as
+/// in a small window), the next finer quality is tried, and given up after its first few frames if
+/// they are plainly over the budget.
 /// It settles when a quality holds for a few windows with nothing finer predicted to fit (or High
 /// holds), after a step back, or when even the coarsest is over the budget. Once settled it never
 /// changes, so it cannot swing between two qualities, and at most one window is drawn over budget.
@@ -17,6 +20,15 @@ public sealed class AutoQuality
 {
     /// <summary>The median work a frame may take: 60 frames a second leave 16.7 ms, less showing the picture and the slower frames.</summary>
     public const double BudgetMs = 12.5;
+
+    /// <summary>A median this far under the budget tries the next finer quality even when the pixel guess says it will not fit.</summary>
+    public const double TryBelowMs = 10.0;
+
+    /// <summary>Frames left out at the start of a try: its textures are made already.</summary>
+    public const int TrySettleFrames = 2;
+
+    /// <summary>Frames of a try whose median, over the budget, gives it up at once.</summary>
+    public const int TryFirstLook = 4;
 
     /// <summary>Frames in one measuring window.</summary>
     public const int WindowFrames = 16;
@@ -31,6 +43,7 @@ public sealed class AutoQuality
     private int filled;
     private int skip = SettleFrames;
     private int goodWindows;
+    private bool trying;
 
     // The quality the last step finer came from, which held; none while still at the start.
     private RenderQuality? held;
@@ -54,11 +67,25 @@ public sealed class AutoQuality
             return;
         }
         window[filled++] = workMs;
+        if (trying && filled == TryFirstLook)
+        {
+            // A try that is plainly over the budget is given up at its first few frames.
+            Span<double> first = stackalloc double[TryFirstLook];
+            window.AsSpan(0, TryFirstLook).CopyTo(first);
+            first.Sort();
+            if ((first[(TryFirstLook / 2) - 1] + first[TryFirstLook / 2]) / 2 > BudgetMs)
+            {
+                Current = held ?? Current;
+                Settled = true;
+                return;
+            }
+        }
         if (filled < WindowFrames)
         {
             return;
         }
         filled = 0;
+        trying = false;
         var span = window.AsSpan();
         span.Sort();
         var median = (span[(WindowFrames / 2) - 1] + span[WindowFrames / 2]) / 2;
@@ -70,12 +97,21 @@ public sealed class AutoQuality
             return;
         }
         var finer = FinestPredictedToFit(Current, median);
+        var tried = false;
+        if (finer == Current && median <= TryBelowMs && Current != RenderQuality.High)
+        {
+            // Well within the budget though the guess says no: most of this frame's cost may not
+            // follow the pixels (a small window), so the next finer quality is tried.
+            finer = Current - 1;
+            tried = true;
+        }
         if (finer != Current)
         {
             held = Current;
             Current = finer;
             goodWindows = 0;
-            skip = SettleFrames;
+            trying = tried;
+            skip = tried ? TrySettleFrames : SettleFrames;
             return;
         }
         Settled = ++goodWindows >= GoodWindowsToSettle;

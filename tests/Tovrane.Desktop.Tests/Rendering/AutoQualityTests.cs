@@ -57,7 +57,8 @@ public sealed class AutoQualityTests
     [InlineData(14.0, 8.0, 4.0, RenderQuality.Medium)]
     [InlineData(20.0, 12.0, 5.4, RenderQuality.Medium)]
     [InlineData(30.0, 17.0, 8.0, RenderQuality.Low)] // a software renderer at 1080×1920
-    [InlineData(12.0, 9.0, 5.6, RenderQuality.Low)] // Medium would fit, but the cautious guess says no
+    [InlineData(12.0, 9.0, 5.6, RenderQuality.High)] // the guess says no, but frames well within the budget try the next
+    [InlineData(14.3, 10.0, 8.3, RenderQuality.Medium)] // 540×960 on a software renderer: High is tried and given up
     [InlineData(13.0, 13.0, 5.0, RenderQuality.Low)] // Medium's edge filter costs more than its pixels: back to Low
     [InlineData(90.0, 60.0, 40.0, RenderQuality.Low)] // too slow for anything: Low is all there is
     public void SettlesWhereTheMachinesCostsLeadIt(double high, double medium, double low, RenderQuality expected)
@@ -93,6 +94,16 @@ public sealed class AutoQualityTests
             auto.Observe(i % 2 == 0 ? 80.0 : 1.0);
         }
         Assert.Equal(RenderQuality.Low, auto.Current);
+    }
+
+    [Fact]
+    public void ATryThatFailsIsGivenUpWithinItsFirstFrames()
+    {
+        // Low's 9 ms is well within the budget, though its pixels say Medium will not fit: Medium is
+        // tried, costs 16 ms (a big window's edge filter) and is given up after a handful of frames.
+        var outcome = Run(new Machine(High: 30, Medium: 16, Low: 9));
+        Assert.Equal(RenderQuality.Low, outcome.Settled);
+        Assert.Equal(AutoQuality.TrySettleFrames + AutoQuality.TryFirstLook, outcome.FramesOverBudget);
     }
 
     private static readonly Gen<Machine> Machines =
@@ -149,8 +160,8 @@ public sealed class AutoQualityTests
         Feed(auto, AutoQuality.SettleFrames + AutoQuality.WindowFrames, 4.0);
         Assert.Equal(RenderQuality.Medium, auto.Current);
 
-        // Medium holds for one window less than it takes to settle...
-        Feed(auto, AutoQuality.SettleFrames + ((AutoQuality.GoodWindowsToSettle - 1) * AutoQuality.WindowFrames), 9.0);
+        // Medium holds (too near the budget to try High) for one window less than it takes to settle...
+        Feed(auto, AutoQuality.SettleFrames + ((AutoQuality.GoodWindowsToSettle - 1) * AutoQuality.WindowFrames), 10.5);
         Assert.Equal((RenderQuality.Medium, false), (auto.Current, auto.Settled));
 
         // ...then the level gets busier: back to Low for good.
