@@ -10,8 +10,8 @@ namespace Tovrane.Desktop.Rendering;
 /// fast machine). That guess runs high, since part of a frame's cost does not follow the pixels, so a
 /// step rarely goes over; one that does goes back to the quality it came from and stays there.
 /// Where the guess says no but the frames are well within the budget (most of their cost fixed, as
-/// in a small window), the next finer quality is tried, and given up after its first few frames if
-/// they are plainly over the budget.
+/// in a small window), the next finer quality is tried, and given up after its first two frames if
+/// both are over the budget.
 /// It settles when a quality holds for a few windows with nothing finer predicted to fit (or High
 /// holds), after a step back, or when even the coarsest is over the budget. Once settled it never
 /// changes, so it cannot swing between two qualities, and at most one window is drawn over budget.
@@ -25,10 +25,10 @@ public sealed class AutoQuality
     public const double TryBelowMs = 10.0;
 
     /// <summary>Frames left out at the start of a try: its textures are made already.</summary>
-    public const int TrySettleFrames = 2;
+    public const int TrySettleFrames = 1;
 
-    /// <summary>Frames of a try whose median, over the budget, gives it up at once.</summary>
-    public const int TryFirstLook = 4;
+    /// <summary>First frames of a try that, all over the budget, give it up at once.</summary>
+    public const int TryFirstLook = 2;
 
     /// <summary>Frames in one measuring window.</summary>
     public const int WindowFrames = 16;
@@ -69,11 +69,9 @@ public sealed class AutoQuality
         window[filled++] = workMs;
         if (trying && filled == TryFirstLook)
         {
-            // A try that is plainly over the budget is given up at its first few frames.
-            Span<double> first = stackalloc double[TryFirstLook];
-            window.AsSpan(0, TryFirstLook).CopyTo(first);
-            first.Sort();
-            if ((first[(TryFirstLook / 2) - 1] + first[TryFirstLook / 2]) / 2 > BudgetMs)
+            // A try whose first frames are all over the budget is given up at once (one hitch among
+            // them does not give it up).
+            if (Min(window.AsSpan(0, TryFirstLook)) > BudgetMs)
             {
                 Current = held ?? Current;
                 Settled = true;
@@ -115,6 +113,16 @@ public sealed class AutoQuality
             return;
         }
         Settled = ++goodWindows >= GoodWindowsToSettle;
+    }
+
+    private static double Min(ReadOnlySpan<double> frames)
+    {
+        var least = double.PositiveInfinity;
+        foreach (var f in frames)
+        {
+            least = Math.Min(least, f);
+        }
+        return least;
     }
 
     // The finest quality whose frame, if all of this one's cost followed the pixels, fits the budget.
