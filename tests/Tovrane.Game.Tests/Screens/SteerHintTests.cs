@@ -37,6 +37,7 @@ public sealed class SteerHintTests : IDisposable
             // A failed level and its retry do not bring it back; the file knows once the run is over.
             game.Die();
             game.UntilEndScreen(60);
+            game.World.Step(30);
             Assert.True(PlayerSettings.Load(saveDir).HasRun);
             ViewManager.Instance!.ChangeScene2Ingame(new ViewManager.IngameIndex(0, 0), 0f);
             game.UntilPlaying(0);

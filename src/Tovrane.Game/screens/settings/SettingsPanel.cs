@@ -6,7 +6,9 @@ namespace Tovrane.Screens;
 /// <summary>
 /// The settings panel, opened from home and from pause: sound levels, fullscreen and window
 /// size, vertical sync, picture quality, reduced motion and the keys (a key button waits for the next key pressed;
-/// a key another action holds is refused and said so). Every change is applied and saved at once.
+/// a key another action holds is refused and said so). Every change is applied at once and saved
+/// once the changes stop for a moment, when the panel closes or when the game ends: a slider dragged
+/// across makes dozens of changes a second, and writing the file for each waited on the disk every frame.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -29,6 +31,12 @@ public sealed class SettingsPanel : Behaviour
     private int windowSize;
     private Action? onClosed;
     private int closedAtFrame = -1;
+
+    // Seconds since the last change not yet written, or below zero when the file is up to date.
+    private float unwrittenFor = -1f;
+
+    /// <summary>Quiet seconds after a change before it is written.</summary>
+    public const float WriteAfterSeconds = 0.4f;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
 
@@ -59,6 +67,7 @@ public sealed class SettingsPanel : Behaviour
             return;
         }
         StopWaiting();
+        Write();
         panel!.SetActive(false);
         closedAtFrame = Time.FrameCount;
         var closed = onClosed;
@@ -110,8 +119,18 @@ public sealed class SettingsPanel : Behaviour
         settings.Apply(World.Current);
     }
 
+    protected override void OnDisable() => Write();
+
+    protected override void OnDestroy() => Write();
+
+    protected override void OnApplicationQuit() => Write();
+
     protected override void Update()
     {
+        if (unwrittenFor >= 0f && (unwrittenFor += Time.UnscaledDeltaTime) >= WriteAfterSeconds)
+        {
+            Write();
+        }
         if (waitingFor is not { } action)
         {
             return;
@@ -156,6 +175,16 @@ public sealed class SettingsPanel : Behaviour
         }
         settings = next;
         settings.Apply(World.Current);
+        unwrittenFor = 0f;
+    }
+
+    private void Write()
+    {
+        if (unwrittenFor < 0f)
+        {
+            return;
+        }
+        unwrittenFor = -1f;
         if (!settings.Save(Application.PersistentDataPath))
         {
             Say("Settings cannot be saved");
