@@ -64,16 +64,17 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
+        var scaleUpMs = 0.0;
         if (drawsLevel)
         {
-            DrawLevel(viewport, drawn);
+            scaleUpMs = DrawLevel(viewport, drawn, measuring);
         }
         ui.DrawLaidOut(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (measuring && drawsLevel)
         {
             // Only while Auto is still choosing: the wait lets the frame's drawing be timed whole.
             GlFlush.Wait();
-            auto.Observe(Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
+            auto.Observe(Stopwatch.GetElapsedTime(workStart).TotalMilliseconds, scaleUpMs);
         }
         var exit = WriteScreenshots(frame);
         Raylib.EndDrawing();
@@ -95,9 +96,11 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     // The command line's choice wins over the settings'.
     private RenderQuality Chosen => options.Quality ?? world.App.Quality;
 
-    private void DrawLevel(GameViewport viewport, RenderQuality drawn)
+    // Returns the milliseconds the scale-up pass took when Auto is measuring (zero otherwise).
+    private double DrawLevel(GameViewport viewport, RenderQuality drawn, bool measuring)
     {
         var quality = SceneQuality.For(drawn, multisampled);
+        var scaleUpMs = 0.0;
         if (!quality.UsesTexture)
         {
             renderer.Draw(world, viewport);
@@ -106,10 +109,23 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         {
             var into = target.Begin(viewport, drawn);
             renderer.DrawLevel(world, into, into.Width, into.Height);
-            target.End(viewport, quality);
+            if (measuring)
+            {
+                // The level first, so the pass is timed alone: Auto weighs the edge filter by it.
+                GlFlush.Wait();
+                var start = Stopwatch.GetTimestamp();
+                target.End(viewport, quality);
+                GlFlush.Wait();
+                scaleUpMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            else
+            {
+                target.End(viewport, quality);
+            }
             renderer.DrawLabels(world, viewport);
         }
         renderer.DrawSideBars(viewport);
+        return scaleUpMs;
     }
 
     public void Dispose()

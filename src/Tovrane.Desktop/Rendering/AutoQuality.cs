@@ -11,7 +11,8 @@ namespace Tovrane.Desktop.Rendering;
 /// step rarely goes over; one that does goes back to the quality it came from and stays there.
 /// Where the guess says no but the frames are well within the budget (most of their cost fixed, as
 /// in a small window), the next finer quality is tried, and given up after its first two frames if
-/// both are over the budget.
+/// both are over the budget; a try that adds the edge filter is made only if the measured scale-up
+/// pass says the filter (as dear as two more such passes) still fits.
 /// It settles when a quality holds for a few windows with nothing finer predicted to fit (or High
 /// holds), after a step back, or when even the coarsest is over the budget. Once settled it never
 /// changes, so it cannot swing between two qualities, and at most one window is drawn over budget.
@@ -22,7 +23,7 @@ public sealed class AutoQuality
     public const double BudgetMs = 12.5;
 
     /// <summary>A median this far under the budget tries the next finer quality even when the pixel guess says it will not fit.</summary>
-    public const double TryBelowMs = 10.0;
+    public const double TryBelowMs = 11.0;
 
     /// <summary>Frames left out at the start of a try: its textures are made already.</summary>
     public const int TrySettleFrames = 1;
@@ -39,7 +40,11 @@ public sealed class AutoQuality
     /// <summary>Good windows in a row that settle a quality nothing finer is predicted to beat.</summary>
     public const int GoodWindowsToSettle = 3;
 
+    /// <summary>The edge filter's extra cost over a plain scale-up pass of the same pixels, in such passes (it reads nine times).</summary>
+    public const double FilterPasses = 2.0;
+
     private readonly double[] window = new double[WindowFrames];
+    private readonly double[] scaleUps = new double[WindowFrames];
     private int filled;
     private int skip = SettleFrames;
     private int goodWindows;
@@ -54,8 +59,11 @@ public sealed class AutoQuality
     /// <summary>True once the choice is final; frames need not be measured any more.</summary>
     public bool Settled { get; private set; }
 
-    /// <summary>Takes one drawn frame's work in milliseconds.</summary>
-    public void Observe(double workMs)
+    /// <summary>
+    /// Takes one drawn frame's work in milliseconds, and the part of it the scale-up pass took (the
+    /// window's every pixel once; zero when the level was drawn straight into the window).
+    /// </summary>
+    public void Observe(double workMs, double scaleUpMs = 0)
     {
         if (Settled)
         {
@@ -66,6 +74,7 @@ public sealed class AutoQuality
             skip--;
             return;
         }
+        scaleUps[filled] = scaleUpMs;
         window[filled++] = workMs;
         if (trying && filled == TryFirstLook)
         {
@@ -86,7 +95,8 @@ public sealed class AutoQuality
         trying = false;
         var span = window.AsSpan();
         span.Sort();
-        var median = (span[(WindowFrames / 2) - 1] + span[WindowFrames / 2]) / 2;
+        var median = Median(span);
+        var scaleUp = Median(scaleUps);
         if (median > BudgetMs)
         {
             // The step's guess was wrong: back to what held. At the start there is nothing coarser.
@@ -96,10 +106,11 @@ public sealed class AutoQuality
         }
         var finer = FinestPredictedToFit(Current, median);
         var tried = false;
-        if (finer == Current && median <= TryBelowMs && Current != RenderQuality.High)
+        if (finer == Current && median <= TryBelowMs && Current != RenderQuality.High && median + FilterCost(Current, scaleUp) <= BudgetMs)
         {
             // Well within the budget though the guess says no: most of this frame's cost may not
-            // follow the pixels (a small window), so the next finer quality is tried.
+            // follow the pixels (a small window), so the next finer quality is tried, unless the
+            // edge filter it adds is known to be too dear (a big window on a slow renderer).
             finer = Current - 1;
             tried = true;
         }
@@ -114,6 +125,19 @@ public sealed class AutoQuality
         }
         Settled = ++goodWindows >= GoodWindowsToSettle;
     }
+
+    private static double Median(Span<double> values)
+    {
+        values.Sort();
+        return (values[(values.Length / 2) - 1] + values[values.Length / 2]) / 2;
+    }
+
+    // What the next finer quality's edge filter adds over this quality's plain scale-up.
+    private static double FilterCost(RenderQuality from, double scaleUpMs)
+        => SceneQuality.For(from, windowMultisamples: false).Smoothing != EdgeSmoothing.EdgeFilter
+            && SceneQuality.For(from - 1, windowMultisamples: false).Smoothing == EdgeSmoothing.EdgeFilter
+            ? FilterPasses * scaleUpMs
+            : 0;
 
     private static double Min(ReadOnlySpan<double> frames)
     {

@@ -10,7 +10,7 @@ public sealed class AutoQualityTests
     private const double Budget = AutoQuality.BudgetMs;
 
     /// <summary>A machine whose frames cost so many milliseconds at each quality; every <paramref name="HitchEvery"/>th frame costs five times as much.</summary>
-    private readonly record struct Machine(double High, double Medium, double Low, int HitchEvery = 0)
+    private readonly record struct Machine(double High, double Medium, double Low, int HitchEvery = 0, double ScaleUp = 0)
     {
         public double Cost(RenderQuality quality) => quality switch
         {
@@ -39,7 +39,7 @@ public sealed class AutoQualityTests
             {
                 over++;
             }
-            auto.Observe(machine.Frame(auto.Current, i));
+            auto.Observe(machine.Frame(auto.Current, i), machine.ScaleUp);
             if (auto.Settled && settledAfter < 0)
             {
                 settledAfter = i + 1;
@@ -106,6 +106,17 @@ public sealed class AutoQualityTests
         Assert.Equal(AutoQuality.TrySettleFrames + AutoQuality.TryFirstLook, outcome.FramesOverBudget);
     }
 
+    [Fact]
+    public void NoTryIsMadeWhoseEdgeFilterTheScaleUpPassSaysIsTooDear()
+    {
+        // The same frames, but the scale-up pass alone takes 3 ms of Low's 9: the filter would add
+        // about 6, so Medium is not tried and no frame is drawn over the budget.
+        var outcome = Run(new Machine(High: 30, Medium: 16, Low: 9, ScaleUp: 3));
+        Assert.Equal((RenderQuality.Low, 0), (outcome.Settled, outcome.FramesOverBudget));
+        // A cheap pass in a small window leaves the try to be made (and, here, to hold).
+        Assert.Equal(RenderQuality.Medium, Run(new Machine(High: 14, Medium: 10.5, Low: 8, ScaleUp: 0.8)).Settled);
+    }
+
     private static readonly Gen<Machine> Machines =
         Gen.Select(Gen.Double[1, 40], Gen.Double[1, 2.5], Gen.Double[1, 2.5], Gen.Int[0, 7])
             .Select(t => new Machine(High: t.Item1 * t.Item2 * t.Item3, Medium: t.Item1 * t.Item2, Low: t.Item1, HitchEvery: t.Item4 < 3 ? 0 : t.Item4));
@@ -161,7 +172,7 @@ public sealed class AutoQualityTests
         Assert.Equal(RenderQuality.Medium, auto.Current);
 
         // Medium holds (too near the budget to try High) for one window less than it takes to settle...
-        Feed(auto, AutoQuality.SettleFrames + ((AutoQuality.GoodWindowsToSettle - 1) * AutoQuality.WindowFrames), 10.5);
+        Feed(auto, AutoQuality.SettleFrames + ((AutoQuality.GoodWindowsToSettle - 1) * AutoQuality.WindowFrames), 11.5);
         Assert.Equal((RenderQuality.Medium, false), (auto.Current, auto.Settled));
 
         // ...then the level gets busier: back to Low for good.
