@@ -88,4 +88,31 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Null(bindings.TryBind(GameAction.Pause, KeyCode.Space));
         Assert.Equal((KeyCode.S, KeyCode.Space), (bindings.Start, bindings.Pause));
     }
+
+    [Fact]
+    public void ASliderDraggedAcrossIsWrittenOnceItStopsAndAClosedPanelLeavesNothingUnwritten()
+    {
+        using var game = new LoopGame(autoplay: false, saveDir: dir, levels: LoopGame.FlatLevels);
+        game.World.Step(30);
+        var panel = SettingsPanel.Find()!;
+        panel.Open();
+
+        // A drag: a new value every frame for half a second, each heard at once, none written yet.
+        for (var volume = 99; volume > 70; volume--)
+        {
+            panel.SetMusic(volume);
+            game.World.Step(1);
+            Assert.NotEqual(volume, PlayerSettings.Load(dir).MusicVolume);
+        }
+        Assert.Equal(71, panel.Settings.MusicVolume);
+
+        // A moment after the last change the file holds it.
+        game.World.Step((int)(SettingsPanel.WriteAfterSeconds * 60) + 2);
+        Assert.Equal(71, PlayerSettings.Load(dir).MusicVolume);
+
+        // Closing the panel writes what is still unwritten, without the wait.
+        panel.SetEffects(20);
+        panel.Close();
+        Assert.Equal(20, PlayerSettings.Load(dir).EffectsVolume);
+    }
 }
