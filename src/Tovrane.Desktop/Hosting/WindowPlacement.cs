@@ -19,18 +19,13 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
     /// <summary>The remembered placement in <paramref name="folder"/>, or null (first run, or a file that cannot be read).</summary>
     public static WindowPlacement? Load(string folder)
-    {
-        WindowPlacement? found = null;
-        new KeyValueSaveFile(folder, SettingsFileName).Open(file =>
+        => KeyValueSaveFile.LoadShared(folder, SettingsFileName, Key, WindowPlacementJson.Default.WindowPlacement, found =>
         {
-            found = file.KeyExists(Key) ? file.Load(Key, WindowPlacementJson.Default.WindowPlacement) : null;
             if (found is { Width: < 64 or > 16384 } or { Height: < 64 or > 16384 })
             {
                 throw new JsonException($"{Key}: a window of {found.Width}x{found.Height} cannot be");
             }
         });
-        return found;
-    }
 
     /// <summary>Keeps this placement; the other settings in the file stay as they are.</summary>
     public bool Save(string folder)

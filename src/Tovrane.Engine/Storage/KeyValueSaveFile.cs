@@ -175,6 +175,65 @@ public sealed class KeyValueSaveFile
         return file.CanSave && file.Save(key, value, typeInfo);
     }
 
+    /// <summary>
+    /// Reads one key of a file that several owners share (the settings file): null when the file or
+    /// the key is missing. An entry that does not fit <typeparamref name="T"/>, or that
+    /// <paramref name="check"/> refuses (by throwing <see cref="JsonException"/>), is this key's loss
+    /// only: warned about, read as null, the file as it stood kept beside it and written again without
+    /// the entry, so the other owners' keys stay in use. A file that cannot be read at all is moved
+    /// aside, as by <see cref="Open"/>.
+    /// </summary>
+    public static T? LoadShared<T>(string directory, string fileName, string key, JsonTypeInfo<T> typeInfo, Action<T>? check = null)
+        where T : class
+    {
+        T? found = null;
+        string? refused = null;
+        var file = new KeyValueSaveFile(directory, fileName);
+        file.Open(f =>
+        {
+            found = null;
+            refused = null;
+            if (!f.KeyExists(key))
+            {
+                return;
+            }
+            try
+            {
+                var read = f.Load(key, typeInfo);
+                check?.Invoke(read);
+                found = read;
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or OverflowException)
+            {
+                refused = e.Message;
+            }
+        });
+        if (refused is not null)
+        {
+            file.SetKeyAside(key, refused);
+        }
+        return found;
+    }
+
+    // Keeps a copy of the file as it stands, then writes it again without the unusable entry.
+    private void SetKeyAside(string key, string why)
+    {
+        string copy = FreeName($"{FilePath}.corrupt-{Stamp()}");
+        try
+        {
+            SafeFile.WriteAtomic(copy, SafeFile.ReadAllBytes(FilePath), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the entry stays in the file: nothing the player wrote is dropped unkept.
+            Warn($"Settings file {FilePath}: \"{key}\" cannot be used ({why}) and the file cannot be copied aside ({e.Message}); \"{key}\" starts afresh for this run");
+            return;
+        }
+        document.Remove(key);
+        Warn($"Settings file {FilePath}: \"{key}\" cannot be used ({why}); the file is kept as {copy} and \"{key}\" starts afresh");
+        Write(key);
+    }
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file; false (and a logged error) when the disk refused.</summary>
     public bool Save<T>(string key, T value, JsonTypeInfo<T> typeInfo, bool holdBackup = false)
     {

@@ -28,8 +28,7 @@ public sealed record DailyBest
     /// <summary>The best run of <paramref name="day"/> kept in <paramref name="folder"/>; null when none was run that day or the entry cannot be used.</summary>
     public static DailyBest? Load(string folder, DateOnly day)
     {
-        DailyBest? found = null;
-        new KeyValueSaveFile(folder, PlayerSettings.FileName).Open(file => found = Read(file));
+        var found = Read(folder);
         return found?.Date == day ? found : null;
     }
 
@@ -39,42 +38,24 @@ public sealed record DailyBest
     /// </summary>
     public static DailyBest Keep(string folder, DailyBest result)
     {
-        var file = new KeyValueSaveFile(folder, PlayerSettings.FileName);
-        DailyBest? kept = null;
-        file.Open(f => kept = Read(f));
+        var kept = Read(folder);
         if (kept is not null && kept.Date == result.Date && !result.Beats(kept))
         {
             return kept;
         }
-        if (file.CanSave)
-        {
-            file.Save(Key, result, DailyBestJson.Default.DailyBest);
-        }
+        KeyValueSaveFile.SaveShared(folder, PlayerSettings.FileName, Key, result, DailyBestJson.Default.DailyBest);
         return result;
     }
 
-    // A bad entry is only this key's loss: warned about and read as none, so the file and its other keys stay.
-    private static DailyBest? Read(KeyValueSaveFile file)
-    {
-        if (!file.KeyExists(Key))
+    // A bad entry is only this key's loss: warned about and read as none, the file and its other keys kept.
+    private static DailyBest? Read(string folder)
+        => KeyValueSaveFile.LoadShared(folder, PlayerSettings.FileName, Key, DailyBestJson.Default.DailyBest, read =>
         {
-            return null;
-        }
-        try
-        {
-            var read = file.Load(Key, DailyBestJson.Default.DailyBest);
             if (read.Zone is < 0 or > MaxZone || !float.IsFinite(read.Health) || read.Health < 0f)
             {
-                throw new JsonException($"zone {read.Zone} (0 to {MaxZone}) or train {read.Health} cannot be");
+                throw new JsonException($"the daily best: zone {read.Zone} (0 to {MaxZone}) or train {read.Health} cannot be");
             }
-            return read;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException)
-        {
-            Log.Warning($"Settings: the daily best cannot be used ({e.Message}); it starts afresh");
-            return null;
-        }
-    }
+        });
 }
 
 [JsonSourceGenerationOptions(WriteIndented = true)]

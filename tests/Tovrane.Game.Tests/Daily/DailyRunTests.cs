@@ -239,9 +239,13 @@ public sealed class DailyBestTests : IDisposable
         File.WriteAllText(FilePath, written.ToJsonString());
 
         Assert.Null(DailyBest.Load(dir, Day));
-        Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("daily best", StringComparison.Ordinal));
+        Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Daily\"", StringComparison.Ordinal));
         Assert.Equal(40, PlayerSettings.Load(dir).MusicVolume);
-        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        // The file as it stood is kept once beside it; the live file goes on without the entry.
+        var aside = Assert.Single(Directory.GetFiles(dir, "*.corrupt-*"));
+        Assert.Equal(written.ToJsonString(), File.ReadAllText(aside));
+        Assert.Null(DailyBest.Load(dir, Day));
+        Assert.Single(Directory.GetFiles(dir, "*.corrupt-*"));
 
         Assert.Equal(Run(Day, 1, 3f), DailyBest.Keep(dir, Run(Day, 1, 3f)));
         var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();

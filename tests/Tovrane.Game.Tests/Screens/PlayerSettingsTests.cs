@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovrane.Engine;
 using Tovrane.Engine.Audio;
+using Tovrane.Daily;
 using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Screens;
@@ -62,6 +63,29 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Warning);
         var aside = Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*"));
         Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ABadPlayerEntryCostsOnlyItselfTheWindowAndTheDaysBestStay()
+    {
+        var day = new DateOnly(2026, 12, 25);
+        var best = new DailyBest { Date = day, Zone = 6, Health = 12f };
+        Assert.Equal(best, DailyBest.Keep(dir, best));
+        var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        root["Window"] = JsonNode.Parse("""{ "X": 5, "Y": 6, "Width": 540, "Height": 960, "Fullscreen": false }""");
+        root["Player"] = JsonNode.Parse("""{ "MusicVolume": 140 }""");
+        File.WriteAllText(FilePath, root.ToJsonString());
+
+        Assert.Equal(new PlayerSettings(), PlayerSettings.Load(dir));
+
+        // The live file lost the bad entry only; the next start reads it without a warning or a copy.
+        var live = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        Assert.Equal((false, 540), (live.ContainsKey("Player"), live["Window"]!["Width"]!.GetValue<int>()));
+        Assert.Equal(best, DailyBest.Load(dir, day));
+        var warnings = world.LogEntries.Count(e => e.Level == LogLevel.Warning);
+        Assert.Equal(new PlayerSettings(), PlayerSettings.Load(dir));
+        Assert.Equal(warnings, world.LogEntries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*"));
     }
 
     [Theory]

@@ -35,22 +35,8 @@ public sealed record PlayerSettings
 
     /// <summary>The settings in <paramref name="folder"/>; the defaults for a first run or, with a warning, for a file that cannot be used.</summary>
     public static PlayerSettings Load(string folder)
-    {
-        PlayerSettings found = new();
-        new KeyValueSaveFile(folder, FileName).Open(file =>
-        {
-            found = new PlayerSettings();
-            if (file.KeyExists(Key))
-            {
-                var read = file.Load(Key, PlayerSettingsJson.Default.PlayerSettings);
-                read.Check();
-                found = read;
-            }
-        });
-        return found;
-    }
+        => KeyValueSaveFile.LoadShared(folder, FileName, Key, PlayerSettingsJson.Default.PlayerSettings, s => s.Check()) ?? new PlayerSettings();
 
-    /// <summary>Writes the settings; the window's entry and anything else in the file stay as they are.</summary>
     public bool Save(string folder)
     {
         return KeyValueSaveFile.SaveShared(folder, FileName, Key, this, PlayerSettingsJson.Default.PlayerSettings);
