@@ -93,9 +93,7 @@ public sealed class AutoQuality
         }
         filled = 0;
         trying = false;
-        var span = window.AsSpan();
-        span.Sort();
-        var median = Median(span);
+        var median = Median(window);
         var scaleUp = Median(scaleUps);
         if (median > BudgetMs)
         {

@@ -6,9 +6,9 @@ namespace Tovrane.Desktop.Rendering;
 
 /// <summary>
 /// Draws world labels after the 3D pass: each is projected through the engine camera and drawn as
-/// crisp 2D text sized by its distance (letter and outline in one pass of the label font), far labels first so near ones cover them. A label kept
-/// inside the picture slides in from the edge; one rushing at the lens or lying over the camera's
-/// subject fades, so no text hides her.
+/// crisp 2D text sized by its distance (letter and outline in one pass of the label font), far
+/// labels first so near ones cover them. A label kept inside the picture slides in from the edge;
+/// one rushing at the lens or lying over the camera's subject fades, so no text hides her.
 /// </summary>
 internal sealed class LabelPainter(WorldLabelFont font)
 {

@@ -99,11 +99,7 @@ public sealed unsafe class WorldLabelFont : IDisposable
     }
 
     /// <summary>Starts drawing labels: their glyphs go through the distance shader until <see cref="End"/>.</summary>
-    public void Begin()
-    {
-        Raylib.BeginShaderMode(shader);
-        setWidth = -1f;
-    }
+    public void Begin() => Raylib.BeginShaderMode(shader);
 
     public void End() => Raylib.EndShaderMode();
 
