@@ -218,10 +218,10 @@ public sealed class KeyValueSaveFile
     // Keeps a copy of the file as it stands, then writes it again without the unusable entry.
     private void SetKeyAside(string key, string why)
     {
-        string copy = FreeName($"{FilePath}.corrupt-{Stamp()}");
+        string copy;
         try
         {
-            SafeFile.WriteAtomic(copy, SafeFile.ReadAllBytes(FilePath), null);
+            copy = CopyAside(FilePath, "corrupt");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -381,8 +381,7 @@ public sealed class KeyValueSaveFile
             return;
         }
 
-        string copy = FreeName(path + ".unknown-" + Stamp());
-        SafeFile.WriteAtomic(copy, SafeFile.ReadAllBytes(path), null);
+        string copy = CopyAside(path, "unknown");
         foreach (string key in unknown)
         {
             document.Remove(key);
@@ -391,7 +390,17 @@ public sealed class KeyValueSaveFile
         Warn($"Save file holds {size} bytes under keys this game does not know; the file is kept as {copy} and they are dropped");
     }
 
-    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+    // A free name beside the file that says why and when: "<file>.<why>-<time>".
+    private static string AsideName(string path, string why)
+        => FreeName($"{path}.{why}-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}");
+
+    // Keeps a copy of the file beside it and returns the copy's name; the file stays where it is.
+    private static string CopyAside(string path, string why)
+    {
+        string copy = AsideName(path, why);
+        SafeFile.WriteAtomic(copy, SafeFile.ReadAllBytes(path), null);
+        return copy;
+    }
 
     private static string FreeName(string target)
     {
@@ -406,7 +415,7 @@ public sealed class KeyValueSaveFile
 
     private static bool MoveAside(string path, out string? moved)
     {
-        string target = FreeName($"{path}.corrupt-{Stamp()}");
+        string target = AsideName(path, "corrupt");
         try
         {
             SafeFile.MoveEntry(path, target);
