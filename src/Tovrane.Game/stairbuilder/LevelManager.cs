@@ -88,8 +88,7 @@ public partial class LevelManager : Behaviour
         LevelData data;
         try
         {
-            data = LevelFile.Read(text, name);
-            LevelFile.Validate(data, name);
+            data = LevelFile.ReadChecked(text, name);
         }
         catch (LevelFileException e)
         {

@@ -64,7 +64,7 @@ public static class LevelReload
             string? problem = null;
             try
             {
-                LevelFile.Validate(LevelFile.Read(File.ReadAllText(file), name), name);
+                LevelFile.ReadChecked(File.ReadAllText(file), name);
             }
             catch (LevelFileException e)
             {

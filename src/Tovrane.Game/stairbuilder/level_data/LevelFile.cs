@@ -9,6 +9,14 @@ public static partial class LevelFile
     /// <summary>The level as one line of JSON, keys in file order.</summary>
     public static string Write(LevelData level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelData);
 
+    /// <summary>Parses a level file and checks it (see <see cref="Validate"/>): what the game plays.</summary>
+    public static LevelData ReadChecked(string text, string fileName)
+    {
+        var level = Read(text, fileName);
+        Validate(level, fileName);
+        return level;
+    }
+
     /// <summary>Parses a level file; errors name the file and the key at fault.</summary>
     public static LevelData Read(string text, string fileName)
     {
