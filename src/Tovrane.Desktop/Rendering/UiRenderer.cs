@@ -280,20 +280,19 @@ public sealed unsafe class UiRenderer : IDisposable
         var hasOutline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
         var hasShadow = text.ShadowColor.A > 0f;
         var outline = MathF.Max(1f, text.OutlineWidth * ppu);
-        // Thick outlines need more copies to stay round, and rings inside the outer one so no gap
-        // opens between copies (the notch a thin stroke showed); each copy is fainter when the text
-        // fades, since overlapping copies would otherwise add up to a dark smudge.
+        // The label font draws an outline in one pass when it is made from the same face.
+        var outlines = hasOutline && OutlineFont is { } sdf && sdf.IsFace(fonts.Path) ? sdf : null;
+        // Without it, thick outlines need more copies to stay round, and rings inside the outer one
+        // so no gap opens between copies (the notch a thin stroke showed); each copy is fainter when
+        // the text fades, since overlapping copies would otherwise add up to a dark smudge.
         var copies = outline > 2.5f ? 16 : 8;
         var rings = Math.Max(1, (int)MathF.Ceiling(outline / OutlineRingStep));
         var outlineAlpha = text.OutlineColor.A * item.Alpha;
-        if (outlineAlpha < 1f)
+        if (outlines is null && outlineAlpha < 1f)
         {
             outlineAlpha = 1f - MathF.Pow(1f - outlineAlpha, 3f / (copies * rings));
         }
         var outlineColor = ToRaylib(text.OutlineColor with { A = outlineAlpha });
-        // The label font draws an outline in one pass when it is made from the same face.
-        var outlines = OutlineFont is { } sdf && sdf.IsFace(fonts.Path) ? sdf : null;
-        var onePassOutline = ToRaylib(Fade(text.OutlineColor, item.Alpha));
         var shadowColor = ToRaylib(Fade(text.ShadowColor, item.Alpha));
         var shadow = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * ppu;
 
@@ -319,10 +318,10 @@ public sealed unsafe class UiRenderer : IDisposable
                 {
                     Raylib.DrawTextCodepoints(font, cps, line.Length, p + shadow, size, spacing, shadowColor);
                 }
-                if (hasOutline && outlines is not null)
+                if (outlines is not null)
                 {
                     outlines.Begin();
-                    outlines.DrawOutline(font, new ReadOnlySpan<int>(cps, line.Length), p, size, spacing, onePassOutline, outline);
+                    outlines.DrawOutline(font, new ReadOnlySpan<int>(cps, line.Length), p, size, spacing, outlineColor, outline);
                     outlines.End();
                 }
                 else if (hasOutline)
