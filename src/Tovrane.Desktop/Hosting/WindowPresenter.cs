@@ -60,14 +60,15 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var drawsLevel = !UiRenderer.HidesPicture(world.Ui.DrawItems, viewport.X, viewport.Y, viewport.Width, viewport.Height) || !renderer.IsWarm(world);
         // A scaled level and the side bars beside it cover every pixel of the window: clearing it
         // first would fill two million pixels for nothing at 1080×1920 on a software renderer.
-        if (!drawsLevel || !SceneQuality.For(drawn, multisampled).UsesTexture || !FillsHeight(viewport))
+        var quality = SceneQuality.For(drawn, multisampled);
+        if (!drawsLevel || !quality.UsesTexture || !FillsHeight(viewport))
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         var scaleUpMs = 0.0;
         if (drawsLevel)
         {
-            scaleUpMs = DrawLevel(viewport, drawn, measuring);
+            scaleUpMs = DrawLevel(viewport, drawn, quality, measuring);
         }
         ui.DrawLaidOut(world, viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (measuring && drawsLevel)
@@ -97,9 +98,8 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private RenderQuality Chosen => options.Quality ?? world.App.Quality;
 
     // Returns the milliseconds the scale-up pass took when Auto is measuring (zero otherwise).
-    private double DrawLevel(GameViewport viewport, RenderQuality drawn, bool measuring)
+    private double DrawLevel(GameViewport viewport, RenderQuality drawn, SceneQuality quality, bool measuring)
     {
-        var quality = SceneQuality.For(drawn, multisampled);
         var scaleUpMs = 0.0;
         if (!quality.UsesTexture)
         {
