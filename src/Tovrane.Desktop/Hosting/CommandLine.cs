@@ -11,10 +11,10 @@ public static class CommandLine
     public const int BadArguments = 2;
 
     /// <summary>
-    /// Parses <paramref name="args"/>. Returns the options to run with, or null with the exit code to
+    /// Parses <paramref name="args"/> (levels counted in <paramref name="contentFolder"/> when given). Returns the options to run with, or null with the exit code to
     /// leave with (0 after --help, 2 after an error, which is written to <paramref name="error"/>).
     /// </summary>
-    public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode, string? contentFolder = null)
     {
         var o = new Options();
         var result = o.Root.Parse(args);
@@ -63,6 +63,7 @@ public static class CommandLine
             Verbose = result.GetValue(o.Verbose),
             Watch = result.GetValue(o.Watch),
             RecordFile = result.GetValue(o.Record),
+            ContentFolder = contentFolder,
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -106,10 +107,9 @@ public static class CommandLine
         {
             problems.Add("--benchmark draws in a window; it cannot be combined with --headless");
         }
-        var levels = Tovrane.Content.LevelCatalogue.Levels.Count;
-        if (o.Level is { } level && (level < 1 || level > levels))
+        if (o.Level is { } level && o.Mode != "stairs" && LevelProblem(level, o.Content) is { } levelProblem)
         {
-            problems.Add($"--level must be between 1 and {levels}");
+            problems.Add(levelProblem);
         }
         if (o.Level is not null && o.Scene is not null)
         {
@@ -141,6 +141,18 @@ public static class CommandLine
             problems.Add($"--save-dir: {saveDir}");
         }
         return problems;
+    }
+
+    // The levels counted are those of the folder the run will play (the checkout's under --watch).
+    private static string? LevelProblem(int level, string content)
+    {
+        var entries = Tovrane.Content.LevelCatalogue.EntriesOf(content);
+        if (level < 1 || level > entries.Count)
+        {
+            return $"--level must be between 1 and {entries.Count}";
+        }
+        var entry = entries[level - 1];
+        return entry.IsPlayable ? null : $"--level {level}: levels/{entry.File}.json has problems and cannot be played: {entry.Problems.FirstOrDefault()}";
     }
 
     /// <summary>Why <paramref name="dir"/> cannot hold the save (made if missing), or null when it can.</summary>

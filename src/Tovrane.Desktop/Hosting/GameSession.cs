@@ -71,10 +71,7 @@ public sealed class GameSession : IDisposable
         var seed = chosenSeed ?? Environment.TickCount;
         var world = new World(seed);
         // From a checkout a watching game reads the files a designer edits, not the build's copies.
-        if ((options.ContentFolder ?? (options.Watch ? ContentWatcher.CheckoutContent() : null)) is { } content)
-        {
-            Resources.ContentRoot = content;
-        }
+        Resources.ContentRoot = options.Content;
         var app = world.App;
         app.IsHeadless = headless;
         app.ScreenWidth = options.Width;

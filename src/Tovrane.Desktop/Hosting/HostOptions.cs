@@ -67,6 +67,9 @@ public sealed record HostOptions
     /// <summary>The content folder the session's world reads; null for the one next to the program (tests point it elsewhere).</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>The content folder the run reads: the one given, the checkout's under --watch, else the one next to the program.</summary>
+    public string Content => ContentFolder ?? (Watch ? ContentWatcher.CheckoutContent() : null) ?? Tovrane.Engine.Resources.DefaultContentRoot;
+
     /// <summary>Informational log lines are printed only when asked for; warnings and errors always are.</summary>
     public bool Verbose { get; init; }
 

@@ -24,9 +24,12 @@ public static class Resources
     /// Names are relative and may not climb out of the content folder; only regular files of at
     /// most <see cref="MaxBytes"/> are read (an <see cref="IOException"/> says why another is not).
     /// </summary>
-    public static string? LoadText(string name)
+    public static string? LoadText(string name) => LoadTextFrom(ContentRoot, name);
+
+    /// <summary>As <see cref="LoadText(string)"/>, from the content folder <paramref name="root"/> (a pack, a folder being checked).</summary>
+    public static string? LoadTextFrom(string root, string name)
     {
-        var path = Resolve(name);
+        var path = Resolve(root, name);
         if (path is null)
         {
             return null;
@@ -43,14 +46,17 @@ public static class Resources
     }
 
     /// <summary>The file a resource name maps to, or null when there is none.</summary>
-    public static string? Resolve(string name)
+    public static string? Resolve(string name) => Resolve(ContentRoot, name);
+
+    /// <summary>The file a resource name maps to under <paramref name="contentRoot"/>, or null when there is none.</summary>
+    public static string? Resolve(string contentRoot, string name)
     {
         // A NUL or another character no path may hold is no resource, rather than an exception from the path API.
         if (string.IsNullOrWhiteSpace(name) || name.AsSpan().IndexOfAny(InvalidNameChars) >= 0 || Path.IsPathRooted(name))
         {
             return null;
         }
-        var root = Path.GetFullPath(ContentRoot);
+        var root = Path.GetFullPath(contentRoot);
         foreach (var extension in Extensions)
         {
             var full = Path.GetFullPath(Path.Combine(root, name + extension));

@@ -53,6 +53,17 @@ public static class MasterScene
 
         // Marks this as the master scene: levels load as subscenes beside it.
         new GameObject("Workspace").AddComponent<Workspace>();
+        TellContentProblems();
+    }
+
+    // Problems present at start reach the author as a watched reload's do: in the log and on screen.
+    private static void TellContentProblems()
+    {
+        LevelCatalogue.TellProblems();
+        if (LevelCatalogue.Problems.Count > 0)
+        {
+            Tovrane.Track.ContentProblemsOverlay.Build().Show(LevelCatalogue.Problems, "Some levels have problems and are skipped (the others keep their numbers):");
+        }
     }
 
     /// <summary>The framework's persistent managers: game manager with the level list, callbacks, event layers, title rig, hubs.</summary>

@@ -47,8 +47,35 @@ public partial class UICommunicationManager : PersistentBehaviour<UICommunicatio
         return PlayableLevel(s.LifetimeDataCollector.SavedLevelIndex);
     }
 
-    /// <summary>Any level index brought into the list of playable levels (wrapped as the loop wraps); −1 when there is none.</summary>
-    public static int PlayableLevel(int index) =>
+    /// <summary>
+    /// Any level index brought into the list (wrapped as the loop wraps), moved on past a level that
+    /// has problems (told at start) to the next that plays; −1 when none can be played.
+    /// </summary>
+    public static int PlayableLevel(int index)
+    {
+        var wrapped = WrappedLevel(index);
+        if (GameManager.instance is not { } gm || wrapped < 0)
+        {
+            return wrapped;
+        }
+        var count = gm.scenes.Count;
+        for (var k = 0; k < count; k++)
+        {
+            var at = (wrapped + k) % count;
+            if (!Tovrane.Content.LevelCatalogue.IsBroken(gm.scenes[at]))
+            {
+                if (k > 0)
+                {
+                    Log.Warning($"Level {wrapped + 1} has problems and is skipped: level {at + 1} is played instead");
+                }
+                return at;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Any level index wrapped into the list as the loop wraps, a broken level kept (a saved record stays with its level).</summary>
+    public static int WrappedLevel(int index) =>
         GameManager.instance is null ? Math.Max(index, 0) : LevelIndex.Wrap(index, SavepointManager.SubsceneCount);
 
     public static int GetNextLevel() => GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex + 1;

@@ -43,8 +43,9 @@ public partial class GameStatusDataManager : Behaviour
         AvailableLevelCount = UICommunicationManager.instance!.GetAvaliableLevelCount();
 
         // A saved level beyond the list (a shorter list, an edited file) is brought into it, as the loop would.
-        LifetimeDataCollector.SavedLevelIndex = Math.Max(0, UICommunicationManager.PlayableLevel(LifetimeDataCollector.SavedLevelIndex));
-        LifetimeDataCollector.MaxLevelIndexCompleted = Math.Max(0, UICommunicationManager.PlayableLevel(LifetimeDataCollector.MaxLevelIndexCompleted));
+        // A level with problems keeps its number: the saved level stays on it and is skipped only in play.
+        LifetimeDataCollector.SavedLevelIndex = Math.Max(0, UICommunicationManager.WrappedLevel(LifetimeDataCollector.SavedLevelIndex));
+        LifetimeDataCollector.MaxLevelIndexCompleted = Math.Max(0, UICommunicationManager.WrappedLevel(LifetimeDataCollector.MaxLevelIndexCompleted));
         IngameManager.Instance!.NumEarnedCoinsShow = LifetimeDataCollector.NumEarnedCoins;
         InitFinished = true;
     }

@@ -19,8 +19,8 @@ public static class LevelReload
     public static IReadOnlyList<string> Apply(World world)
     {
         var problems = new List<string>();
-        var library = new LevelLibrary();
-        var levels = library.LoadAll();
+        var library = new LevelLibrary(log: false);
+        var levels = library.LoadEntries();
         problems.AddRange(library.Problems);
         var stairs = EngineObject.FindObjectOfType<StairLevelFlow>();
         if (stairs is not null)
@@ -42,7 +42,7 @@ public static class LevelReload
             return problems;
         }
         // The files were just read and checked: the game plays what was read, without reading it again.
-        LevelCatalogue.Replace(world, levels);
+        LevelCatalogue.Replace(world, levels, library.Problems);
         if (IngameManager.Instance is { } ingame && ViewManager.Instance is { } views
             && SceneChangeManager.Instance is { CurrentScene: ViewManager.SceneType.Ingame })
         {
@@ -102,7 +102,7 @@ public sealed class ContentProblemsOverlay : Behaviour
         return overlay;
     }
 
-    public void Show(IReadOnlyList<string> problems)
+    public void Show(IReadOnlyList<string> problems, string header = "Content not reloaded; the level keeps running:")
     {
         GameObject.SetActive(true);
         if (text is not null)
@@ -110,7 +110,7 @@ public sealed class ContentProblemsOverlay : Behaviour
             // The first few are enough to fix; the rest are in the log.
             var shown = problems.Take(6).ToList();
             var more = problems.Count - shown.Count;
-            text.Value = "Content not reloaded; the level keeps running:\n" + string.Join("\n", shown) + (more > 0 ? $"\n… and {more} more (see the log)" : string.Empty);
+            text.Value = header + "\n" + string.Join("\n", shown) + (more > 0 ? $"\n… and {more} more (see the log)" : string.Empty);
         }
     }
 

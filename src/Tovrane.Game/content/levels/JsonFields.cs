@@ -19,13 +19,33 @@ internal readonly struct JsonFields
             problems.Add(entry, "(entry)", "expected an object");
             return;
         }
+        var seen = 0L;
         foreach (var property in element.EnumerateObject())
         {
-            if (Array.IndexOf(known, property.Name) < 0)
+            var at = Array.IndexOf(known, property.Name);
+            if (at < 0)
             {
-                problems.Add(entry, property.Name, $"unknown field (expected one of {string.Join(", ", known)})");
+                problems.Add(entry, property.Name, UnknownField(property.Name, known));
+            }
+            else if (at < 64 && (seen & (1L << at)) != 0)
+            {
+                // The reader would take the last one silently: the author meant one of them.
+                problems.Add(entry, property.Name, "is given twice");
+            }
+            else if (at < 64)
+            {
+                seen |= 1L << at;
             }
         }
+    }
+
+    /// <summary>The message for a field no reader knows, naming the nearest known one when it is a likely slip.</summary>
+    public static string UnknownField(string name, IReadOnlyList<string> known)
+    {
+        var near = Spelling.Nearest(name, known);
+        return near is null
+            ? $"unknown field (expected one of {string.Join(", ", known)})"
+            : $"unknown field: did you mean \"{near}\"? (expected one of {string.Join(", ", known)})";
     }
 
     private JsonFields(JsonElement element, ContentProblems problems, string entry)

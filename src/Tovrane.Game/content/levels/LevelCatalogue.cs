@@ -5,24 +5,30 @@ using Tovrane.Engine;
 namespace Tovrane.Content;
 
 /// <summary>
-/// The shipped levels as scenes "Level_01", "Level_02", … in the order of content/levels/index.json.
-/// Levels with problems are left out (and logged), so the numbering follows the playable ones.
+/// The shipped levels as scenes "Level_01", "Level_02", … by their place in content/levels/index.json.
+/// A level with problems keeps its place and its number (so no later level and no saved record
+/// moves); it has no scene and is skipped in play, and its problems are told at every start.
 /// </summary>
 public static class LevelCatalogue
 {
     // Level data is read once per content folder and never changed, so every world may share it.
-    private static readonly ConcurrentDictionary<string, List<LevelDefinition>> ByRoot = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, LevelContent> ByRoot = new(StringComparer.Ordinal);
 
-    /// <summary>The playable levels of the current world's content folder (of the default folder when no world is current).</summary>
-    public static IReadOnlyList<LevelDefinition> Levels =>
-        World.CurrentOrNull is { } world ? world.Slot<Loaded>().levels ??= Load() : Load();
+    /// <summary>Every line of the index in order, playable or not, of the current world's content folder.</summary>
+    public static IReadOnlyList<LevelEntry> Entries => Content.Entries;
 
-    /// <summary>Scene names of the playable levels, in order.</summary>
+    /// <summary>The playable levels, in order (with no broken level, level i is scene i).</summary>
+    public static IReadOnlyList<LevelDefinition> Levels => Content.Playable;
+
+    /// <summary>Every problem of the level list and the segments it uses, each once.</summary>
+    public static IReadOnlyList<string> Problems => Content.Problems;
+
+    /// <summary>Scene names of every place in the list, broken ones included, in order.</summary>
     public static IReadOnlyList<string> SceneNames
     {
         get
         {
-            var names = new string[Levels.Count];
+            var names = new string[Entries.Count];
             for (var i = 0; i < names.Length; i++)
             {
                 names[i] = SceneName(i);
@@ -33,18 +39,59 @@ public static class LevelCatalogue
 
     public static string SceneName(int index) => "Level_" + (index + 1).ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>Registers one scene builder per playable level.</summary>
+    /// <summary>True when <paramref name="sceneName"/> is a level of the list that has problems and cannot be played.</summary>
+    public static bool IsBroken(string sceneName)
+    {
+        var entries = Entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (!entries[i].IsPlayable && string.Equals(SceneName(i), sceneName, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Registers one scene builder per playable level, under its place's name.</summary>
     public static void Register(World world)
     {
-        for (var i = 0; i < Levels.Count; i++)
+        var entries = Entries;
+        for (var i = 0; i < entries.Count; i++)
         {
-            var level = Levels[i];
-            world.Scenes.Catalogue.Register(SceneName(i), _ => LevelScene.Build(level));
+            if (entries[i].Level is { } level)
+            {
+                world.Scenes.Catalogue.Register(SceneName(i), _ => LevelScene.Build(level));
+            }
         }
     }
 
-    private static List<LevelDefinition> Load() =>
-        ByRoot.GetOrAdd(Path.GetFullPath(Resources.ContentRoot), static _ => new LevelLibrary().LoadAll());
+    /// <summary>Logs every problem of the level list (a start calls it once the console hears the log).</summary>
+    public static void TellProblems()
+    {
+        var problems = Problems;
+        for (var i = 0; i < problems.Count; i++)
+        {
+            Log.Error(problems[i]);
+        }
+        var entries = Entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (!entries[i].IsPlayable)
+            {
+                Log.Warning($"Level {i + 1} (levels/{entries[i].File}.json) has problems and is skipped; the other levels keep their numbers");
+            }
+        }
+    }
+
+    /// <summary>The level list of the content folder <paramref name="root"/>, in order, broken places included (read once per folder).</summary>
+    public static IReadOnlyList<LevelEntry> EntriesOf(string root) => Load(root).Entries;
+
+    private static LevelContent Content =>
+        World.CurrentOrNull is { } world ? world.Slot<Loaded>().content ??= Load(Resources.ContentRoot) : Load(Resources.ContentRoot);
+
+    private static LevelContent Load(string root) =>
+        ByRoot.GetOrAdd(Path.GetFullPath(root), static full => LevelContent.Read(new LevelLibrary(name => Resources.LoadTextFrom(full, name), log: false)));
 
     /// <summary>Forgets the loaded levels so the next use reads the files again (tests, a content reload).</summary>
     public static void Reload()
@@ -52,21 +99,38 @@ public static class LevelCatalogue
         ByRoot.Clear();
         if (World.CurrentOrNull is { } world)
         {
-            world.Slot<Loaded>().levels = null;
+            world.Slot<Loaded>().content = null;
         }
     }
 
     /// <summary>Takes levels just read from the current content folder (a content reload) and registers their scenes.</summary>
-    public static void Replace(World world, List<LevelDefinition> levels)
+    public static void Replace(World world, List<LevelEntry> entries, IReadOnlyList<string> problems)
     {
-        ByRoot[Path.GetFullPath(Resources.ContentRoot)] = levels;
-        world.Slot<Loaded>().levels = levels;
+        var content = new LevelContent(entries, problems);
+        ByRoot[Path.GetFullPath(Resources.ContentRoot)] = content;
+        world.Slot<Loaded>().content = content;
         Register(world);
+    }
+
+    // What one content folder's level list read as.
+    private sealed class LevelContent(List<LevelEntry> entries, IReadOnlyList<string> problems)
+    {
+        public List<LevelEntry> Entries { get; } = entries;
+
+        public List<LevelDefinition> Playable { get; } = entries.Where(e => e.Level is not null).Select(e => e.Level!).ToList();
+
+        public IReadOnlyList<string> Problems { get; } = problems;
+
+        public static LevelContent Read(LevelLibrary library)
+        {
+            var entries = library.LoadEntries();
+            return new LevelContent(entries, library.Problems.ToList());
+        }
     }
 
     // The current world's levels, looked up once.
     private sealed class Loaded
     {
-        public List<LevelDefinition>? levels;
+        public LevelContent? content;
     }
 }

@@ -17,25 +17,63 @@ public sealed class LevelLibrary
         ["title", "track", "startHealth", "charm", "random", "theme", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
 
     private readonly Func<string, string?> load;
+    private readonly bool log;
     private readonly Dictionary<string, SegmentDefinition?> segments = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> segmentProblems = new(StringComparer.Ordinal);
     private readonly List<string> problems = new();
+    private List<string>? levelProblems;
 
-    public LevelLibrary(Func<string, string?>? load = null) => this.load = load ?? Resources.LoadText;
+    /// <summary>
+    /// Reads through <paramref name="load"/> (the content folder when null); with <paramref name="log"/>
+    /// off, problems are only collected, for a caller that tells them itself.
+    /// </summary>
+    public LevelLibrary(Func<string, string?>? load = null, bool log = true)
+    {
+        this.load = load ?? Resources.LoadText;
+        this.log = log;
+    }
 
-    /// <summary>Every problem found, already logged.</summary>
+    /// <summary>Every problem found, each once (logged unless the library was made quiet).</summary>
     public IReadOnlyList<string> Problems => problems;
 
     /// <summary>The playable levels, in index order.</summary>
     public List<LevelDefinition> LoadAll()
     {
         var result = new List<LevelDefinition>();
+        foreach (var entry in LoadEntries())
+        {
+            if (entry.Level is not null)
+            {
+                result.Add(entry.Level);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Every line of the index in order, playable or not: a level's number is its place here.</summary>
+    public List<LevelEntry> LoadEntries()
+    {
+        var result = new List<LevelEntry>();
+        var names = IndexNames();
+        for (var i = 0; i < names.Count; i++)
+        {
+            levelProblems = new List<string>();
+            var level = Load(names[i]);
+            result.Add(new LevelEntry { File = names[i], Level = level, Problems = levelProblems });
+            levelProblems = null;
+        }
+        return result;
+    }
+
+    /// <summary>The level file names the index lists, in order (problems of the index reported).</summary>
+    public List<string> IndexNames()
+    {
         var index = new ContentProblems("levels/index.json");
-        var text = load(IndexResource);
+        var text = Read(IndexResource, index);
         if (text is null)
         {
-            index.AddFile("is missing");
             Report(index);
-            return result;
+            return new List<string>();
         }
         List<string> names;
         try
@@ -45,19 +83,49 @@ public sealed class LevelLibrary
         }
         catch (JsonException e)
         {
-            index.AddFile($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            index.AddFile(JsonSyntax(e));
             names = new List<string>();
         }
         Report(index);
-        for (var i = 0; i < names.Count; i++)
+        return names;
+    }
+
+    /// <summary>A segment by file name, or null when it is missing or has problems (reported once).</summary>
+    public SegmentDefinition? Segment(string name)
+    {
+        if (!segments.TryGetValue(name, out var segment))
         {
-            var level = Load(names[i]);
-            if (level is not null)
+            var file = new ContentProblems($"segments/{name}.json");
+            var text = Read("segments/" + name, file);
+            if (text is not null)
             {
-                result.Add(level);
+                segment = SegmentReader.Parse(name, text, file);
             }
+            Report(file);
+            segments[name] = segment;
+            segmentProblems[name] = new List<string>(file.Messages);
         }
-        return result;
+        else if (levelProblems is not null && segmentProblems.TryGetValue(name, out var known))
+        {
+            // Told once in the whole list, but each level that needs the segment carries it too.
+            levelProblems.AddRange(known);
+        }
+        return segment;
+    }
+
+    /// <summary>A JSON syntax error as one line with the one line number the author's editor shows.</summary>
+    public static string JsonSyntax(JsonException e)
+    {
+        var message = e.Message;
+        // The parser's own text repeats the place 0-based ("LineNumber: 5 | BytePositionInLine: 2."): keep one.
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0)
+        {
+            message = message[..cut].TrimEnd();
+        }
+        return e.LineNumber is { } line
+            ? $"not valid JSON (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}): {message}"
+            : $"not valid JSON: {message}";
     }
 
     /// <summary>One level by file name ("level_01"), or null when it has problems.</summary>
@@ -85,7 +153,7 @@ public sealed class LevelLibrary
         }
         catch (JsonException e)
         {
-            file.AddFile($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            file.AddFile(JsonSyntax(e));
         }
         if (file.Any)
         {
@@ -177,17 +245,7 @@ public sealed class LevelLibrary
             level.Add("level", field, $"\"{Printable(name)}\" is not a segment file name (letters, digits, _ and -)");
             return null;
         }
-        if (!segments.TryGetValue(name, out var segment))
-        {
-            var file = new ContentProblems($"segments/{name}.json");
-            var text = Read("segments/" + name, file);
-            if (text is not null)
-            {
-                segment = SegmentReader.Parse(name, text, file);
-            }
-            Report(file);
-            segments[name] = segment;
-        }
+        var segment = Segment(name);
         if (segment is null)
         {
             level.Add("level", field, $"segment \"{name}\" is missing or has problems (see above)");
@@ -244,7 +302,11 @@ public sealed class LevelLibrary
 
     private void Report(ContentProblems file)
     {
-        file.LogAll();
+        if (log)
+        {
+            file.LogAll();
+        }
         problems.AddRange(file.Messages);
+        levelProblems?.AddRange(file.Messages);
     }
 }

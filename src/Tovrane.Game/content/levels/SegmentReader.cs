@@ -20,7 +20,7 @@ public static class SegmentReader
         }
         catch (JsonException e)
         {
-            problems.AddFile($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            problems.AddFile(LevelLibrary.JsonSyntax(e));
             return null;
         }
         using (document)
