@@ -124,7 +124,7 @@ public sealed class SoundEventTests
         journal.Step();
         pause.Resume();
         journal.Step();
-        Assert.Equal(["pause", "musicOff", "musicOn", "button"], journal.Names(_ => true));
+        Assert.Equal(["pause", "musicOff", "musicOn", "button", "tick"], journal.Names(_ => true));
 
         // Two fevers started on top of each other end with one sound, when the fever is over.
         journal.Played.Clear();

@@ -95,9 +95,12 @@ public sealed class StairModeTests
         Assert.NotNull(pause.soundToggle);
         Assert.NotNull(pause.musicToggle);
 
+        // Play goes on after the count, not before.
         Tap(s, KeyCode.Escape);
         Assert.False(pause.IsOpen);
-        s.World.Step(10);
+        s.World.Step((int)(PausePanel.CountdownSeconds * 60f) - 10);
+        Assert.Equal(z, s.Player.Transform.Position.Z);
+        s.World.Step(20);
         Assert.True(s.Player.Transform.Position.Z > z);
 
         s.World.SendApplicationFocus(false);

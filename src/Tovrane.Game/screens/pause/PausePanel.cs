@@ -23,12 +23,32 @@ public class PausePanel : Behaviour
     public Toggle? musicToggle;
     public SettingsPanel? settings;
 
+    /// <summary>The big number counted down before play goes on.</summary>
+    public Text? countdownText;
+
+    /// <summary>Seconds of the count before play resumes: three beats, so the player's hands are back in place.</summary>
+    public const float CountdownSeconds = 1.5f;
+
+    private const float Beat = CountdownSeconds / 3f;
+
     private bool paused;
+    private float countdownLeft;
+    private int shownBeat;
 
     /// <summary>Raised by the panel's restart button, after the panel has closed.</summary>
     public event Action? RestartRequested;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
+
+    /// <summary>The panel has closed and the count before play is running; the game is still paused.</summary>
+    public bool IsCountingDown => countdownLeft > 0f;
+
+    /// <summary>Whether Esc (or a lost focus) may pause now: only in a level being played, never on home, characters or a change of place.</summary>
+    public static bool CanPause()
+    {
+        SceneChangeManager? places = SceneChangeManager.Instance;
+        return places is null || (places.CurrentScene == ViewManager.SceneType.Ingame && !places.IsChanging);
+    }
 
     public void Open()
     {
@@ -37,6 +57,7 @@ public class PausePanel : Behaviour
             return;
         }
 
+        StopCountdown();
         panel.SetActive(true);
         CaptionData switches = GameStatusDataManager.Instance?.UICaption ?? default;
         soundToggle?.SetIsOnWithoutNotify(switches.SoundOn != 0);
@@ -46,16 +67,29 @@ public class PausePanel : Behaviour
         sound?.PlayOneSound(sound.pause);
     }
 
-    /// <summary>Back to play; outside a level, back into the level the player is on.</summary>
+    /// <summary>Back to play after a short count; outside a level, back into the level the player is on.</summary>
     public void Resume()
     {
-        Close();
         SceneChangeManager? places = SceneChangeManager.Instance;
         if (places is not null && places.CurrentScene != ViewManager.SceneType.Ingame && places.targetScene != ViewManager.SceneType.Ingame)
         {
+            Close();
             int level = GameStatusDataManager.Instance!.LifetimeDataCollector.SavedLevelIndex;
             ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(level, UICommunicationManager.GetCurrentSavepointIndex()), 0f);
+            return;
         }
+
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        ViewManager.Instance?.PlayClickButtonSound();
+        panel?.SetActive(false);
+        countdownLeft = CountdownSeconds;
+        shownBeat = 0;
+        countdownText?.GameObject.SetActive(true);
+        ShowCountdown();
     }
 
     public void Home() => Leave(ViewManager.SceneType.Home);
@@ -127,6 +161,17 @@ public class PausePanel : Behaviour
 
     protected override void Update()
     {
+        if (IsCountingDown)
+        {
+            countdownLeft -= Time.UnscaledDeltaTime;
+            ShowCountdown();
+            if (countdownLeft <= 0f)
+            {
+                StopCountdown();
+                SetPaused(false);
+            }
+        }
+
         if (!Input.GetKeyDown(Input.Bindings.Pause) || settings is { HoldsKeys: true })
         {
             return;
@@ -136,7 +181,7 @@ public class PausePanel : Behaviour
         {
             Resume();
         }
-        else
+        else if (IsCountingDown || CanPause())
         {
             Open();
         }
@@ -144,15 +189,34 @@ public class PausePanel : Behaviour
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus)
+        if (!hasFocus && (IsCountingDown || CanPause()))
         {
             Open();
         }
     }
 
+    private void ShowCountdown()
+    {
+        int beat = Math.Clamp((int)MathF.Ceiling(countdownLeft / Beat), 1, 3);
+        if (beat != shownBeat && countdownText is not null)
+        {
+            shownBeat = beat;
+            countdownText.SetNumber(beat);
+            SoundManager? sound = ServicesManager.Instance?.soundManager;
+            sound?.PlayOneSound(sound.tick);
+        }
+    }
+
+    private void StopCountdown()
+    {
+        countdownLeft = 0f;
+        countdownText?.GameObject.SetActive(false);
+    }
+
     private void Close()
     {
         ViewManager.Instance?.PlayClickButtonSound();
+        StopCountdown();
         panel?.SetActive(false);
         SetPaused(false);
     }

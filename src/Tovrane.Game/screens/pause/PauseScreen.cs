@@ -50,6 +50,14 @@ public static class PauseScreen
 
         pause.panel = panel.GameObject;
         panel.GameObject.SetActive(false);
+
+        // The count before play resumes stands alone over the road, the panel already gone.
+        var count = ScreenKit.Headline(host.Transform, "Countdown", "3", 320f);
+        count.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 330f), new Vector2(600f, 400f));
+        count.SetOutline(ScreenKit.PinkDark, 16f);
+        count.RaycastTarget = false;
+        count.GameObject.SetActive(false);
+        pause.countdownText = count;
         return pause;
     }
 
