@@ -235,10 +235,10 @@ public sealed class WorldStateTests
     }
 
     [Fact]
-    public void NoStaticFieldOfTheEngineOrTheGameHoldsStateOutsideTheWorld()
+    public void NoStaticFieldOfTheEngineTheGameOrTheDevScenesHoldsStateOutsideTheWorld()
     {
         var found = new List<string>();
-        foreach (Assembly assembly in new[] { typeof(World).Assembly, typeof(GameBoot).Assembly })
+        foreach (Assembly assembly in new[] { typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(Tovrane.DevScenes.FlatTestLevel).Assembly })
         {
             foreach (Type type in assembly.GetTypes())
             {
