@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
+using Tovrane.Settings;
 using Tovrane.Track;
 
 namespace Tovrane.Benchmarks;
@@ -34,7 +34,7 @@ public class LevelPlayBenchmark
         world.App.ScreenHeight = 960;
         world.App.IsHeadless = true;
         world.App.Launch = new LaunchOptions { Seed = 7 };
-        world.App.GameSettings = new GameSettings { Autoplay = true };
+        GameSettings.Use(world, new GameSettings { Autoplay = true });
         LevelCatalogue.Register(world);
     }
 

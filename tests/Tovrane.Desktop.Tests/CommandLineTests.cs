@@ -1,7 +1,7 @@
-using Tovrane.Autoplay;
 using Tovrane.Boot;
 using Tovrane.Desktop.Hosting;
 using Tovrane.Engine;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Tovrane.Autoplay;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 

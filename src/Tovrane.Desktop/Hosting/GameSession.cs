@@ -3,6 +3,7 @@ using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Input;
 using Tovrane.Engine;
 using Tovrane.Engine.Storage;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -84,7 +85,7 @@ public sealed class GameSession : IDisposable
         var startLevel = options.Level - 1 ?? LevelOfScene(options.Scene);
         var scene = startLevel is null ? options.Scene : null;
         app.Launch = new LaunchOptions { Scene = scene, Seed = chosenSeed };
-        app.GameSettings = new GameSettings { Autoplay = options.Autoplay, AutoplaySkill = options.AutoplaySkill, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog, StartLevel = startLevel, Daily = options.Daily };
+        GameSettings.Use(world, new GameSettings { Autoplay = options.Autoplay, AutoplaySkill = options.AutoplaySkill, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog, StartLevel = startLevel, Daily = options.Daily });
 
         if (scene is null)
         {

@@ -1,4 +1,4 @@
-using Tovrane.Autoplay;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 

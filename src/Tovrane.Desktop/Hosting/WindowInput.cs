@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Tovrane.Boot;
 using Tovrane.Desktop.Input;
 using Tovrane.Desktop.Rendering;
 using Tovrane.Engine;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tovrane.Engine;
 using Tovrane.Engine.Storage;
 
 namespace Tovrane.Desktop.Hosting;

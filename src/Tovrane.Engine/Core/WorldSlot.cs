@@ -11,10 +11,10 @@ namespace Tovrane.Engine;
 /// The pattern: put the mutable statics of a class in a small nested class with a public
 /// parameterless constructor, and let the statics read it through <see cref="Current"/>.
 /// <code>
-/// private sealed class Shared { public IngameManager? instance; public Action? changed; }
+/// private sealed class Shared { public Action? changed; }
 /// private static Shared S => WorldSlot&lt;Shared&gt;.Current;
-/// public static ref IngameManager? Instance => ref S.instance;   // callers still write Instance = x
 /// public static event Action? Changed { add => S.changed += value; remove => S.changed -= value; }
+/// public static ref IngameManager? Instance => ref WorldInstance&lt;IngameManager&gt;.Current;   // callers still write Instance = x
 /// </code>
 /// Each type gets its index once, from a counter, so a read is an array lookup: no dictionary,
 /// no allocation after the first use in a world. The world is the calling thread's

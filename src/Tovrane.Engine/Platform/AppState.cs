@@ -47,9 +47,6 @@ public sealed class AppState
     /// <summary>What the command line asked for.</summary>
     public LaunchOptions Launch { get; set; } = new();
 
-    /// <summary>The game's own start-up settings, carried for the game and never read here.</summary>
-    public object? GameSettings { get; set; }
-
     /// <summary>Raised when the game asks to quit; the host closes the window.</summary>
     public event Action? QuitRequestedEvent;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Run;
+using Tovrane.Settings;
 using Tovrane.Track;
 
 namespace Tovrane.Autoplay;

@@ -1,3 +1,5 @@
+using Tovrane.Settings;
+
 namespace Tovrane.Autoplay;
 
 /// <summary>The skills' tuning, in one table: the difficulty report measures levels against these players.</summary>

@@ -1,10 +1,10 @@
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Flow;
 using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Screens;
 using Tovrane.Services;
+using Tovrane.Settings;
 
 namespace Tovrane.Boot;
 

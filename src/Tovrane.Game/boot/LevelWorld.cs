@@ -3,6 +3,7 @@ using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;
 using Tovrane.Run;
+using Tovrane.Settings;
 using Tovrane.Track;
 
 namespace Tovrane.Boot;
@@ -24,7 +25,7 @@ public sealed class LevelWorld : IDisposable
         World.App.ScreenHeight = 960;
         World.App.IsHeadless = true;
         World.App.Launch = new LaunchOptions { Seed = seed };
-        World.App.GameSettings = settings;
+        GameSettings.Use(World, settings);
         new GameObject("Hub").AddComponent<GameLogicCommunicationManager>();
         GameManager.levelCompleted += OnCompleted;
         GameManager.levelFailed += OnFailed;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovrane.Content;
 using Tovrane.Engine;
+using Tovrane.Run;
 using Tovrane.Track;
 
 namespace Tovrane.Daily;

@@ -11,7 +11,7 @@ namespace Tovrane.Flow;
 /// </summary>
 public partial class IngameManager : Behaviour
 {
-    public static ref IngameManager? Instance => ref S.instance;
+    public static ref IngameManager? Instance => ref WorldInstance<IngameManager>.Current;
 
     /// <summary>When not 0, the level index used at start instead of the saved one.</summary>
     public int testingLevel;
@@ -166,7 +166,6 @@ public partial class IngameManager : Behaviour
     // The current world's state of this class.
     private sealed class Shared
     {
-        public IngameManager? instance;
         public Action<IngameState>? gameStateChanged;
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class BootLoader : Behaviour
 {
     public const string BootSceneName = "BootLoader_Tovrane_NoCommercial";
 
-    public static ref BootLoader? instance => ref S.instance;
+    public static ref BootLoader? instance => ref WorldInstance<BootLoader>.Current;
 
     public static ref bool active => ref S.active;
 
@@ -106,7 +106,6 @@ public sealed partial class BootLoader : Behaviour
     // The current world's boot loader and its listeners.
     private sealed class Shared
     {
-        public BootLoader? instance;
         public bool active;
         public Action? loaded;
     }

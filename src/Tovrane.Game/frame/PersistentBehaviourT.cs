@@ -9,7 +9,7 @@ namespace Tovrane.Frame;
 public abstract class PersistentBehaviour<BehaviourType> : PersistentBehaviour
     where BehaviourType : class
 {
-    public static ref BehaviourType? instance => ref WorldSlot<Holder>.Current.instance;
+    public static ref BehaviourType? instance => ref WorldInstance<BehaviourType>.Current;
 
     protected bool isSelfDestructing;
 
@@ -66,11 +66,5 @@ public abstract class PersistentBehaviour<BehaviourType> : PersistentBehaviour
         }
 
         isSelfDestructing = false;
-    }
-
-    // The current world's manager of this class.
-    private sealed class Holder
-    {
-        public BehaviourType? instance;
     }
 }

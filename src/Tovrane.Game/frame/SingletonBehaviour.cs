@@ -9,7 +9,7 @@ namespace Tovrane.Frame;
 public abstract class SingletonBehaviour<BehaviourType> : Behaviour
     where BehaviourType : class
 {
-    public static ref BehaviourType? instance => ref WorldSlot<Holder>.Current.instance;
+    public static ref BehaviourType? instance => ref WorldInstance<BehaviourType>.Current;
 
     protected bool isSelfDestructing;
 
@@ -49,11 +49,5 @@ public abstract class SingletonBehaviour<BehaviourType> : Behaviour
         }
 
         isSelfDestructing = false;
-    }
-
-    // The current world's manager of this class.
-    private sealed class Holder
-    {
-        public BehaviourType? instance;
     }
 }

@@ -10,7 +10,7 @@ namespace Tovrane.Frame;
 /// </summary>
 public sealed partial class TitleManager : Behaviour, IFastEventListener
 {
-    public static ref TitleManager? instance => ref S.instance;
+    public static ref TitleManager? instance => ref WorldInstance<TitleManager>.Current;
 
     public CanvasGroup? loadingCanvasGroup;
     public float timeScale = 1f;
@@ -403,7 +403,6 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
     // The current world's rig and its listeners.
     private sealed class Shared
     {
-        public TitleManager? instance;
         public Action? visible;
         public Action? hidden;
     }

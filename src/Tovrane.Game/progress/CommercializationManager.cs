@@ -10,7 +10,7 @@ namespace Tovrane.Progress;
 /// </summary>
 public partial class CommercializationManager : Behaviour
 {
-    public static ref CommercializationManager? Instance => ref S.instance;
+    public static ref CommercializationManager? Instance => ref WorldInstance<CommercializationManager>.Current;
 
     public LevelCommercialConfigManager? LevelConfigs;
     public CharacterCommercialConfigManager? CharacterPriceConfigs;
@@ -94,7 +94,6 @@ public partial class CommercializationManager : Behaviour
     // The current world's state of this class.
     private sealed class Shared
     {
-        public CommercializationManager? instance;
         public Action? onAdReward;
         public Action? onAdSkip;
         public Action? onAdEndLevel;

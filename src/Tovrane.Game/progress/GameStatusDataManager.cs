@@ -11,9 +11,7 @@ namespace Tovrane.Progress;
 /// </summary>
 public partial class GameStatusDataManager : Behaviour
 {
-    public static ref GameStatusDataManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref GameStatusDataManager? Instance => ref WorldInstance<GameStatusDataManager>.Current;
 
     /// <summary>
     /// Loads the save file and sets <see cref="InitFinished"/>. Whatever the file holds
@@ -65,11 +63,5 @@ public partial class GameStatusDataManager : Behaviour
 
         Init();
         IngameManager.Instance!.CurrentLevel = LifetimeDataCollector.SavedLevelIndex;
-    }
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public GameStatusDataManager? instance;
     }
 }

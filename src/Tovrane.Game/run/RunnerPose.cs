@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovrane.Engine;
-using Tovrane.Run;
 
 namespace Tovrane.Run;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tovrane.Engine;
-using Tovrane.Run;
 using Tovrane.Services;
 
 namespace Tovrane.Run;

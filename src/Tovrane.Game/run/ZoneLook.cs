@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Run;
 
 namespace Tovrane.Run;
 

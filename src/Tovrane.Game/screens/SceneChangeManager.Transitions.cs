@@ -1,5 +1,4 @@
 using System.Collections;
-using Tovrane.Engine;
 
 namespace Tovrane.Screens;
 

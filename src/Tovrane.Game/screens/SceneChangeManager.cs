@@ -10,9 +10,7 @@ namespace Tovrane.Screens;
 /// </summary>
 public partial class SceneChangeManager : Behaviour
 {
-    public static ref SceneChangeManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref SceneChangeManager? Instance => ref WorldInstance<SceneChangeManager>.Current;
 
     public ViewManager.SceneType lastTargetScene = ViewManager.SceneType.None;
     public ViewManager.SceneType targetScene = ViewManager.SceneType.None;
@@ -54,10 +52,4 @@ public partial class SceneChangeManager : Behaviour
     protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public SceneChangeManager? instance;
-    }
 }

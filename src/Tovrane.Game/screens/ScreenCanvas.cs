@@ -1,8 +1,7 @@
 using Tovrane.Autoplay;
-using Tovrane.Boot;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
-using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Screens;
 

@@ -5,6 +5,7 @@ using Tovrane.Flow;
 using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Services;
+using Tovrane.Settings;
 
 namespace Tovrane.Screens;
 
@@ -16,9 +17,7 @@ public partial class ViewManager : Behaviour
 {
     public const string LoadingSceneName = "Loading_Tovrane";
 
-    public static ref ViewManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref ViewManager? Instance => ref WorldInstance<ViewManager>.Current;
 
     /// <summary>Scene names by <see cref="SceneType"/>.</summary>
     public static readonly string[] SceneName =
@@ -89,7 +88,7 @@ public partial class ViewManager : Behaviour
     public static int FirstLevel()
     {
         int count = GameStatusDataManager.Instance?.AvailableLevelCount ?? 0;
-        return Boot.GameSettings.Of(World.Current).StartLevel is int asked && asked >= 0 && asked < count ? asked : UICommunicationManager.GetCurrentLevel();
+        return GameSettings.Of(World.Current).StartLevel is int asked && asked >= 0 && asked < count ? asked : UICommunicationManager.GetCurrentLevel();
     }
 
     private IEnumerator CRStartup()
@@ -109,18 +108,12 @@ public partial class ViewManager : Behaviour
         }
 
         SendSelectedCharacterModel();
-        if (Boot.GameSettings.Of(World.Current).Daily)
+        if (GameSettings.Of(World.Current).Daily)
         {
             StartDaily(Daily.DailyRun.Today(), 0f);
             yield break;
         }
 
         ChangeScene2Ingame(new IngameIndex(FirstLevel(), UICommunicationManager.GetCurrentSavepointIndex()), 0f);
-    }
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public ViewManager? instance;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovrane.Boot;
 using Tovrane.Engine;
+using Tovrane.Settings;
 
 namespace Tovrane.Services;
 

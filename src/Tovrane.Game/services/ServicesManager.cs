@@ -6,9 +6,7 @@ namespace Tovrane.Services;
 /// <summary>The persistent holder of the service components (sound, adverts and the rest).</summary>
 public partial class ServicesManager : Behaviour
 {
-    public static ref ServicesManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref ServicesManager? Instance => ref WorldInstance<ServicesManager>.Current;
 
     public SoundManager? soundManager;
     public AdManager? adManager;
@@ -29,10 +27,4 @@ public partial class ServicesManager : Behaviour
     protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public ServicesManager? instance;
-    }
 }

@@ -7,9 +7,7 @@ namespace Tovrane.StairBuilder;
 /// <summary>Follows the character from behind and above, smoothed so lane changes and stairs read as glides.</summary>
 public class CameraController : Behaviour
 {
-    public static ref CameraController? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref CameraController? Instance => ref WorldInstance<CameraController>.Current;
 
     public Transform? target;
     public float smoothTime = 0.3f;
@@ -43,10 +41,4 @@ public class CameraController : Behaviour
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public CameraController? instance;
-    }
 }

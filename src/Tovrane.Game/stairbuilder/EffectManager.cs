@@ -10,9 +10,7 @@ public class EffectManager : Behaviour
 {
     private static readonly WaitForSeconds SparkleTime = new(2f);
 
-    public static ref EffectManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref EffectManager? Instance => ref WorldInstance<EffectManager>.Current;
 
     public StairBuildFader? stairBuildFaderTemplate;
     public SpriteFader? spriteFaderTemplate;
@@ -83,10 +81,4 @@ public class EffectManager : Behaviour
     protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public EffectManager? instance;
-    }
 }

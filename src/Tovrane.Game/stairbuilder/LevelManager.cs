@@ -19,9 +19,7 @@ public partial class LevelManager : Behaviour
     /// </summary>
     public const string DataFolder = "stairs";
 
-    public static ref LevelManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref LevelManager? Instance => ref WorldInstance<LevelManager>.Current;
 
     public ItemController? collectableStairControllerTemplate;
     public ItemController? coinControllerTemplate;
@@ -186,11 +184,5 @@ public partial class LevelManager : Behaviour
             piece.GameObject.SetActive(false);
             Destroy(piece.GameObject);
         }
-    }
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public LevelManager? instance;
     }
 }

@@ -17,7 +17,7 @@ public partial class PlayerController : Behaviour
     public const string RunClip = "Run";
     public const string FallClip = "Fall";
 
-    public static ref PlayerController? Instance => ref S.instance;
+    public static ref PlayerController? Instance => ref WorldInstance<PlayerController>.Current;
 
     public float swipeThreshold = 0.15f;
     public float movingSpeed = 8f;
@@ -253,7 +253,6 @@ public partial class PlayerController : Behaviour
     // The current world's state of this class.
     private sealed class Shared
     {
-        public PlayerController? instance;
         public Action<PlayerState>? playerStateChanged;
     }
 }

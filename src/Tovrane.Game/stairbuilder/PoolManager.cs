@@ -10,9 +10,7 @@ namespace Tovrane.StairBuilder;
 /// </summary>
 public class PoolManager : Behaviour
 {
-    public static ref PoolManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref PoolManager? Instance => ref WorldInstance<PoolManager>.Current;
 
     public StairController? stairControllerTemplate;
     public ItemController? collectableStairItemControllerTemplate;
@@ -109,10 +107,4 @@ public class PoolManager : Behaviour
     protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public PoolManager? instance;
-    }
 }

@@ -9,9 +9,7 @@ public class StackerManager : Behaviour
 {
     private const float PieceScale = 0.75f;
 
-    public static ref StackerManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref StackerManager? Instance => ref WorldInstance<StackerManager>.Current;
 
     public Transform? firstStackerContainerTrans;
     public Transform? secondStackerContainerTrans;
@@ -108,11 +106,5 @@ public class StackerManager : Behaviour
             stack[^1].GameObject.SetActive(false);
             stack.RemoveAt(stack.Count - 1);
         }
-    }
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public StackerManager? instance;
     }
 }

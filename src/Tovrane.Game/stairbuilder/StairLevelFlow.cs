@@ -17,9 +17,7 @@ public class StairLevelFlow : Behaviour
     private static readonly WaitForSeconds EndScreenWait = new(0.9f);
     private static readonly WaitForSeconds RetryWait = new(1.2f);
 
-    public static ref StairLevelFlow? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref StairLevelFlow? Instance => ref WorldInstance<StairLevelFlow>.Current;
 
     public LevelManager? levelManager;
     public PlayerController? player;
@@ -204,11 +202,5 @@ public class StairLevelFlow : Behaviour
         yield return wait;
         loading = null;
         StartLevel(currentLevel + step);
-    }
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public StairLevelFlow? instance;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
-using Tovrane.StairBuilder;
 
 namespace Tovrane.StairBuilder;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovrane.Engine;
 
 namespace Tovrane.Engine.Tests.CameraRig;
 

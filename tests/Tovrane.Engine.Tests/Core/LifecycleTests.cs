@@ -1,5 +1,3 @@
-using Tovrane.Engine;
-
 namespace Tovrane.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable

@@ -1,5 +1,3 @@
-using Tovrane.Engine;
-
 namespace Tovrane.Engine.Tests.Physics;
 
 /// <summary>Writes the trigger messages its object receives as "self+other" (enter), "self~other" (stay), "self-other" (exit).</summary>

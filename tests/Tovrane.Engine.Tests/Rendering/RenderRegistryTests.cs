@@ -1,5 +1,3 @@
-using Tovrane.Engine;
-
 namespace Tovrane.Engine.Tests.Rendering;
 
 public sealed class RenderRegistryTests : IDisposable

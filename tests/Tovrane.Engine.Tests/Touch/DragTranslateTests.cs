@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovrane.Engine;
 using Tovrane.Engine.UI;
 
 namespace Tovrane.Engine.Tests.Touch;

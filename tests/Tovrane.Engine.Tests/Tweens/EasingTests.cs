@@ -1,5 +1,3 @@
-using Tovrane.Engine;
-
 namespace Tovrane.Engine.Tests.Tweens;
 
 public sealed class EasingTests

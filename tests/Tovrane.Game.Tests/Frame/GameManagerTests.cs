@@ -1,7 +1,5 @@
-using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Frame;
-using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Frame;
 

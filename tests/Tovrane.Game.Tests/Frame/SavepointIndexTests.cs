@@ -1,4 +1,3 @@
-using Tovrane.Frame;
 using Index = Tovrane.Frame.SavepointManager.SavepointIndex;
 
 namespace Tovrane.Game.Tests.Frame;

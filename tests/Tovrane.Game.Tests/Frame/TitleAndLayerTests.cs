@@ -1,4 +1,3 @@
-using Tovrane.Boot;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
 using Tovrane.Frame;

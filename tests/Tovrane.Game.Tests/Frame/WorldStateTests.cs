@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Tovrane.Boot;
-using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Tovrane.Engine;
 using Tovrane.Engine.Storage;
 using Tovrane.Flow;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Game.Tests.Screens;
 using Tovrane.Progress;
 using Tovrane.Screens;

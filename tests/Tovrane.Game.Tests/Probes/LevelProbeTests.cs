@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Tests.Shared;
 
 namespace Tovrane.Game.Tests.Probes;

@@ -1,12 +1,9 @@
 using System.Text.Json;
-using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Engine.Storage;
 using Tovrane.Flow;
-using Tovrane.Frame;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Game.Tests.Screens;
-using Tovrane.Screens;
 using Tovrane.Progress;
 using Tovrane.Tests.Shared;
 

@@ -1,7 +1,6 @@
 using Tovrane.Content;
 using Tovrane.Flow;
 using Tovrane.Game.Tests.Content;
-using Tovrane.Game.Tests.Screens;
 using Tovrane.Progress;
 using Tovrane.Services;
 

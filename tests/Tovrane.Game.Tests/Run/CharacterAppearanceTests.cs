@@ -1,8 +1,6 @@
-using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Run;
 
 namespace Tovrane.Game.Tests.Run;

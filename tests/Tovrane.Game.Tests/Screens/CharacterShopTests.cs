@@ -1,8 +1,6 @@
-using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Run;
 using Tovrane.Screens;

@@ -1,6 +1,4 @@
-using Tovrane.Content;
 using Tovrane.Flow;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Screens;
 using Tovrane.Services;

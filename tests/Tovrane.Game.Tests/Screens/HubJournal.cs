@@ -1,5 +1,4 @@
 using Tovrane.Engine;
-using Tovrane.Flow;
 using Tovrane.Frame;
 using L = Tovrane.Flow.GameLogicCommunicationManager;
 

@@ -1,6 +1,5 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Screens;

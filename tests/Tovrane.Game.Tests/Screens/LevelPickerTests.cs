@@ -1,6 +1,4 @@
-using Tovrane.Engine;
 using Tovrane.Engine.UI;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Screens;
 

@@ -4,6 +4,7 @@ using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Progress;
 using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Game.Tests.Screens;
 
@@ -21,7 +22,7 @@ public sealed class LoopGame : IDisposable
         World.App.PersistentDataPath = SaveDir;
         World.App.ScreenWidth = 540;
         World.App.ScreenHeight = 960;
-        World.App.GameSettings = new GameSettings { Autoplay = autoplay };
+        GameSettings.Use(World, new GameSettings { Autoplay = autoplay });
         GameBoot.StartGame(World, levels ?? FlatLevels);
         FlatTestLevel.Register(World.Scenes.Catalogue);
     }

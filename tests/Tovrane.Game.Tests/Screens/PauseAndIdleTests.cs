@@ -1,5 +1,4 @@
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Screens;
 

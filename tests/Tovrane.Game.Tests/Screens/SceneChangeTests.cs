@@ -1,6 +1,5 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
-using Tovrane.Flow;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Screens;
 using static Tovrane.Screens.ViewManager;

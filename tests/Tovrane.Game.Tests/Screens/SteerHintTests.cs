@@ -1,6 +1,5 @@
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Screens;
 
 namespace Tovrane.Game.Tests.Screens;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tovrane.Boot;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
 using Tovrane.Flow;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Screens;
 

@@ -1,6 +1,5 @@
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Game.Tests.Screens;
 using Tovrane.Run;
 using Tovrane.Screens;

@@ -1,4 +1,3 @@
-using Tovrane.Content;
 using Tovrane.Engine.Audio;
 using Tovrane.Services;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovrane.Content;
-using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;
 using Tovrane.StairBuilder;
 

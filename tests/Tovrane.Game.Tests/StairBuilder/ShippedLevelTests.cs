@@ -1,6 +1,5 @@
 using Tovrane.Engine;
 using Tovrane.Flow;
-using Tovrane.Game.Tests.Content;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;

@@ -1,7 +1,7 @@
 using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
+using Tovrane.Settings;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;
@@ -18,7 +18,7 @@ public sealed class StairModeBootTests
         using (var world = new World(3))
         {
             world.App.PersistentDataPath = data;
-            world.App.GameSettings = new GameSettings { Mode = mode };
+            GameSettings.Use(world, new GameSettings { Mode = mode });
             GameBoot.StartGame(world);
             world.Step(3);
             Assert.Equal(stairs, StairLevelFlow.Instance is not null);

@@ -1,10 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Game.Tests.Services;
 using Tovrane.Screens;
 using Tovrane.Services;

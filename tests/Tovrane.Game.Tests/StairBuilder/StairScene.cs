@@ -1,6 +1,7 @@
 using Tovrane.Boot;
 using Tovrane.Content;
 using Tovrane.Engine;
+using Tovrane.Settings;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Game.Tests.StairBuilder;
@@ -19,7 +20,7 @@ internal sealed class StairScene : IDisposable
         {
             World.App.Services = services;
         }
-        World.App.GameSettings = new GameSettings { Mode = StairBuilderScene.Mode, Autoplay = autoplay };
+        GameSettings.Use(World, new GameSettings { Mode = StairBuilderScene.Mode, Autoplay = autoplay });
         GameBoot.Register(World);
         World.MakeCurrent();
         SceneManager.LoadScene(StairBuilderScene.Name);

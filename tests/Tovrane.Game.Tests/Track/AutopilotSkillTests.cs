@@ -1,4 +1,5 @@
 using Tovrane.Autoplay;
+using Tovrane.Settings;
 
 namespace Tovrane.Game.Tests.Track;
 

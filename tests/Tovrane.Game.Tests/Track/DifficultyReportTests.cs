@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tovrane.Autoplay;
 using Tovrane.Content;
 using Tovrane.DifficultyReport;
+using Tovrane.Settings;
 
 namespace Tovrane.Game.Tests.Track;
 

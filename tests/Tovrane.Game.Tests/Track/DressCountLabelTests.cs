@@ -1,4 +1,3 @@
-using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Run;
 

@@ -3,10 +3,10 @@ using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Progress;
 using Tovrane.Run;
 using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Game.Tests.Track;
 
@@ -22,7 +22,7 @@ public sealed class GameFlowLevelTests : IDisposable
         world.App.ScreenWidth = 540;
         world.App.ScreenHeight = 960;
         world.App.Launch = new LaunchOptions { Seed = 5 };
-        world.App.GameSettings = new GameSettings { Autoplay = true };
+        GameSettings.Use(world, new GameSettings { Autoplay = true });
         GameBoot.Start(world);
         Assert.True(world.StepUntil(() => GameStatusDataManager.Instance is { InitFinished: true }, 60), "start-up did not finish");
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovrane.Game.Tests.Content;
 
 namespace Tovrane.Game.Tests.Track;
 

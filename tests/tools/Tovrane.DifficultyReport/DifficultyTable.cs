@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Tovrane.Autoplay;
-using Tovrane.Content;
 using Tovrane.Run;
+using Tovrane.Settings;
 
 namespace Tovrane.DifficultyReport;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tovrane.Autoplay;
 using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Run;
+using Tovrane.Settings;
 using Tovrane.Track;
 
 namespace Tovrane.DifficultyReport;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tovrane.Autoplay;
 using Tovrane.Content;
+using Tovrane.Settings;
 
 namespace Tovrane.DifficultyReport;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Tovrane.Autoplay;
+using Tovrane.Settings;
 
 namespace Tovrane.DifficultyReport;
 

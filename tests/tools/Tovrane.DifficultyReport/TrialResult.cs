@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovrane.Autoplay;
 using Tovrane.Content;
+using Tovrane.Settings;
 
 namespace Tovrane.DifficultyReport;
 

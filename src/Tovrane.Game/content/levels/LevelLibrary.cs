@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 

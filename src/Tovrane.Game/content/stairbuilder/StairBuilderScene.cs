@@ -1,12 +1,12 @@
 using System.Numerics;
 using Tovrane.Autoplay;
-using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Engine.Audio;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Screens;
 using Tovrane.Services;
+using Tovrane.Settings;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Content;

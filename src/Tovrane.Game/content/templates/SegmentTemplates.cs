@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Run;
 using Tovrane.Track;
 
 namespace Tovrane.Content;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 

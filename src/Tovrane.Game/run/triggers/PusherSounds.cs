@@ -1,5 +1,4 @@
 using Tovrane.Engine;
-using Tovrane.Run;
 using Tovrane.Services;
 
 namespace Tovrane.Run;

@@ -7,9 +7,7 @@ namespace Tovrane.Screens;
 /// <summary>Knows the selected character and where the character stands in the character scene; lives for the whole run.</summary>
 public class CharacterManager : Behaviour
 {
-    public static ref CharacterManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref CharacterManager? Instance => ref WorldInstance<CharacterManager>.Current;
 
     public Transform? characterRoot;
 
@@ -28,10 +26,4 @@ public class CharacterManager : Behaviour
     protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public CharacterManager? instance;
-    }
 }

@@ -6,7 +6,6 @@ using Tovrane.Engine;
 using Tovrane.Progress;
 using Tovrane.Run;
 using Tovrane.Screens.UIStyle.TitleStyle;
-using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tovrane.Engine;
-using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
 using Tovrane.Services;

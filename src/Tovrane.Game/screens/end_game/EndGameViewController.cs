@@ -4,7 +4,6 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
-using Tovrane.Services;
 
 namespace Tovrane.Screens;
 

@@ -6,9 +6,7 @@ namespace Tovrane.Screens;
 /// <summary>The home scene's manager: where the character stands. A newer one replaces an older one.</summary>
 public class HomeManager : Behaviour
 {
-    public static ref HomeManager? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref HomeManager? Instance => ref WorldInstance<HomeManager>.Current;
 
     public Transform? characterRoot;
 
@@ -33,10 +31,4 @@ public class HomeManager : Behaviour
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public HomeManager? instance;
-    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
-using Tovrane.Screens;
 using Tovrane.Screens.UIStyle.TitleStyle;
 
 namespace Tovrane.Screens;

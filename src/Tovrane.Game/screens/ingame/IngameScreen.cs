@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Run;
-using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 

@@ -1,5 +1,4 @@
 using Tovrane.Engine;
-using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 

@@ -3,7 +3,6 @@ using Tovrane.Content;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
 using Tovrane.Frame;
-using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 

@@ -14,9 +14,7 @@ namespace Tovrane.Screens;
 /// </summary>
 public class PausePanel : Behaviour
 {
-    public static ref PausePanel? Instance => ref S.instance;
-
-    private static Shared S => WorldSlot<Shared>.Current;
+    public static ref PausePanel? Instance => ref WorldInstance<PausePanel>.Current;
 
     public GameObject? panel;
     public Toggle? soundToggle;
@@ -267,11 +265,5 @@ public class PausePanel : Behaviour
                 GameInput.Enable();
             }
         }
-    }
-
-    // The current world's state of this class.
-    private sealed class Shared
-    {
-        public PausePanel? instance;
     }
 }

@@ -1,7 +1,6 @@
 using Tovrane.Boot;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
-using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Run;
-using Tovrane.Screens;
 
 namespace Tovrane.Screens;
 

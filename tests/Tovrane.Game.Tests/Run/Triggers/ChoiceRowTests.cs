@@ -1,7 +1,5 @@
-using System.Numerics;
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Run;
 using Tovrane.Track;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovrane.Content;
 using Tovrane.Engine;
-using Tovrane.Game.Tests.Content;
 using Tovrane.Run;
 using static Tovrane.Run.OnTriggerDressMultipleReward;
 

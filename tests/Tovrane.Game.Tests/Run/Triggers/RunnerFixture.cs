@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;

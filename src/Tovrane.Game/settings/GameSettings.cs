@@ -1,11 +1,10 @@
-using Tovrane.Autoplay;
 using Tovrane.Engine;
 
-namespace Tovrane.Boot;
+namespace Tovrane.Settings;
 
 /// <summary>
-/// What the host asked of the game at start-up (the command line's game options). The world's
-/// app state carries it for the game; the engine never reads it.
+/// What the host asked of the game at start-up (the command line's game options), kept in the
+/// world's slot table beside the rest of the game's state.
 /// </summary>
 public sealed record GameSettings
 {
@@ -30,5 +29,13 @@ public sealed record GameSettings
     public bool Daily { get; init; }
 
     /// <summary>The settings of <paramref name="world"/>, or the defaults when the host gave none.</summary>
-    public static GameSettings Of(World? world) => world?.App.GameSettings as GameSettings ?? Defaults;
+    public static GameSettings Of(World? world) => world?.Slot<Holder>().value ?? Defaults;
+
+    /// <summary>Gives <paramref name="world"/> its start-up settings; the host does this before booting the game.</summary>
+    public static void Use(World world, GameSettings settings) => world.Slot<Holder>().value = settings;
+
+    private sealed class Holder
+    {
+        public GameSettings? value;
+    }
 }

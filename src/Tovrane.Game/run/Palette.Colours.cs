@@ -1,7 +1,6 @@
 using Tovrane.Engine;
-using Tovrane.Run;
 
-namespace Tovrane.Content;
+namespace Tovrane.Run;
 
 public static partial class Palette
 {

@@ -1,6 +1,6 @@
-namespace Tovrane.Content;
+namespace Tovrane.Run;
 
-/// <summary>Dress colours a designer can name in a segment file.</summary>
+/// <summary>The run's colours: the dress colours and themes a designer can name in a segment or level file, and the items' colours.</summary>
 public static partial class Palette
 {
     public static readonly string[] DressColourNames = ["pink", "lilac", "sky", "mint", "gold", "coral"];
