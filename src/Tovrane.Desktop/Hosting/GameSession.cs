@@ -39,6 +39,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Seconds of game input time so far (what scripted input is timed against).</summary>
     public double InputTime { get; private set; }
 
+    /// <summary>Whether the run plays the game (from its boot, its save folder in use), not a dev scene alone.</summary>
+    public static bool StartsGame(HostOptions options) => options.Level is not null || options.Scene is null || LevelOfScene(options.Scene) is not null;
+
+    /// <summary>The folder the run keeps its save and settings in.</summary>
+    public static string SaveFolderOf(HostOptions options) => options.SaveDir is { } dir ? Path.GetFullPath(dir) : SaveFolder.PlatformFolder();
+
     /// <summary>Builds the session, or returns null after writing why to <paramref name="error"/> (bad scene name, bad script).</summary>
     public static GameSession? Create(HostOptions options, bool headless, TextWriter error)
     {
@@ -77,9 +83,9 @@ public sealed class GameSession : IDisposable
         app.IsHeadless = headless;
         app.ScreenWidth = options.Width;
         app.ScreenHeight = options.Height;
-        if (options.SaveDir is { } dir)
+        if (options.SaveDir is not null)
         {
-            app.PersistentDataPath = Path.GetFullPath(dir);
+            app.PersistentDataPath = SaveFolderOf(options);
         }
         // A level's scene is played as the game plays it, from the boot on, never as a bare scene.
         var startLevel = options.Level - 1 ?? LevelOfScene(options.Scene);

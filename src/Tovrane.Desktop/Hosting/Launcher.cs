@@ -1,11 +1,15 @@
 using Tovrane.Desktop.DevScenes;
 using Tovrane.Engine;
+using Tovrane.Engine.Storage;
 
 namespace Tovrane.Desktop.Hosting;
 
 /// <summary>From the command line to a finished run: parse, build the session, run it headless or in a window.</summary>
 public static class Launcher
 {
+    /// <summary>Exit code of a second copy started on a save folder that a running game owns.</summary>
+    public const int SaveFolderInUse = 3;
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var options = CommandLine.Parse(args, output, error, out var exitCode);
@@ -28,6 +32,17 @@ public static class Launcher
             to.Write(Prefix(entry.Level));
             to.WriteLine(entry.Message);
         }
+        // One game per save folder: two would each overwrite what the other earned.
+        SaveFolderLock? owner = null;
+        if (GameSession.StartsGame(options))
+        {
+            var folder = GameSession.SaveFolderOf(options);
+            if (SaveFolderLock.Take(folder, out owner) == SaveFolderLockResult.HeldElsewhere)
+            {
+                error.WriteLine($"tovrane: the game is already running with the save folder {folder}; close it first (or give this copy another --save-dir)");
+                return SaveFolderInUse;
+            }
+        }
         Log.MessageLogged += Sink;
         try
         {
@@ -41,6 +56,7 @@ public static class Launcher
         finally
         {
             Log.MessageLogged -= Sink;
+            owner?.Dispose();
         }
     }
 

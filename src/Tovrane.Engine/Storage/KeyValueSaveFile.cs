@@ -46,7 +46,7 @@ public sealed class KeyValueSaveFile
     /// <summary>The previous good file, kept beside it by every save.</summary>
     public string BackupPath { get; }
 
-    /// <summary>Where a save is written before it replaces the file.</summary>
+    /// <summary>How the names of the temporary files a save writes before it replaces the file begin.</summary>
     public string TempPath { get; }
 
     /// <summary>Where the last unreadable file was moved, or null.</summary>
@@ -61,8 +61,8 @@ public sealed class KeyValueSaveFile
     /// </summary>
     public bool HoldBackup { get; set; }
 
-    /// <summary>A key every file read must hold; a file without it is unreadable (null: none).</summary>
-    public string? RequiredKey { get; init; }
+    /// <summary>Keys every file read must hold: a file without one is damaged, not new (empty: none).</summary>
+    public IReadOnlyList<string> RequiredKeys { get; init; } = [];
 
     /// <summary>Why the last save failed, or null when it succeeded.</summary>
     public string? SaveFailure { get; private set; }
@@ -81,6 +81,7 @@ public sealed class KeyValueSaveFile
         refuseSaves = false;
         HoldBackup = false;
         QuarantinedPath = null;
+        SafeFile.CleanTemporaries(FilePath);
         bool hasFile = SafeFile.Occupied(FilePath);
         bool hasBackup = SafeFile.Occupied(BackupPath);
         if (!hasFile && !hasBackup)
@@ -286,13 +287,24 @@ public sealed class KeyValueSaveFile
         return false;
     }
 
-    // What the player is told: the usual causes in plain words, anything else as the system said it.
-    private static string Reason(Exception e) => e switch
+    /// <summary>
+    /// What the player is told about a failed write: the cause in plain words, never the system's
+    /// text with its paths (that goes to the log).
+    /// </summary>
+    public static string Reason(Exception e) => e switch
     {
         UnauthorizedAccessException => "the save folder does not allow writing",
-        IOException when (e.HResult & 0xFFFF) is 28 or 39 or 112 => "the disk is full",
-        _ => e.Message,
+        // Disk full, quota (Linux, macOS), disk full (Windows, two codes).
+        IOException when (e.HResult & 0xFFFF) is 28 or 122 or 69 or 39 or 112 => "the disk is full",
+        // Read-only file system (Linux, macOS), write-protected (Windows).
+        IOException when (e.HResult & 0xFFFF) is 30 or 19 => "the save folder is read-only",
+        // The folder could not be made: the inner failure says why.
+        IOException { InnerException: UnauthorizedAccessException } => "the save folder cannot be made here",
+        IOException { InnerException: IOException inner } => Reason(inner) is var why && why != Unexplained ? why : "the save folder cannot be made",
+        _ => Unexplained,
     };
+
+    private const string Unexplained = "the disk refused to write the file";
 
     private static JsonObject? TryParse(string path, out string? failure)
     {
@@ -330,9 +342,12 @@ public sealed class KeyValueSaveFile
     // A damaged key name reads as a missing record: without this check it would silently start afresh.
     private void CheckKeys(JsonObject? backup)
     {
-        if (RequiredKey is not null && !document.ContainsKey(RequiredKey))
+        foreach (string required in RequiredKeys)
         {
-            throw new JsonException($"it holds no \"{RequiredKey}\"");
+            if (!document.ContainsKey(required))
+            {
+                throw new JsonException($"it holds no \"{required}\"");
+            }
         }
 
         if (knownKeys.Length == 0)

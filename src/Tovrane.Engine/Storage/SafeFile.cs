@@ -62,9 +62,10 @@ public static class SafeFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> so that a crash at any moment leaves
-    /// the old or the new file whole. Whatever stands at the temporary name is removed first and the
-    /// temporary file is created new (never opened through a link). With a <paramref name="backupPath"/>
-    /// the previous file becomes the backup, whatever stood at that name removed first.
+    /// the old or the new file whole. The temporary file has a name of its own (two writers never
+    /// share one) and is created new, never opened through a link; a write that fails removes it.
+    /// With a <paramref name="backupPath"/> the previous file becomes the backup, and a backup stands
+    /// at every instant: the new one is written beside and renamed over the old one before the swap.
     /// </summary>
     public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath)
     {
@@ -79,30 +80,107 @@ public static class SafeFile
             // Said the way the player can act on: the system's own message names the first file in the way.
             throw new IOException($"the folder {directory} cannot be made", e);
         }
-        var temp = path + ".tmp";
-        Clear(temp);
-        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
+            throw new IOException($"{Path.GetFileName(path)} is a folder");
+        }
+        var temp = TempName(path);
+        WriteNew(temp, bytes);
+        try
+        {
+            // Only a regular file of ours becomes the backup; a link or a pipe at the name is replaced, not kept.
+            if (backupPath is not null && File.Exists(path) && Refusal(path) is null)
+            {
+                var backupTemp = TempName(backupPath);
+                WriteNew(backupTemp, ReadAllBytes(path));
+                try
+                {
+                    MoveFolderAside(backupPath);
+                    File.Move(backupTemp, backupPath, overwrite: true);
+                }
+                catch
+                {
+                    TryDelete(backupTemp);
+                    throw;
+                }
+            }
+            // A rename replaces the entry itself: a link standing at the name is dropped, its target untouched.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes to <paramref name="path"/> (and its backup) left behind
+    /// when the process was stopped mid-write. Only for the folder's owner: another writer's file
+    /// would go too.
+    /// </summary>
+    public static void CleanTemporaries(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(directory))
+        {
+            return;
+        }
+        var name = Path.GetFileName(path);
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(directory, name + "*.tmp*"))
+            {
+                var left = Path.GetFileName(entry);
+                if (IsTemporaryOf(left, name) || IsTemporaryOf(left, name + ".bak"))
+                {
+                    TryDelete(entry);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed is told about by the first save that fails in it.
+        }
+    }
+
+    // "<name>.tmp" (older builds) or "<name>.tmp-<unique>".
+    private static bool IsTemporaryOf(string entry, string name)
+        => entry.StartsWith(name + ".tmp", StringComparison.Ordinal)
+            && (entry.Length == name.Length + 4 || entry[name.Length + 4] == '-');
+
+    private static string TempName(string path) => $"{path}.tmp-{Guid.NewGuid():N}";
+
+    private static void WriteNew(string temp, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None);
             stream.Write(bytes);
 
             // Flush(true) reaches the disk itself; a plain flush stops at the OS cache.
             stream.Flush(flushToDisk: true);
         }
-
-        var hasFile = File.Exists(path) || new FileInfo(path).LinkTarget is not null;
-        if (backupPath is not null && hasFile)
+        catch
         {
-            Clear(backupPath);
-            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            // A full disk leaves an empty file behind: it goes with the failed write.
+            TryDelete(temp);
+            throw;
         }
-        else
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
         {
-            if (Directory.Exists(path))
+            if (!Directory.Exists(path) || new FileInfo(path).LinkTarget is not null)
             {
-                throw new IOException($"{Path.GetFileName(path)} is a folder");
+                File.Delete(path);
             }
-            // A rename replaces the entry itself: a link standing at the name is dropped, its target untouched.
-            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's clean-up.
         }
     }
 
@@ -122,16 +200,12 @@ public static class SafeFile
     /// <summary>Whether anything at all stands at <paramref name="path"/>, a dangling link included.</summary>
     public static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
-    // A link is removed itself (its target is never touched); a folder is moved out of the way, not deleted.
-    private static void Clear(string path)
+    // A folder in the way is moved aside, never deleted; anything else at the name a rename replaces.
+    private static void MoveFolderAside(string path)
     {
         if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             Directory.Move(path, $"{path}.moved-{Guid.NewGuid():N}");
-        }
-        else if (Occupied(path))
-        {
-            File.Delete(path);
         }
     }
 }

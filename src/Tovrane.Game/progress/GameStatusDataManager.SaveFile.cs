@@ -16,13 +16,24 @@ public partial class GameStatusDataManager
     public KeyValueSaveFile? SaveFile => saveFile;
 
     /// <summary>Why progress cannot be saved right now, or null: the last save failed, or the file could not be opened.</summary>
-    public string? SaveProblem => saveFile is null ? (InitFinished ? "the save file could not be opened" : null) : saveFile.SaveFailure;
+    public virtual string? SaveProblem => saveFile is null ? (InitFinished ? "the save file could not be opened" : null) : saveFile.SaveFailure;
 
     /// <summary>Grows by one with every failed save, so a notice can tell a new failure without comparing texts.</summary>
-    public int SaveFailureCount => saveFile?.FailureCount ?? (InitFinished ? 1 : 0);
+    public virtual int SaveFailureCount => saveFile?.FailureCount ?? (InitFinished ? 1 : 0);
 
     /// <summary>What the start-up found on the disk.</summary>
     public SaveOpenResult SaveOpenResult { get; private set; }
+
+    /// <summary>What the player is told once at start about the save the start-up found, or null when it read as it was.</summary>
+    public virtual string? OpeningNotice => OpeningNoticeFor(SaveOpenResult, $"level {LifetimeDataCollector.SavedLevelIndex + 1}");
+
+    /// <summary>The start notice for a save that was <paramref name="result"/>; <paramref name="restored"/> names what the backup gave back.</summary>
+    protected static string? OpeningNoticeFor(SaveOpenResult result, string restored) => result switch
+    {
+        SaveOpenResult.RecoveredFromBackup => $"Your save was damaged: your progress was brought back from its backup ({restored})",
+        SaveOpenResult.Reset => "Your save could not be read: it was set aside and a new game started",
+        _ => null,
+    };
 
     public void SaveVersionData() => saveFile?.Save(KeyVersion, Version, ProgressJsonContext.Default.Int32);
 
@@ -64,7 +75,7 @@ public partial class GameStatusDataManager
         // Every file this game writes holds the lifetime record: one without it is damaged, not new.
         saveFile = new KeyValueSaveFile(directory, FileName, KeyVersion, KeyDailyData, KeyLifetimeData, KeyUICaption)
         {
-            RequiredKey = KeyLifetimeData,
+            RequiredKeys = [KeyLifetimeData],
         };
         var initialDaily = DailyDataCollector;
         var initialLifetime = LifetimeDataCollector;

@@ -3,26 +3,42 @@ using System.Text.Json.Serialization;
 namespace Tovrane.Progress;
 
 /// <summary>Counters over the whole life of the installation.</summary>
-// A field name the record does not have is a damaged name: the file is refused, not read as a reset field.
+// A field name the record does not have is a damaged name, a field it lacks a damaged record: the file
+// is refused (its backup read), never read with a field reset to 0.
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public struct LifetimeData
 {
     public const int StartingCoins = 1500;
 
+    [JsonRequired]
     public int NumEarnedCoins;
+    [JsonRequired]
     public int NumBeenDead;
+    [JsonRequired]
     public int NumRewardAds;
+    [JsonRequired]
     public int NumInterstitialAds;
+    [JsonRequired]
     public int NumUnlockCharacters;
+    [JsonRequired]
     public int NumCompletedLevels;
+    [JsonRequired]
     public int NumPlayedDays;
+    [JsonRequired]
     public int[] CharactersUnlock;
+    [JsonRequired]
     public int IndexSelectedCharacter;
+    [JsonRequired]
     public int[] DayClaimed;
+    [JsonRequired]
     public DayTime[] DayTimeClaimes;
+    [JsonRequired]
     public int FristEnterGame;
+    [JsonRequired]
     public int MaxLevelIndexCompleted;
+    [JsonRequired]
     public int NumLoopsCompleted;
+    [JsonRequired]
     public int SavedLevelIndex;
 
     /// <summary>Per level, the best landing zone reached (1 for a finish without one); 0 for never finished. Older saves have none.</summary>

@@ -6,7 +6,8 @@ namespace Tovrane.Screens;
 
 /// <summary>
 /// A small card over every screen that tells the player what the game cannot do for them: that
-/// progress cannot be saved (once per run, the saves go on being tried) or that no level can be played.
+/// progress cannot be saved (once per run, the saves go on being tried) or that no level can be played;
+/// and, once at start, that a damaged save was brought back from its backup or set aside.
 /// </summary>
 public sealed class GameNotice : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class GameNotice : Behaviour
 
     private int seenFailures;
     private bool toldSaveProblem;
+    private bool toldOpening;
     private float hideAt = float.PositiveInfinity;
 
     /// <summary>The text showing, or null when the card is hidden.</summary>
@@ -38,6 +40,16 @@ public sealed class GameNotice : Behaviour
     protected override void Update()
     {
         GameStatusDataManager? status = GameStatusDataManager.Instance;
+        if (status is { InitFinished: true } && !toldOpening)
+        {
+            // A save brought back from its backup, or started afresh, is told once, on screen.
+            toldOpening = true;
+            if (status.OpeningNotice is { } opening)
+            {
+                Show(opening, SaveNoticeSeconds);
+            }
+        }
+
         if (status is not null && status.SaveFailureCount != seenFailures)
         {
             seenFailures = status.SaveFailureCount;

@@ -9,10 +9,14 @@ public static class NoticeScreen
     /// <summary>Above the screens (300) and the title rig (200, 210).</summary>
     public const int SortingOrder = 400;
 
-    public static GameNotice Build()
+    /// <summary>The card; a <paramref name="persistent"/> one outlives scene changes (the runner's), else it goes with its scene.</summary>
+    public static GameNotice Build(bool persistent = true)
     {
         var canvas = UiBuild.Canvas("Notice", SortingOrder);
-        EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        if (persistent)
+        {
+            EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        }
         var card = ScreenKit.Card(canvas.Transform, "NoticeCard", 36f);
         card.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -300f), new Vector2(900f, 130f));
         card.RaycastTarget = false;

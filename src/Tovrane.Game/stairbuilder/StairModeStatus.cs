@@ -10,6 +10,18 @@ namespace Tovrane.StairBuilder;
 /// </summary>
 public sealed class StairModeStatus : GameStatusDataManager
 {
+    /// <summary>The mode's own progress file, whose saves the notice tells about.</summary>
+    public StairProgress? progress;
+
+    /// <summary>Why the mode's progress (or the switches) cannot be saved right now, or null.</summary>
+    public override string? SaveProblem => progress is { File: null }
+        ? "the save folder cannot be reached"
+        : progress?.File?.SaveFailure ?? SaveFile?.SaveFailure;
+
+    public override int SaveFailureCount => (progress is { File: null } ? 1 : progress?.File?.FailureCount ?? 0) + (SaveFile?.FailureCount ?? 0);
+
+    public override string? OpeningNotice => progress is null ? null : OpeningNoticeFor(progress.OpenResult, $"stair level {progress.level}");
+
     protected override void Awake()
     {
         base.Awake();

@@ -7,7 +7,9 @@ namespace Tovrane.StairBuilder;
 /// <summary>
 /// The mode's own progress, in its own file beside the main game's save: the level to play
 /// next and the coins banked by finished levels. Written the way the save is (a flushed
-/// temporary file, an atomic replace, the previous file kept as a backup).
+/// temporary file, an atomic replace, the previous file kept as a backup) and read by the save's
+/// rules: a file missing either key is damaged, moved aside with a warning, and its backup read
+/// and held until a finished level is kept.
 /// </summary>
 public class StairProgress : Behaviour
 {
@@ -28,6 +30,9 @@ public class StairProgress : Behaviour
     /// <summary>The file in use, or null when the folder could not be reached.</summary>
     public KeyValueSaveFile? File => file;
 
+    /// <summary>What the last load found on the disk.</summary>
+    public SaveOpenResult OpenResult { get; private set; }
+
     /// <summary>Reads the progress kept in <paramref name="directory"/>; a missing file is a first start, a bad one goes aside for its backup.</summary>
     public void Load(string directory)
     {
@@ -35,8 +40,9 @@ public class StairProgress : Behaviour
         coins = 0;
         try
         {
-            file = new KeyValueSaveFile(directory, FileName);
-            file.Open(read =>
+            // Every file this mode writes holds both keys: one without either is damaged, not new.
+            file = new KeyValueSaveFile(directory, FileName, KeyLevel, KeyCoins) { RequiredKeys = [KeyLevel, KeyCoins] };
+            OpenResult = file.Open(read =>
             {
                 // May run twice (file, then backup): each pass starts from a first start.
                 var savedLevel = read.KeyExists(KeyLevel) ? read.Load(KeyLevel, ProgressJsonContext.Default.Int32) : 1;
@@ -51,6 +57,7 @@ public class StairProgress : Behaviour
         {
             Log.Error($"Stair progress cannot be read from {directory}: {e.Message}; playing on without keeping it");
             file = null;
+            OpenResult = SaveOpenResult.Unavailable;
         }
     }
 
@@ -64,9 +71,10 @@ public class StairProgress : Behaviour
             return;
         }
 
-        // Coins first: a stop between the two writes replays the level with its coins kept, never skips one.
-        file.Save(KeyCoins, coins, ProgressJsonContext.Default.Int32);
-        file.Save(KeyLevel, level, ProgressJsonContext.Default.Int32);
+        // One write for both: a stop can never keep the level without its coins, nor the reverse.
+        file.Set(KeyCoins, coins, ProgressJsonContext.Default.Int32);
+        file.Set(KeyLevel, level, ProgressJsonContext.Default.Int32);
+        file.Write(KeyLevel);
     }
 
     protected override void Awake() => Load(Application.PersistentDataPath);

@@ -13,8 +13,11 @@ public sealed class HostileSaveTests
 {
     private const string Save = "SECRET_UI_V1.es3";
 
+    // The counters no flow changes: every record the game writes holds them.
+    internal const string Counters = "\"NumBeenDead\": 0, \"NumRewardAds\": 0, \"NumInterstitialAds\": 0, \"NumUnlockCharacters\": 0, \"NumCompletedLevels\": 0, \"NumPlayedDays\": 0";
+
     private static string Lifetime(int level = 1, int coins = 4000, int loops = 2, int max = 0) =>
-        $$"""{"NumEarnedCoins": {{coins}}, "CharactersUnlock": [1, 0, 1], "IndexSelectedCharacter": 2, "FristEnterGame": 0, "MaxLevelIndexCompleted": {{max}}, "NumLoopsCompleted": {{loops}}, "SavedLevelIndex": {{level}}}""";
+        $$"""{"NumEarnedCoins": {{coins}}, {{Counters}}, "CharactersUnlock": [1, 0, 1], "IndexSelectedCharacter": 2, "DayClaimed": [], "DayTimeClaimes": [], "FristEnterGame": 0, "MaxLevelIndexCompleted": {{max}}, "NumLoopsCompleted": {{loops}}, "SavedLevelIndex": {{level}}}""";
 
     private static LoopGame Start(string dir)
     {
@@ -49,6 +52,8 @@ public sealed class HostileSaveTests
     [InlineData("""{"Versiom": 1, "LifetimeDat@": LIFE}""")]
     [InlineData("""{}""")]
     [InlineData("""{"Version": 1}""")]
+    [InlineData("""{"Version": 1, "LifetimeData": LIFE}""", ", \"SavedLevelIndex\": 2")]
+    [InlineData("""{"Version": 1, "LifetimeData": LIFE}""", "\"NumEarnedCoins\": 4321, ")]
     public void AFileWithoutItsRecordsIsKeptAsideAndTheBackupIsUsed(string damaged, string field = "", string damagedField = "")
     {
         var dir = Directory.CreateTempSubdirectory("tovrane-hostile-").FullName;
@@ -62,7 +67,12 @@ public sealed class HostileSaveTests
             Assert.Equal(SaveOpenResult.RecoveredFromBackup, GameStatusDataManager.Instance!.SaveOpenResult);
             Assert.Equal(3000, GameStatusDataManager.Instance.LifetimeDataCollector.NumEarnedCoins);
             Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, Save + ".corrupt*"))));
+
+            // Told once on screen, and the backup stays the good one until real progress is saved.
+            game.World.Step();
+            Assert.Equal("Your save was damaged: your progress was brought back from its backup (level 2)", EngineObject.FindObjectOfType<GameNotice>()!.Showing);
             game.UntilAnyLevelPlays();
+            Assert.Equal(backup, File.ReadAllText(Path.Combine(dir, Save + ".bak")));
         }
 
         Directory.Delete(dir, recursive: true);

@@ -49,7 +49,7 @@ public class SaveFileBootTests
 
     private static string Lifetime(int loops, int coins = 700) =>
         $$"""
-        {"NumEarnedCoins": {{coins}}, "CharactersUnlock": [1, 1, 0], "IndexSelectedCharacter": 1, "DayClaimed": [1],
+        {"NumEarnedCoins": {{coins}}, {{Probes.HostileSaveTests.Counters}}, "CharactersUnlock": [1, 1, 0], "IndexSelectedCharacter": 1, "DayClaimed": [1], "DayTimeClaimes": [],
          "FristEnterGame": 0, "MaxLevelIndexCompleted": 4, "NumLoopsCompleted": {{loops}}, "SavedLevelIndex": 5}
         """;
 

@@ -21,7 +21,10 @@ public sealed class SaveKillTests : IDisposable
         return Path.Combine(tests.FullName, "tools", "Tovrane.SaveSoak", "bin", config, tfm, "Tovrane.SaveSoak.dll");
     }
 
-    /// <summary>Kills a child that saves in a loop at seeded random moments; after each kill the save must load, no older than the last save the child finished.</summary>
+    /// <summary>
+    /// Kills a child that saves in a loop at seeded random moments; after each kill the save must load,
+    /// no older than the last save the child finished, and a backup kept once must still stand.
+    /// </summary>
     [Fact]
     public void KillingTheProcessWhileItSavesNeverLosesACompletedSave()
     {
@@ -31,6 +34,7 @@ public sealed class SaveKillTests : IDisposable
         var moments = new Random(20261225);
         int before = 0;
         int mostSaves = 0;
+        string backup = Path.Combine(dir, "SECRET_UI_V1.es3.bak");
         for (int kill = 0; kill < Kills; kill++)
         {
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -41,6 +45,7 @@ public sealed class SaveKillTests : IDisposable
             start.ArgumentList.Add("exec");
             start.ArgumentList.Add(program);
             start.ArgumentList.Add(dir);
+            bool hadBackup = File.Exists(backup);
             using Process child = Process.Start(start)!;
             Assert.Equal("saving", child.StandardOutput.ReadLine());
 
@@ -61,8 +66,9 @@ public sealed class SaveKillTests : IDisposable
             child.WaitForExit();
             reader.Join();
             mostSaves = Math.Max(mostSaves, saves);
+            Assert.True(!hadBackup || File.Exists(backup), $"kill {kill}: the backup is gone ({string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName))})");
 
-            var file = new KeyValueSaveFile(dir, "SECRET_UI_V1.es3", "Version", "LifetimeData") { RequiredKey = "LifetimeData" };
+            var file = new KeyValueSaveFile(dir, "SECRET_UI_V1.es3", "Version", "LifetimeData") { RequiredKeys = ["LifetimeData"] };
             int coins = 0;
             int slots = 0;
             SaveOpenResult result = file.Open(f =>
@@ -76,6 +82,7 @@ public sealed class SaveKillTests : IDisposable
             });
             Assert.True(result is SaveOpenResult.Loaded || (result is SaveOpenResult.Missing && completed == 0 && before == 0), $"kill {kill}: {result}");
             Assert.Empty(Directory.GetFiles(dir, "*corrupt*"));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp*"));
             if (result == SaveOpenResult.Loaded)
             {
                 Assert.Equal(256, slots);

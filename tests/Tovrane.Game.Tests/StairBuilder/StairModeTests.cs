@@ -198,13 +198,16 @@ public sealed class StairModeTests
         }
     }
 
-    // (what stairs.json holds, what its backup holds, the level and coins the start gets)
+    // (what stairs.json holds, what its backup holds, the level and coins the start gets, whether the file is set aside)
     [Theory]
-    [InlineData("""{"Level":"two","Coins":5}""", """{"Level":3,"Coins":7}""", 3, 7)]
-    [InlineData("""{"Level":-4,"Coins":-9}""", null, 1, 0)]
-    [InlineData("""{"Level":12,"Coins":40}""", null, 12, 40)]
-    [InlineData("not json", null, 1, 0)]
-    public void AKeptFileIsReadIntoSoundValuesOrSetAsideForItsBackup(string file, string? backup, int level, int coins)
+    [InlineData("""{"Level":"two","Coins":5}""", """{"Level":3,"Coins":7}""", 3, 7, true)]
+    [InlineData("""{"Level":-4,"Coins":-9}""", null, 1, 0, false)]
+    [InlineData("""{"Level":12,"Coins":40}""", null, 12, 40, false)]
+    [InlineData("not json", null, 1, 0, true)]
+    [InlineData("""{"Coins": 120, "Lewel": 4}""", """{"Coins": 50, "Level": 7}""", 7, 50, true)]
+    [InlineData("""{"Level": 4}""", """{"Coins": 50, "Level": 3}""", 3, 50, true)]
+    [InlineData("""{"Coins": 120, "Lewel": 4}""", null, 1, 0, true)]
+    public void AKeptFileIsReadIntoSoundValuesOrSetAsideForItsBackup(string file, string? backup, int level, int coins, bool setAside)
     {
         var dir = Directory.CreateTempSubdirectory("tovrane-stairs-file-").FullName;
         try
@@ -218,12 +221,60 @@ public sealed class StairModeTests
             Assert.Equal(level, s.Flow.progress!.level);
             Assert.Equal(coins, s.Flow.progress.coins);
             Assert.Equal(level, s.Flow.currentLevel);
-            var unreadable = file.StartsWith("not", StringComparison.Ordinal) || file.Contains("two", StringComparison.Ordinal);
-            Assert.Equal(unreadable, Directory.EnumerateFiles(dir, StairProgress.FileName + ".corrupt-*").Any());
+            Assert.Equal(setAside, Directory.EnumerateFiles(dir, StairProgress.FileName + ".corrupt-*").Any());
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ADamagedKeyFallsBackToTheBackupSaysSoOnScreenAndHoldsTheBackupThroughTheNextLevel()
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-stairs-damaged-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, StairProgress.FileName);
+            File.WriteAllText(path, """{"Coins": 120, "Lewel": 1}""");
+            File.WriteAllText(path + ".bak", """{"Coins": 50, "Level": 1}""");
+            using var s = new StairScene(saveDir: dir);
+            Assert.Equal((1, 50), (s.Flow.progress!.level, s.Flow.progress.coins));
+            var notice = StairScene.Live<GameNotice>().Single();
+            Assert.Equal("Your save was damaged: your progress was brought back from its backup (stair level 1)", notice.Showing);
+            Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("continuing from its backup", StringComparison.Ordinal));
+
+            // The first level kept after the recovery leaves the backup as it was.
+            Assert.True(FinishLevelOne(s));
+            Assert.Equal(2, ReadProgress(dir).Level);
+            Assert.Equal("""{"Coins": 50, "Level": 1}""", File.ReadAllText(path + ".bak"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AStairLevelThatCannotBeKeptIsToldOnScreenInThePlayersWords()
+    {
+        using var s = new StairScene();
+        var notice = StairScene.Live<GameNotice>().Single();
+        Assert.Null(notice.Showing);
+
+        // A file where the save folder was: the disk refuses every write into it.
+        Directory.Delete(s.SaveDir, recursive: true);
+        File.WriteAllText(s.SaveDir, "in the way");
+        try
+        {
+            Assert.True(FinishLevelOne(s));
+            s.World.Step();
+            Assert.Equal("Progress cannot be saved: the save folder cannot be made", notice.Showing);
+        }
+        finally
+        {
+            File.Delete(s.SaveDir);
+            Directory.CreateDirectory(s.SaveDir);
         }
     }
 

@@ -19,7 +19,7 @@ public static class Program
             return 2;
         }
 
-        var file = new KeyValueSaveFile(args[0], "SECRET_UI_V1.es3", "Version", "LifetimeData") { RequiredKey = "LifetimeData" };
+        var file = new KeyValueSaveFile(args[0], "SECRET_UI_V1.es3", "Version", "LifetimeData") { RequiredKeys = ["LifetimeData"] };
         var life = default(LifetimeData);
         life.Init();
         file.Open(f =>

@@ -40,7 +40,7 @@ public static class StairBuilderScene
         sea.Transform.LocalScale = new Vector3(400f, 1f, 500f);
 
         BuildServices();
-        new GameObject("StairModeStatus").AddComponent<StairModeStatus>();
+        var status = new GameObject("StairModeStatus").AddComponent<StairModeStatus>();
         new GameObject("IngameManager").AddComponent<IngameManager>();
 
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
@@ -79,10 +79,13 @@ public static class StairBuilderScene
         flow.levelManager = levels;
         flow.player = player;
         flow.progress = flow.GameObject.AddComponent<StairProgress>();
+        status.progress = flow.progress;
 
         var hud = StairHudBuild.Build(flow);
         flow.endScreen = StairEndScreenBuild.Build(flow);
         var pause = PauseScreen.Build(UiBuild.Canvas("StairPause", sortingOrder: 30).Transform, flow.Restart);
+        // Saves that fail and a progress brought back from its backup are told here as in the runner.
+        NoticeScreen.Build(persistent: false);
 
         var controls = new GameObject("StairControls").AddComponent<StairControls>();
         controls.buildButton = hud;

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Tovrane.Desktop.Hosting;
+using Tovrane.Engine.Storage;
+
+namespace Tovrane.Desktop.Tests;
+
+/// <summary>Two real game processes on one save folder: the second is turned away, and a killed owner locks nobody out.</summary>
+public sealed class SaveOwnerTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tovrane-owner-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Tovrane.dll"), "--headless", "--save-dir", dir }.Concat(args))
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return Process.Start(start)!;
+    }
+
+    private static async Task<(int Code, string Errors)> Finish(Process process)
+    {
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        await process.WaitForExitAsync(timeout.Token);
+        await output;
+        return (process.ExitCode, await errors);
+    }
+
+    [Theory]
+    [InlineData("runner")]
+    [InlineData("stairs")]
+    public async Task ASecondCopyOnTheSameSaveIsTurnedAwayAndAKilledFirstCopyLocksNobodyOut(string mode)
+    {
+        var save = Path.Combine(dir, mode == "stairs" ? "stairs.json" : "SECRET_UI_V1.es3");
+        using var first = Start("--mode", mode, "--autoplay", "--frames", "10000000", "--seed", "42");
+        var firstOutput = first.StandardOutput.ReadToEndAsync();
+        var firstErrors = first.StandardError.ReadToEndAsync();
+        try
+        {
+            // The first copy is playing once it has written its save.
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(save) && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+            Assert.True(File.Exists(save) && !first.HasExited, $"the first copy never saved: {(first.HasExited ? await firstErrors : "still running")}");
+
+            using var second = Start("--mode", mode, "--autoplay", "--frames", "6000", "--seed", "7");
+            var (code, errors) = await Finish(second);
+            Assert.Equal(Launcher.SaveFolderInUse, code);
+            Assert.Contains("the game is already running with the save folder", errors, StringComparison.Ordinal);
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            await first.WaitForExitAsync();
+            await firstOutput;
+            await firstErrors;
+        }
+
+        // The killed copy's lock file is still there; the system let go of its lock with the process.
+        Assert.True(File.Exists(Path.Combine(dir, SaveFolderLock.FileName)));
+        using var third = Start("--mode", mode, "--frames", "120");
+        var (thirdCode, thirdErrors) = await Finish(third);
+        Assert.True(thirdCode == 0, thirdErrors);
+    }
+}
