@@ -42,6 +42,13 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
     // The camera this hub switched off, so that switching it on again can find it.
     private GameObject? disabledCamera;
 
+    // Set by the level's first result: a second report (the finish and a fail line on one frame)
+    // neither throws confetti over a freeze nor reaches the UI side. A finished load clears it.
+    private bool resultReported;
+
+    /// <summary>The level in play has reported its result (died or completed) through this hub.</summary>
+    public bool ResultReported => resultReported;
+
     public static void GetCurrentSavePoint(out int subsceneIndex) => subsceneIndex = -1;
 
     public static void SaveGame(int subsceneIndex, int savepointIndex)
@@ -146,18 +153,29 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
 
     public void HandlePlayerDied()
     {
+        if (!TakeResult())
+        {
+            return;
+        }
+
         GameManager.FailLevel();
         UICommunicationManager.PlayerDied_UI_Event.Dispatch();
     }
 
     public void HandleCompletedLevel()
     {
+        if (!TakeResult())
+        {
+            return;
+        }
+
         GameManager.CompleteLevel();
         UICommunicationManager.CompletedLevel_UI_Event.Dispatch();
     }
 
     public void HandleLoadLevelFinished(GameManager.Load load, Savepoint.CharacterType characterType)
     {
+        resultReported = false;
         if (load != GameManager.Load.StartupNull)
         {
             GameInput.Enable();
@@ -182,6 +200,17 @@ public partial class GameLogicCommunicationManager : PersistentBehaviour<GameLog
     public int GetAvaliableLevelCount() => SavepointManager.SubsceneCount;
 
     private void UnsuspendGameLogic() => GameInput.Enable();
+
+    private bool TakeResult()
+    {
+        if (resultReported)
+        {
+            return false;
+        }
+
+        resultReported = true;
+        return true;
+    }
 
     // The current world's events of this hub.
     private sealed class Hub

@@ -25,6 +25,11 @@ public partial class IngameManager : Behaviour
 
     private IngameState ingameState = IngameState.Ingame_GameOver;
 
+    // The level's result once one is in (a death counts from its report, before its routine ends):
+    // a second one (a fail line on the finish, a zone after a death) is refused, so the screen, the
+    // coins and the save all follow the first.
+    private IngameState? result;
+
     public static event Action<IngameState> GameStateChanged
     {
         add => S.gameStateChanged += value;
@@ -70,15 +75,20 @@ public partial class IngameManager : Behaviour
 
     public int CurrentVirtualLevelShow => CurrentVirtualLevel + 1;
 
+    /// <summary>The level being played already has its result (completed, or failed from the death's report on).</summary>
+    public bool HasResult => result is not null;
+
     public void Reset(int subsceneIndex)
     {
         IsRevived = false;
         CurrentLevel = subsceneIndex;
         RewardTime = 0;
+        result = null;
     }
 
     public void PlayingGame()
     {
+        result = null;
         IngameState = IngameState.Ingame_Playing;
         GameStatusDataManager s = GameStatusDataManager.Instance!;
         s.LevelDataCollector.Init(CurrentLevel != s.DailyDataCollector.LastLevelIndex);
@@ -100,19 +110,42 @@ public partial class IngameManager : Behaviour
 
     public void GameOver()
     {
+        if (result == IngameState.Ingame_CompletedLevel)
+        {
+            return;
+        }
+
+        result = IngameState.Ingame_GameOver;
         IngameState = IngameState.Ingame_GameOver;
         StopBackgroundMusic(0f);
     }
 
+    /// <summary>Completes the level, unless it already has its result.</summary>
     public void CompletedLevel()
     {
+        if (result is not null)
+        {
+            return;
+        }
+
+        result = IngameState.Ingame_CompletedLevel;
         IngameState = IngameState.Ingame_CompletedLevel;
         StopBackgroundMusic(0f);
         Services.SoundManager sound = Services.ServicesManager.Instance!.soundManager!;
         sound.PlayOneSound(sound.completedLevel);
     }
 
-    public void HandlePlayerDied(float delayTime) => StartCoroutine(CRPlayerDied(delayTime));
+    /// <summary>Fails the level after the delay, unless it already has its result.</summary>
+    public void HandlePlayerDied(float delayTime)
+    {
+        if (result is not null)
+        {
+            return;
+        }
+
+        result = IngameState.Ingame_GameOver;
+        StartCoroutine(CRPlayerDied(delayTime));
+    }
 
     public void SetContinueGame()
     {
@@ -120,17 +153,35 @@ public partial class IngameManager : Behaviour
         PlayingGame();
     }
 
-    public void SetRewardime(int amount) => RewardTime = amount;
+    /// <summary>The zone's multiplier; a level that has its result keeps the one it was settled with.</summary>
+    public void SetRewardime(int amount)
+    {
+        if (result is null)
+        {
+            RewardTime = amount;
+        }
+    }
 
     /// <summary>
     /// The level is being left (home, characters, another level): the machine goes back to where it
     /// starts, without telling anybody, so the next <see cref="PlayingGame"/> is a change again and the
     /// screens show the new level afresh (caption, top bar, timer, start report).
     /// </summary>
-    public void LeaveLevel() => ingameState = IngameState.Ingame_GameOver;
+    public void LeaveLevel()
+    {
+        ingameState = IngameState.Ingame_GameOver;
+        result = null;
+    }
 
-    /// <summary>Changes the state without telling anybody.</summary>
-    public void SetGameStateSpecial(IngameState _ingameState) => ingameState = _ingameState;
+    /// <summary>Changes the state without telling anybody; back in play, the level has no result any more.</summary>
+    public void SetGameStateSpecial(IngameState _ingameState)
+    {
+        ingameState = _ingameState;
+        if (_ingameState is IngameState.Ingame_Playing or IngameState.Ingame_Revive)
+        {
+            result = null;
+        }
+    }
 
     public void MoveCompleteLevelEffects(System.Numerics.Vector3 pos)
     {

@@ -43,7 +43,8 @@ public partial class CommercializationManager : Behaviour
 
     /// <summary>
     /// A completed level moves the saved level on (back to the first after the last, counting
-    /// the loop) and writes the lifetime record; a failed one flips the failure alternation.
+    /// the loop) and writes the lifetime record; a failed one keeps the coins picked up and flips
+    /// the failure alternation.
     /// </summary>
     public void OnLevelEndSettleBase(IngameState inagmeState)
     {
@@ -72,10 +73,34 @@ public partial class CommercializationManager : Behaviour
                 s.SaveLifetimeData();
                 break;
             case IngameState.Ingame_GameOver:
+                KeepPickedCoins();
                 int lifeRemain = s.LevelDataCollector.NumLifeRemain == 2 ? 1 : 2;
                 s.LevelDataCollector.Settle(lifeRemain);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The coins she picked up on a run that pays no completion (a failed level, a daily run) stay
+    /// hers, as the running total promised: credited, shown and saved.
+    /// </summary>
+    public static void KeepPickedCoins()
+    {
+        GameStatusDataManager s = GameStatusDataManager.Instance!;
+        int picked = s.LevelDataCollector.NumEarnedCoin;
+        if (picked <= 0)
+        {
+            return;
+        }
+
+        s.LevelDataCollector.NumEarnedCoin = 0;
+        s.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(s.LifetimeDataCollector.NumEarnedCoins, picked);
+        if (IngameManager.Instance is { } ingame)
+        {
+            ingame.NumEarnedCoinsShow = LifetimeData.AddCoins(ingame.NumEarnedCoinsShow, picked);
+        }
+
+        s.SaveLifetimeData();
     }
 
     public void OnLevelEndSettleReward()

@@ -43,6 +43,11 @@ public class LandingZoneController : Behaviour
             {
                 continue;
             }
+            // A dead character lands on nothing; a finished one has been paid already.
+            if (overlaps[i].GetComponent<CharacterAppearance>() is { } character && !character.Finish())
+            {
+                return;
+            }
             isHitPlayer = true;
             var sound = ServicesManager.Instance?.soundManager;
             sound?.PlayOneSound(sound.landZone);

@@ -32,7 +32,7 @@ public class ZoneLauncher : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var character = other.GetComponent<CharacterAppearance>();
-        if (launched || character is null || zones is null || zones.Zones.Count == 0)
+        if (launched || character is null || character.IsDead || zones is null || zones.Zones.Count == 0)
         {
             return;
         }

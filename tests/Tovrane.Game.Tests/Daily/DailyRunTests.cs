@@ -118,7 +118,17 @@ public sealed class DailyRunPlayTests
         Assert.Equal(day, DailyRun.Day);
         // Not a level of the list: the bar names the run instead of a number.
         Assert.Equal("DAILY", ViewManager.Instance!.IngameViewController!.PlayingViewControl!.levelNumberTxt!.Value);
-        game.UntilEndScreen(6000);
+        // Five coins picked up on the way, as a coin pickup reports them.
+        Tovrane.Flow.GameLogicCommunicationManager.instance!.HandleCoinCollected(5, default, default);
+        var picked = 0;
+        Assert.True(game.World.StepUntil(
+            () =>
+            {
+                picked = Math.Max(picked, LoopGame.Status.LevelDataCollector.NumEarnedCoin);
+                return LoopGame.EndView.GameObject.ActiveInHierarchy;
+            },
+            6000), "the end-game view never came up");
+        Assert.True(picked >= 5, $"{picked} coins picked up");
 
         var end = LoopGame.EndView;
         Assert.Equal(EndGameViewController.DailyDoneHeadline, end.levelResultTxt!.Value);
@@ -134,11 +144,12 @@ public sealed class DailyRunPlayTests
         end.PlayBtn();
         Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home && !DailyRun.IsActive, 600), "the daily run did not go home");
         Assert.Null(RandomSeed.Pinned);
-        // Nothing of the run went into the save: the level, the loop, what was completed and the coins stay.
+        // The level, the loop and what was completed stay; the coins she picked up on the way are hers.
         Assert.Equal(2, game.Saved("SavedLevelIndex"));
         Assert.Equal(0, game.Saved("NumLoopsCompleted"));
         Assert.Equal(0, game.Saved("MaxLevelIndexCompleted"));
-        Assert.Equal(coins, game.Saved("NumEarnedCoins"));
+        Assert.Equal(coins + picked, game.Saved("NumEarnedCoins"));
+        Assert.Equal(coins + picked, LoopGame.Ingame.NumEarnedCoinsShow);
         Assert.Equal(2, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
     }
 
@@ -157,8 +168,13 @@ public sealed class DailyRunPlayTests
         Assert.Null(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
         Assert.NotNull(SceneManager.GetSceneByName(DailyRun.SceneName));
 
+        int coins = LoopGame.Status.LifetimeDataCollector.NumEarnedCoins;
+        LoopGame.Status.LevelDataCollector.NumEarnedCoin = 9;
         game.Die();
         game.UntilEndScreen(600);
+        // A lost daily run keeps the coins picked up before the fall, on screen and in the save.
+        Assert.Equal(coins + 9, game.Saved("NumEarnedCoins"));
+        Assert.Equal(coins + 9, LoopGame.Ingame.NumEarnedCoinsShow);
 
         var end = LoopGame.EndView;
         Assert.Equal(EndGameViewController.DailyFailedHeadline, end.levelResultTxt!.Value);

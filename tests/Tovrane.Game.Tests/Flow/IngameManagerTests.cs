@@ -80,11 +80,15 @@ public sealed class IngameManagerTests : IDisposable
         Assert.Equal(1, Sound.musicSource.PlayGeneration);
         Assert.Equal(SoundManager.MusicVolume, Sound.musicSource.Volume, 3);
 
+        // The level ends once: a second completion (or a death after it) plays and tells nothing.
         int effects = Sound.soundSource!.OneShotsStarted;
         M.CompletedLevel();
         M.CompletedLevel();
+        M.HandlePlayerDied(0f);
+        M.GameOver();
         Assert.Equal([IngameState.Ingame_Playing, IngameState.Ingame_Revive, IngameState.Ingame_Playing, IngameState.Ingame_CompletedLevel], changes);
-        Assert.Equal(effects + 2, Sound.soundSource.OneShotsStarted);
+        Assert.Equal(effects + 1, Sound.soundSource.OneShotsStarted);
+        Assert.Equal(IngameState.Ingame_CompletedLevel, M.IngameState);
         game.Step(40);
         Assert.False(Sound.musicSource.IsPlaying);
         Assert.Equal(0f, Sound.musicSource.Volume);

@@ -62,6 +62,10 @@ public sealed partial class CharacterAppearance : Behaviour
     [NonCopied]
     public bool IsDead;
 
+    /// <summary>Set when she crossed the finish or landed on a zone: a finished run is not lost afterwards.</summary>
+    [NonCopied]
+    public bool HasFinished;
+
     private float accumulatePusherCountValue;
 
     /// <summary>Health lost to pushers since the start or the last fever; mirrored into <see cref="PersistentData"/>.</summary>
@@ -185,16 +189,30 @@ public sealed partial class CharacterAppearance : Behaviour
         }
     }
 
-    /// <summary>Plays the failed pose and fails the level, once a run however many things kill her.</summary>
+    /// <summary>
+    /// Plays the failed pose and fails the level, once a run however many things kill her, and never
+    /// after she finished: the first of the two is the run's end.
+    /// </summary>
     public void Die()
     {
-        if (IsDead)
+        if (IsDead || HasFinished)
         {
             return;
         }
         IsDead = true;
         PlayFailedAnim();
         ReportPlayerDied();
+    }
+
+    /// <summary>Marks the run finished; false for a dead character (she completes nothing) or one already finished.</summary>
+    public bool Finish()
+    {
+        if (IsDead || HasFinished)
+        {
+            return false;
+        }
+        HasFinished = true;
+        return true;
     }
 
     public bool HasCharm() => splinePointMgr is not null && splinePointMgr.SplinePointValidCount >= CharmRequirements;
@@ -230,5 +248,6 @@ public sealed partial class CharacterAppearance : Behaviour
         accumulatePusherCount = 0f;
         FeverEnable = false;
         IsDead = false;
+        HasFinished = false;
     }
 }

@@ -3,12 +3,13 @@ using Tovrane.Flow;
 
 namespace Tovrane.Run;
 
-/// <summary>The finish line: the level is complete, however long the dress.</summary>
+/// <summary>The finish line: the level is complete, however long the dress, if she crosses it alive.</summary>
 public class OnTriggerLevelFinish : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<CharacterAppearance>() is null)
+        var character = other.GetComponent<CharacterAppearance>();
+        if (character is null || !character.Finish())
         {
             return;
         }

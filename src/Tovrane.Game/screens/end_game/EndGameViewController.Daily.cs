@@ -16,9 +16,10 @@ public partial class EndGameViewController
         (result.Zone > 0 ? "ZONE x" + result.Zone.ToString(CultureInfo.InvariantCulture) : "NO ZONE")
         + "  TRAIN " + MathF.Round(result.Health).ToString(CultureInfo.InvariantCulture);
 
-    // A daily run settles nothing into the save (no level, no loop, no coins): it keeps the day's best and goes home.
+    // A daily run settles no level and no loop into the save: it keeps the coins picked up on the way and the day's best, and goes home.
     private void OnShowDaily(DateOnly day, bool completed)
     {
+        Progress.CommercializationManager.KeepPickedCoins();
         ShowZoneMultiplier(0);
         Opening(completed ? DailyDoneHeadline : DailyFailedHeadline, completed ? WonColour : LostColour, "HOME");
         retryBtn?.SetActive(false);

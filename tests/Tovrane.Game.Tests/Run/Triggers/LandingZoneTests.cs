@@ -62,4 +62,24 @@ public sealed class LandingZoneTests : IDisposable
         Assert.True(zone.IsHitPlayer);
         Assert.False(manager.Zones[4].IsHitPlayer);
     }
+
+    [Fact]
+    public void ADeadCharacterIsNotThrownAndLandsOnNoZone()
+    {
+        var manager = Zones();
+        var ramp = manager.Transform.Parent!.Find("Ramp")!;
+        using var runner = new RunnerFixture(world, 30f);
+        runner.Place(0f, 80f);
+        runner.Character.Die();
+        runner.Run(0f, ramp.Position.Z - 2f, ramp.Position.Z);
+        var left = runner.Character.Transform.Position;
+        world.Step(30);
+        Assert.Equal(left, runner.Character.Transform.Position);
+
+        var zone = manager.Zones[3];
+        runner.Place(zone.Transform.Position.X, zone.Transform.Position.Z);
+        world.Step(2);
+        Assert.False(zone.IsHitPlayer);
+        Assert.Equal((1, 0), (runner.Deaths, runner.Completions));
+    }
 }
