@@ -3,6 +3,7 @@ using Tovrane.Content;
 using Tovrane.Desktop.Hosting;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Screens;
 using Tovrane.Track;
 
 namespace Tovrane.Desktop.Tests;

@@ -2,6 +2,7 @@ using Tovrane.Boot;
 using Tovrane.Desktop.Hosting;
 using Tovrane.Engine;
 using Tovrane.Run;
+using Tovrane.Screens;
 using Tovrane.Track;
 
 namespace Tovrane.Desktop.Tests;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tovrane.Engine;
-using Tovrane.Track;
+using Tovrane.Content;
 
 namespace Tovrane.Desktop.Hosting;
 

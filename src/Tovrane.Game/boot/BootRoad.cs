@@ -1,9 +1,11 @@
+using Tovrane.Autoplay;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Run;
 using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Boot;
 
@@ -15,7 +17,6 @@ namespace Tovrane.Boot;
 public static class BootRoad
 {
     public const string StartSceneName = "Start_Tovrane";
-
 
     /// <summary>
     /// Registers the start, boot, place and loading scenes, and the master scene with its screens;
@@ -67,7 +68,11 @@ public static class BootRoad
     private static void BuildMaster(Scene scene)
     {
         MasterScene.Build(scene);
-        ScreenCanvas.Build();
+        ViewManager views = ScreenCanvas.Build();
+        if (GameSettings.Of(World.Current).Autoplay)
+        {
+            views.GameObject.AddComponent<ScreenAutoplay>();
+        }
         NoticeScreen.Build();
     }
 

@@ -62,7 +62,7 @@ public static class MasterScene
         LevelCatalogue.TellProblems();
         if (LevelCatalogue.Problems.Count > 0)
         {
-            Tovrane.Track.ContentProblemsOverlay.Build().Show(LevelCatalogue.Problems, "Some levels have problems and are skipped (the others keep their numbers):");
+            ContentProblemsOverlay.Build().Show(LevelCatalogue.Problems, "Some levels have problems and are skipped (the others keep their numbers):");
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovrane.Content;
 using Tovrane.Engine;
 
 namespace Tovrane.Run;

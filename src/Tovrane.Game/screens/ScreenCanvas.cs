@@ -1,7 +1,5 @@
-using Tovrane.Autoplay;
 using Tovrane.Engine.UI;
 using Tovrane.Engine;
-using Tovrane.Settings;
 
 namespace Tovrane.Screens;
 
@@ -32,11 +30,6 @@ public static class ScreenCanvas
         fade.RectTransform!.Stretch();
         fade.GameObject.SetActive(false);
         views.levelFade = fade;
-        if (GameSettings.Of(World.Current).Autoplay)
-        {
-            canvas.GameObject.AddComponent<ScreenAutoplay>();
-        }
-
         return views;
     }
 }
