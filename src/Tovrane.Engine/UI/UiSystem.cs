@@ -127,6 +127,12 @@ public sealed class UiSystem
 
     private void VisitNode(Transform t, in Rect rect, in Matrix3x2 toCanvas, Frame frame)
     {
+        // A node scaled to nothing (a button waiting to spring in) draws nothing and takes no
+        // pointer or focus, and neither does anything under it.
+        if (toCanvas.GetDeterminant() == 0f)
+        {
+            return;
+        }
         var components = t.GameObject.components;
         CanvasGroup? group = null;
         var masked = false;
