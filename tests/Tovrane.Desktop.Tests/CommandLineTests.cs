@@ -155,9 +155,17 @@ public sealed class CommandLineTests
             Assert.True(lines.Length < 20, $"{lines.Length} lines:\n{string.Join('\n', lines.Take(40))}");
             Assert.DoesNotContain(lines, l => l.StartsWith("[Info]", StringComparison.Ordinal));
 
+            Assert.DoesNotContain(lines, l => l.Contains("Todo:Need check", StringComparison.Ordinal));
+
+            // A plain start says nothing at all; the verbose one shows the boot's reminder among its lines.
+            output = new StringWriter();
+            error = new StringWriter();
+            Assert.Equal(0, Launcher.Run(["--headless", "--frames", "120", "--save-dir", save], output, error));
+            Assert.Equal(string.Empty, output.ToString() + error.ToString());
             output = new StringWriter();
             Assert.Equal(0, Launcher.Run(["--headless", "--frames", "120", "--save-dir", save, "--verbose"], output, new StringWriter()));
             Assert.Contains("[Info] ", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("Todo:Need check", output.ToString(), StringComparison.Ordinal);
         }
         finally
         {

@@ -56,7 +56,8 @@ public sealed partial class BootLoader : Behaviour
     {
         instance ??= this;
         active = true;
-        Log.Warning("Todo:Need check");
+        // An engineer's reminder, not the player's business: only a verbose console shows it.
+        Log.Info("Todo:Need check");
     }
 
     protected override void Start() => StartCoroutine(CRBoot());
