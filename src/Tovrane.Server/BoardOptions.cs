@@ -35,6 +35,9 @@ public sealed class BoardOptions
     /// <summary>How far either side of midnight UTC a start for the neighbouring day is still taken.</summary>
     public TimeSpan MidnightGrace { get; set; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>Whether runs the game's autopilot played are ranked (for tests and load tests; never on a public board).</summary>
+    public bool AcceptAutoplay { get; set; }
+
     /// <summary>Entries at the top of a board, and neighbours either side of the asking player.</summary>
     public int BoardTop { get; set; } = 100;
 

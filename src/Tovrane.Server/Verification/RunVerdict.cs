@@ -15,6 +15,7 @@ public enum Refusal
     TooSlow,
     TooManyPauses,
     BadToken,
+    Autoplay,
 }
 
 /// <summary>What the server's own replay of a run found.</summary>
@@ -44,6 +45,9 @@ public sealed record RunVerdict
 
     public int Pauses { get; init; }
 
+    /// <summary>Whether the game's autopilot played the run (a bot, not ranked unless the server is told to take it).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A hash of the replay's bytes, kept with the run.</summary>
     public string ReplayHash { get; init; } = "";
 
@@ -66,6 +70,7 @@ public sealed record RunVerdict
         Refusal.TooSlow => "too-slow",
         Refusal.TooManyPauses => "too-many-pauses",
         Refusal.BadToken => "bad-token",
+        Refusal.Autoplay => "autoplay",
         _ => refusal.ToString(),
     };
 }

@@ -31,7 +31,7 @@ public static class BoardPage
         }
         else
         {
-            page.Append("<p>Every run on this board was replayed by the server. Ranked by zone, then train, then who finished first.</p>\n")
+            page.Append("<p>Every run on this board was replayed by the server. Ranked by zone, then train, then who sent it first.</p>\n")
                 .Append("<table>\n<thead><tr><th class=\"n\">#</th><th>Name</th><th class=\"n\">Zone</th><th class=\"n\">Train</th></tr></thead>\n<tbody>\n");
             long previous = 0;
             foreach (var entry in entries)

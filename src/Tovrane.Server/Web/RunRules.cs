@@ -20,6 +20,10 @@ public static class RunRules
         {
             return RunVerdict.Refused(Refusal.OtherContent, "the run was played on content this server does not ship");
         }
+        if (verdict.Autoplay && !options.AcceptAutoplay)
+        {
+            return RunVerdict.Refused(Refusal.Autoplay, "the run was played by the game's autopilot");
+        }
         if (verdict.Day is not { } played)
         {
             return RunVerdict.Refused(Refusal.NotDaily, "the replay is not of a daily run");
