@@ -26,6 +26,12 @@ public sealed class WindowPlacementTests : IDisposable
         // Larger than the screen it lands on: shrunk to fit.
         { 1920, 0, 1080, 1920, 1080, 1024, true },
         { 9000, 0, 1080, 1920, 1080, 1080, false },
+        // Far values from an edited file: x + width would wrap past int and land on the first screen.
+        { 2147483108, 600, 540, 960, 540, 960, false },
+        { int.MaxValue, int.MaxValue, 540, 960, 540, 960, false },
+        { int.MinValue, 10, 540, 960, 540, 960, false },
+        { 10, int.MinValue, 540, 960, 540, 960, false },
+        { int.MinValue, int.MinValue, 16384, 16384, 1920, 1080, false },
     };
 
     [Theory]

@@ -56,12 +56,13 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return (width, height, null);
     }
 
-    private static bool TitleBarOn(int x, int y, int width, ScreenArea screen)
+    // In 64 bits: a place read from the file may sit near the ends of int, where x + width would wrap.
+    private static bool TitleBarOn(long x, long y, long width, ScreenArea screen)
     {
         var left = Math.Max(x, screen.X);
-        var right = Math.Min(x + width, screen.X + screen.Width);
+        var right = Math.Min(x + width, (long)screen.X + screen.Width);
         var top = Math.Max(y, screen.Y);
-        var bottom = Math.Min(y + TitleBarHeight, screen.Y + screen.Height);
+        var bottom = Math.Min(y + TitleBarHeight, (long)screen.Y + screen.Height);
         return right - left >= Math.Min(GrabWidth, width) && bottom > top;
     }
 }
