@@ -4,7 +4,10 @@ using Tovrane.Engine.Storage;
 
 namespace Tovrane.Desktop.Tests;
 
-/// <summary>Two real game processes on one save folder: the second is turned away, and a killed owner locks nobody out.</summary>
+/// <summary>
+/// Real game processes on one save folder: a second copy is turned away, a killed owner locks nobody
+/// out, and a kill the instant a level is reported completed never loses that level.
+/// </summary>
 public sealed class SaveOwnerTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tovrane-owner-").FullName;
@@ -74,5 +77,39 @@ public sealed class SaveOwnerTests : IDisposable
         using var third = Start("--mode", mode, "--frames", "120");
         var (thirdCode, thirdErrors) = await Finish(third);
         Assert.True(thirdCode == 0, thirdErrors);
+    }
+
+    [Fact]
+    public async Task AKillTheInstantALevelIsReportedCompletedNeverLosesIt()
+    {
+        var save = Path.Combine(dir, "SECRET_UI_V1.es3");
+        int saved = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            using var game = Start("--autoplay", "--verbose", "--frames", "10000000", "--seed", (40 + round).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var errors = game.StandardError.ReadToEndAsync();
+            string? line;
+            var reported = false;
+            while ((line = await game.StandardOutput.ReadLineAsync()) is not null)
+            {
+                if (line.Contains("analytics game_finished completed=true", StringComparison.Ordinal))
+                {
+                    game.Kill(entireProcessTree: true);
+                    reported = true;
+                    break;
+                }
+            }
+            await game.WaitForExitAsync();
+            await game.StandardOutput.ReadToEndAsync();
+            Assert.True(reported, $"round {round}: no level was completed: {await errors}");
+
+            // Read as the next start reads it.
+            var file = new KeyValueSaveFile(dir, "SECRET_UI_V1.es3", "Version", "LifetimeData");
+            Assert.Equal(SaveOpenResult.Loaded, file.Open(_ => { }));
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(save));
+            var now = doc.RootElement.GetProperty("LifetimeData").GetProperty("SavedLevelIndex").GetInt32();
+            Assert.True(now == saved + 1, $"round {round}: the completed level {saved + 1} was lost, the save is on index {now}");
+            saved = now;
+        }
     }
 }

@@ -81,6 +81,11 @@ public sealed class KeyValueSaveFile
         refuseSaves = false;
         HoldBackup = false;
         QuarantinedPath = null;
+        if (CompleteInterruptedSave(read))
+        {
+            return SaveOpenResult.Loaded;
+        }
+
         SafeFile.CleanTemporaries(FilePath);
         bool hasFile = SafeFile.Occupied(FilePath);
         bool hasBackup = SafeFile.Occupied(BackupPath);
@@ -105,7 +110,7 @@ public sealed class KeyValueSaveFile
             {
                 Warn($"Save file {FilePath} cannot be read ({failure}) nor moved aside; progress will not be saved this session");
                 refuseSaves = true;
-                SaveFailure = $"the save file cannot be read ({failure}) nor moved aside";
+                SaveFailure = "the save file cannot be read nor moved aside";
                 FailureCount++;
                 document = new JsonObject();
                 read(this);
@@ -145,6 +150,24 @@ public sealed class KeyValueSaveFile
         document = new JsonObject();
         read(this);
         return SaveOpenResult.Reset;
+    }
+
+    // A stop between a save's flush and its swap leaves the new state whole in its temporary file:
+    // when it reads, it is the last progress, and it is swapped in now (the file becoming the backup).
+    private bool CompleteInterruptedSave(Action<KeyValueSaveFile> read)
+    {
+        if (SafeFile.InterruptedWrite(FilePath) is not { } interrupted || TryReadInto(interrupted, read, null) is not null)
+        {
+            return false;
+        }
+
+        Warn($"The last save of {Path.GetFileName(FilePath)} was stopped before its swap; its whole temporary file is kept as the save");
+        // Cleared only once it is in place: a failed write leaves it for the next start.
+        if (Write("the interrupted save"))
+        {
+            SafeFile.CleanTemporaries(FilePath);
+        }
+        return true;
     }
 
     /// <summary>Whether <paramref name="key"/> holds a value.</summary>

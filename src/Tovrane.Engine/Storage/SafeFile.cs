@@ -144,6 +144,38 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// The newest temporary file of a write to <paramref name="path"/> that a stopped process never
+    /// swapped in and that is newer than the file itself, or null. Whether it is whole is the reader's to judge.
+    /// </summary>
+    public static string? InterruptedWrite(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var name = Path.GetFileName(path);
+        string? newest = null;
+        var since = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return null;
+            }
+            foreach (var entry in Directory.EnumerateFiles(directory, name + ".tmp-*"))
+            {
+                if (Refusal(entry) is null && File.GetLastWriteTimeUtc(entry) is var written && written > since)
+                {
+                    newest = entry;
+                    since = written;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return newest;
+    }
+
     // "<name>.tmp" (older builds) or "<name>.tmp-<unique>".
     private static bool IsTemporaryOf(string entry, string name)
         => entry.StartsWith(name + ".tmp", StringComparison.Ordinal)

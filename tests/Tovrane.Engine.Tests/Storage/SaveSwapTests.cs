@@ -64,6 +64,33 @@ public sealed class SaveSwapTests : IDisposable
         Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(dir, name)), name));
     }
 
+    // (what the stopped write left, what the next start reads, what the backup then holds)
+    [Theory]
+    [InlineData("{\"n\": 3}", 3, "2")]
+    [InlineData("{\"n\": 3", 2, "1")]
+    [InlineData("{\"m\": 3}", 2, "1")]
+    public void AWholeSaveStoppedBeforeItsSwapIsKeptAndAPartOneDropped(string temporary, int read, string backup)
+    {
+        var file = Open(out _);
+        Assert.True(file.Save("n", 1, TestJsonContext.Default.Int32));
+        Assert.True(file.Save("n", 2, TestJsonContext.Default.Int32));
+        var left = Path.Combine(dir, "slot.es3.tmp-0123abcd");
+        File.WriteAllText(left, temporary);
+        File.SetLastWriteTimeUtc(left, File.GetLastWriteTimeUtc(file.FilePath).AddSeconds(1));
+
+        Open(out var value);
+
+        Assert.Equal(read, value);
+        Assert.Contains(backup, File.ReadAllText(file.BackupPath), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp*"));
+
+        // One older than the file is a leftover, never a newer save.
+        File.WriteAllText(left, "{\"n\": 9}");
+        File.SetLastWriteTimeUtc(left, File.GetLastWriteTimeUtc(file.FilePath).AddSeconds(-10));
+        Open(out value);
+        Assert.Equal(read, value);
+    }
+
     // (errno or Windows code, what the player reads)
     [Theory]
     [InlineData(28, "the disk is full")]

@@ -27,24 +27,23 @@ public partial class IngameViewController
                 break;
             case IngameState.Ingame_GameOver:
             case IngameState.Ingame_CompletedLevel:
-                if (ingame.CurrentLevelSkiped)
+                bool report = !ingame.CurrentLevelSkiped;
+                ingame.CurrentLevelSkiped = false;
+                int levelNumber = ingame.CurrentVirtualLevel + 1;
+                float time = ingame.TimeElapsedCurrentLevel;
+                if (report && obj == IngameState.Ingame_GameOver)
                 {
-                    ingame.CurrentLevelSkiped = false;
-                }
-                else
-                {
-                    int levelNumber = ingame.CurrentVirtualLevel + 1;
-                    AnalyticsSink.GameFinished(
-                        obj == IngameState.Ingame_CompletedLevel,
-                        ingame.TimeElapsedCurrentLevel,
-                        levelNumber.ToString(CultureInfo.InvariantCulture));
-                    if (obj == IngameState.Ingame_GameOver)
-                    {
-                        ingame.FailCount[levelNumber] = ingame.FailCount.TryGetValue(levelNumber, out int fails) ? fails + 1 : 1;
-                    }
+                    ingame.FailCount[levelNumber] = ingame.FailCount.TryGetValue(levelNumber, out int fails) ? fails + 1 : 1;
                 }
 
+                // The end of the level (its settlement and save, when no advert waits) comes before the
+                // report that announces it: a stop right after the report never loses the level.
                 StartCoroutine(CREndGame(obj));
+                if (report)
+                {
+                    AnalyticsSink.GameFinished(obj == IngameState.Ingame_CompletedLevel, time, levelNumber.ToString(CultureInfo.InvariantCulture));
+                }
+
                 break;
         }
     }
