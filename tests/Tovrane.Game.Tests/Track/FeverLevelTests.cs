@@ -21,6 +21,34 @@ public sealed class FeverLevelTests
         Assert.Contains(bubbles, b => !b.TargetObject!.ActiveSelf);
     }
 
+    /// <summary>
+    /// On the levels whose blocks add up to the fever's threshold, a fever starts only once more than
+    /// 48 was really drained, at least one drain step past it, never on a meter that drifted to
+    /// 48.00001 with the frames.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(17)]
+    [InlineData(19)]
+    public void AFeverStartsOnlyPastFortyEightOnTheShippedLevels(int level)
+    {
+        using var run = new LevelRun(level, autoplay: true);
+        var c = run.Character;
+        var starts = new List<float>();
+        var wasFever = false;
+        run.PlayToEnd(120f, () =>
+        {
+            if (c.FeverEnable && !wasFever)
+            {
+                starts.Add(c.accumulatePusherCount);
+            }
+            wasFever = c.FeverEnable;
+        });
+        Assert.True(run.Ended, "the level did not end");
+        Assert.NotEmpty(starts);
+        Assert.All(starts, meter => Assert.True(meter >= CharacterAppearance.FeverPusherCount + (1f / ContactDrain.StepsPerPoint), $"a fever started at {meter:R}"));
+    }
+
     [Fact]
     public void AFeverFromStartToDrainAllocatesNothing()
     {

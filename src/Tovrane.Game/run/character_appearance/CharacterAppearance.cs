@@ -243,7 +243,8 @@ public sealed partial class CharacterAppearance : Behaviour
     protected override void Start()
     {
         ApplyInitMaterials();
-        healthPoints = InitHealth;
+        // On the drain's steps, so pushers and stairs take from it exactly.
+        healthPoints = ContactDrain.OnSteps(InitHealth);
         splinePointMgr?.Init((int)(InitHealth / DressCountRatio));
         accumulatePusherCount = 0f;
         FeverEnable = false;

@@ -156,13 +156,16 @@ public class OnTriggerDressPusher : Behaviour
             return;
         }
         accuPushTime += Time.DeltaTime;
-        var t = TotalHPCount > 0 ? accuPushTime * CountVelocity / TotalHPCount : 1f;
-        var k = Math.Clamp(t, 0f, 1f);
+        // The number counts down in whole drain steps, so what she loses and the fever meter gains
+        // add up to the block's number exactly.
+        var total = ContactDrain.TotalSteps(TotalHPCount);
+        var drained = ContactDrain.Steps(accuPushTime, CountVelocity, total);
+        var k = total > 0 ? drained / (float)total : 1f;
         if (PusherRoot is not null && StartTransform is not null && EndTransform is not null)
         {
             PusherRoot.Transform.Position = Vector3.Lerp(StartTransform.Position, EndTransform.Position, k);
         }
-        CurrentHPCount = Mathf.Lerp(TotalHPCount, 0f, k);
+        CurrentHPCount = ContactDrain.Points(total - drained);
         if (character is not null)
         {
             var h = character.healthPoints + (currentHPCount - lastHPCount);
@@ -174,19 +177,8 @@ public class OnTriggerDressPusher : Behaviour
             }
         }
         ShowCount((int)MathF.Ceiling(currentHPCount));
-        if (t >= 1f)
+        if (drained >= total)
         {
-            CurrentHPCount = 0f;
-            if (character is not null)
-            {
-                var h = character.healthPoints + (0f - lastHPCount);
-                character.SetHPPusher(h);
-                if (h <= 0f)
-                {
-                    StopPush(character);
-                    return;
-                }
-            }
             FinishPush();
         }
     }

@@ -118,15 +118,14 @@ public class StairTrigger : Behaviour
             return;
         }
         accuTouchTime += Time.DeltaTime;
-        var t = TotalHPCount > 0 ? accuTouchTime * CountVelocity / TotalHPCount : 1f;
+        // Whole drain steps, as a pusher's: the dress a flight takes adds up exactly.
+        var total = ContactDrain.TotalSteps(TotalHPCount);
+        var drained = ContactDrain.Steps(accuTouchTime, CountVelocity, total);
         lastHPCount = currentHPCount;
-        currentHPCount = Mathf.Lerp(TotalHPCount, 0f, Math.Clamp(t, 0f, 1f));
+        currentHPCount = ContactDrain.Points(total - drained);
         Drain(character);
-        if (t >= 1f)
+        if (drained >= total)
         {
-            lastHPCount = currentHPCount;
-            currentHPCount = 0f;
-            Drain(character);
             onTouch = false;
         }
     }

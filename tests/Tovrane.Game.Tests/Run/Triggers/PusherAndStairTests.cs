@@ -162,6 +162,54 @@ public sealed class PusherAndStairTests : IDisposable
         Assert.InRange(pusher.CurrentHPCount, 2.5f, 3.5f);
     }
 
+    /// <summary>
+    /// Blocks pushed through one after another that drain 48 together leave the meter at exactly 48,
+    /// at any frame rate, and start no fever; the next point drained does.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 24, 24 }, 60f)]
+    [InlineData(new[] { 13, 35 }, 60f)]
+    [InlineData(new[] { 33, 15 }, 60f)]
+    [InlineData(new[] { 13, 13, 22 }, 60f)]
+    [InlineData(new[] { 24, 24 }, 144f)]
+    [InlineData(new[] { 13, 35 }, 47.3f)]
+    [InlineData(new[] { 33, 15 }, 81.7f)]
+    public void BlocksThatDrainExactlyFortyEightStartNoFeverAndOnePointMoreDoes(int[] numbers, float framesPerSecond)
+    {
+        var dt = 1f / framesPerSecond;
+        using var runner = new RunnerFixture(world, 60f);
+        var z = 5f;
+        foreach (var number in numbers)
+        {
+            var pusher = Pusher(number, z);
+            runner.Place(0f, z - 0.5f);
+            for (var frames = 0; !pusher.IsBroken && frames < 1000; frames++)
+            {
+                world.Tick(dt);
+            }
+            Assert.True(pusher.IsBroken, $"the block of {number} never broke");
+            runner.Place(-20f, z);
+            world.Tick(dt);
+            z += 20f;
+        }
+
+        Assert.Equal(48f, runner.Character.accumulatePusherCount);
+        Assert.Equal(12f, runner.Character.healthPoints);
+        Assert.False(runner.Character.FeverEnable);
+
+        var last = Pusher(5, z);
+        runner.Place(0f, z - 0.5f);
+        for (var frames = 0; !runner.Character.FeverEnable && frames < 200; frames++)
+        {
+            world.Tick(dt);
+        }
+        Assert.True(runner.Character.FeverEnable);
+        Assert.InRange(runner.Character.accumulatePusherCount, 48f + (1f / 256f), 48f + (15f * dt) + 0.01f);
+        // The fever breaks the block she pushes.
+        world.Tick(dt);
+        Assert.True(last.IsBroken);
+    }
+
     [Fact]
     public void LeavingABlockHalfWayAndComingBackResumesFromItsNumber()
     {
