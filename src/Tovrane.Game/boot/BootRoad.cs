@@ -29,8 +29,7 @@ public static class BootRoad
         catalogue.Register(StartSceneName, BuildStart);
         catalogue.Register(BootLoader.BootSceneName, BuildBoot);
         catalogue.Register(MasterScene.Name, BuildMaster);
-        catalogue.Register(HomeScene.Name, HomeScene.Build);
-        catalogue.Register(CharacterScene.Name, CharacterScene.Build);
+        PlacePreview.RegisterScenes(world);
         catalogue.Register(ViewManager.LoadingSceneName, BuildLoading);
     }
 

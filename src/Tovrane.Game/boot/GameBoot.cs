@@ -24,8 +24,7 @@ public static class GameBoot
         LevelCatalogue.Register(world);
         Daily.DailyRun.Register(world);
         world.Scenes.Catalogue.Register(StairBuilderScene.Name, StairBuilderScene.Build);
-        world.Scenes.Catalogue.Register(HomeScene.Name, HomeScene.Build);
-        world.Scenes.Catalogue.Register(CharacterScene.Name, CharacterScene.Build);
+        PlacePreview.RegisterScenes(world);
     }
 
     /// <summary>

@@ -32,10 +32,10 @@ public partial class SceneChangeManager
     public IEnumerator UnloadScene(ViewManager.SceneType inScene) => UnLoadSceneAsync(inScene);
 
     public IEnumerator UnLoadSceneAsync(ViewManager.SceneType inScene) =>
-        inScene == ViewManager.SceneType.Ingame ? UnLoadIngameSceneAsync(inScene) : UnLoadUISceneAsync(inScene);
+        PlaceRegistry.IsLevel(inScene) ? UnLoadIngameSceneAsync(inScene) : UnLoadUISceneAsync(inScene);
 
     public IEnumerator LoadSceneAsync(ViewManager.SceneType inScene) =>
-        inScene == ViewManager.SceneType.Ingame ? LoadIngameSceneAsync(inScene) : LoadUISceneAsync(inScene);
+        PlaceRegistry.IsLevel(inScene) ? LoadIngameSceneAsync(inScene) : LoadUISceneAsync(inScene);
 
     internal static void ShowLoading(ref int dots, float? amount = null)
     {
@@ -57,8 +57,15 @@ public partial class SceneChangeManager
 
     private IEnumerator LoadUISceneAsync(ViewManager.SceneType inScene)
     {
+        Place? place = PlaceRegistry.Get(inScene);
+        if (place is null)
+        {
+            loadedScene = inScene;
+            yield break;
+        }
+
         int dots = 0;
-        AsyncOperation load = SceneManager.LoadSceneAsync(ViewManager.SceneName[(int)inScene], LoadSceneMode.Additive);
+        AsyncOperation load = SceneManager.LoadSceneAsync(place.SceneName, LoadSceneMode.Additive);
         while (!load.IsDone)
         {
             ShowLoading(ref dots);
@@ -67,15 +74,9 @@ public partial class SceneChangeManager
         }
 
         yield return null;
-        if (inScene != ViewManager.SceneType.Home && inScene != ViewManager.SceneType.Character)
-        {
-            loadedScene = inScene;
-            yield break;
-        }
-
         UICommunicationManager hub = UICommunicationManager.instance!;
         hub.HandleSuspendGameLogic();
-        if (inScene == ViewManager.SceneType.Character)
+        if (place.CharacterRoot is not { } characterRoot)
         {
             playerIngameReady = true;
         }
@@ -83,7 +84,7 @@ public partial class SceneChangeManager
         {
             playerIngameReady = false;
             ViewManager.SendSelectedCharacterModel();
-            Transform? root = ViewManager.Instance?.GetCharacterRoot(inScene);
+            Transform? root = characterRoot();
             if (root is not null)
             {
                 hub.HandleActivateCharacter(root);
@@ -114,9 +115,9 @@ public partial class SceneChangeManager
         }
 
         hub.HandleDeactivateCharacter();
-        if (inScene != ViewManager.SceneType.None)
+        if (PlaceRegistry.Get(inScene) is { } place)
         {
-            AsyncOperation unload = SceneManager.UnloadSceneAsync(ViewManager.SceneName[(int)inScene]);
+            AsyncOperation unload = SceneManager.UnloadSceneAsync(place.SceneName);
             while (!unload.IsDone)
             {
                 yield return WaitForEndOfFrame.Instance;

@@ -20,17 +20,10 @@ public partial class SceneChangeManager
 
         lastTargetScene = targetScene;
         targetScene = inTargetScene;
-        switch (inTargetScene)
+        if (Starts(lastTargetScene, inTargetScene))
         {
-            case ViewManager.SceneType.Home:
-                ChangeScene2Home();
-                break;
-            case ViewManager.SceneType.Character:
-                ChangeScene2Character();
-                break;
-            case ViewManager.SceneType.Ingame:
-                ChangeScene2Ingame();
-                break;
+            changing = true;
+            StartCoroutine(Transition());
         }
     }
 
@@ -52,82 +45,24 @@ public partial class SceneChangeManager
     /// <summary>True from the start of a change of place until its new place is shown.</summary>
     public bool IsChanging => changing;
 
-    private static bool IsPlace(ViewManager.SceneType scene) =>
-        scene is ViewManager.SceneType.Home or ViewManager.SceneType.Character or ViewManager.SceneType.Ingame;
+    private static bool IsPlace(ViewManager.SceneType scene) => PlaceRegistry.Get(scene) is not null;
 
-    public void ChangeScene2Home()
-    {
-        IEnumerator? routine = lastTargetScene switch
-        {
-            ViewManager.SceneType.None => DoChangeSceneNone2Home(),
-            ViewManager.SceneType.Character => DoChangeSceneCharacter2Home(),
-            ViewManager.SceneType.Ingame => DoChangeSceneIngame2Home(),
-            _ => null,
-        };
-        Run(routine);
-    }
-
-    public void ChangeScene2Character()
-    {
-        IEnumerator? routine = lastTargetScene switch
-        {
-            ViewManager.SceneType.Home => DoChangeSceneHome2Character(),
-            ViewManager.SceneType.Ingame => DoChangeSceneIngame2Character(),
-            _ => null,
-        };
-        Run(routine);
-    }
-
-    public void ChangeScene2Ingame()
-    {
-        IEnumerator routine = lastTargetScene switch
-        {
-            ViewManager.SceneType.Home => DoChangeSceneHome2Ingame(),
-            ViewManager.SceneType.Character => DoChangeSceneCharacter2Ingame(),
-            ViewManager.SceneType.Ingame => DoChangeSceneIngame2Ingame(),
-            _ => DoChangeSceneNone2Ingame(),
-        };
-        Run(routine);
-    }
-
-    // The nine transitions share their steps; their names say which move a routine is.
-    public IEnumerator DoChangeSceneNone2Home() => Transition();
-
-    public IEnumerator DoChangeSceneCharacter2Home() => Transition();
-
-    public IEnumerator DoChangeSceneIngame2Home() => Transition();
-
-    public IEnumerator DoChangeSceneHome2Character() => Transition();
-
-    public IEnumerator DoChangeSceneIngame2Character() => Transition();
-
-    public IEnumerator DoChangeSceneHome2Ingame() => Transition();
-
-    public IEnumerator DoChangeSceneCharacter2Ingame() => Transition();
-
-    public IEnumerator DoChangeSceneIngame2Ingame() => Transition();
-
-    public IEnumerator DoChangeSceneNone2Ingame() => Transition();
-
-    private void Run(IEnumerator? routine)
-    {
-        if (routine is not null)
-        {
-            changing = true;
-            StartCoroutine(routine);
-        }
-    }
+    // A level starts from anywhere (another level too: a retry, the next one); any other place
+    // opens from another place, or first of all when it can, and never from itself.
+    private static bool Starts(ViewManager.SceneType from, ViewManager.SceneType to) =>
+        PlaceRegistry.Get(to) is { } place
+        && (place.IsLevel || (from != to && (from == ViewManager.SceneType.None ? place.OpensFirst : IsPlace(from))));
 
     // From one level to another (a retry, the next level) the screen only fades through a cover and
     // the level is polled every frame: no loading view, no half-second waits.
     private IEnumerator Transition()
     {
         ViewManager? views = ViewManager.Instance;
-        quickChange = lastTargetScene == ViewManager.SceneType.Ingame && targetScene == ViewManager.SceneType.Ingame && views?.levelFade is not null;
+        quickChange = PlaceRegistry.IsLevel(lastTargetScene) && PlaceRegistry.IsLevel(targetScene) && views?.levelFade is not null;
         if (quickChange)
         {
             yield return views!.FadeLevelCover(true, QuickFadeSeconds);
-            views.OnHideSceneIngame();
+            views.HidePlace(lastTargetScene);
         }
         else
         {
@@ -156,7 +91,7 @@ public partial class SceneChangeManager
         }
 
         pendingScene = null;
-        if (next == targetScene && next != ViewManager.SceneType.Ingame)
+        if (next == targetScene && !PlaceRegistry.IsLevel(next))
         {
             return;
         }

@@ -31,7 +31,10 @@ public partial class SceneChangeManager : Behaviour
     {
         loadIngameFinished = true;
         // Tests that drive the hubs alone run without any views.
-        ViewManager.Instance?.OnShowSceneIngame();
+        if (PlaceRegistry.Level is { } level)
+        {
+            ViewManager.Instance?.ShowPlace(level.Type);
+        }
         OnEnterIngame();
     }
 

@@ -4,8 +4,8 @@ using Tovrane.Engine;
 namespace Tovrane.Screens;
 
 /// <summary>
-/// The screens of the game on one persistent canvas: the view manager with the home,
-/// loading, in-game and character views, and the pause panel above them.
+/// The screens of the game on one persistent canvas: the view manager with each registered
+/// place's view and the loading view, and the pause panel above them.
 /// </summary>
 public static class ScreenCanvas
 {
@@ -19,11 +19,16 @@ public static class ScreenCanvas
         var root = canvas.Transform;
 
         var views = canvas.GameObject.AddComponent<ViewManager>();
-        views.homeViewControl = HomeScreen.Build(root);
-        views.characterViewControl = CharacterScreen.Build(root);
-        views.ingameViewControl = IngameScreen.Build(root);
+        IReadOnlyList<Place> places = PlaceRegistry.All;
+        for (int i = 0; i < places.Count; i++)
+        {
+            views.SetView(places[i].Type, places[i].BuildView(root));
+        }
         views.loadingViewControl = LoadingScreen.Build(root);
-        views.ingameViewControl.loadingViewControl = views.loadingViewControl;
+        if (views.IngameViewController is { } ingame)
+        {
+            ingame.loadingViewControl = views.loadingViewControl;
+        }
         var pause = PauseScreen.Build(root);
         pause.settings = SettingsScreen.Build(root);
         var fade = UiBuild.Image(root, "LevelFade", ScreenKit.Track.WithAlpha(0f));

@@ -1,105 +1,46 @@
+using Tovrane.Engine;
+
 namespace Tovrane.Screens;
 
 public partial class ViewManager
 {
-    public void OnShowSceneHome()
+    // Each place's view, made by ScreenCanvas from the place registry.
+    private readonly Dictionary<SceneType, Behaviour> placeViews = [];
+
+    /// <summary>The view of <paramref name="type"/>'s place, or null when it has none.</summary>
+    public Behaviour? View(SceneType type) => placeViews.GetValueOrDefault(type);
+
+    /// <summary>Keeps <paramref name="view"/> as the view of <paramref name="type"/>'s place.</summary>
+    public void SetView(SceneType type, Behaviour view) => placeViews[type] = view;
+
+    /// <summary>Makes the place's view visible and runs its show hook.</summary>
+    public void ShowPlace(SceneType type)
     {
-        if (homeViewControl is not null)
+        if (View(type) is { } view)
         {
-            homeViewControl.GameObject.SetActive(true);
-            homeViewControl.OnShow();
+            view.GameObject.SetActive(true);
+            PlaceRegistry.Get(type)?.Shown?.Invoke(view);
         }
     }
 
-    public void OnShowSceneCharacter()
-    {
-        if (characterViewControl is not null)
-        {
-            characterViewControl.GameObject.SetActive(true);
-            characterViewControl.OnShow();
-        }
-    }
-
-    public void OnShowSceneIngame()
-    {
-        if (ingameViewControl is not null)
-        {
-            ingameViewControl.GameObject.SetActive(true);
-            ingameViewControl.OnShow();
-        }
-    }
-
-    public void OnHideSceneHome() => homeViewControl?.GameObject.SetActive(false);
-
-    public void OnHideSceneCharacter() => characterViewControl?.GameObject.SetActive(false);
-
-    public void OnHideSceneIngame() => ingameViewControl?.GameObject.SetActive(false);
+    public void HidePlace(SceneType type) => View(type)?.GameObject.SetActive(false);
 
     /// <summary>Hides the view of the place being left and puts the loading view up.</summary>
     public void OnBeforeChangeScene(SceneType fromScene)
     {
-        switch (fromScene)
-        {
-            case SceneType.Ingame:
-                OnHideSceneIngame();
-                break;
-            case SceneType.Character:
-                OnHideSceneCharacter();
-                break;
-            case SceneType.Home:
-                OnHideSceneHome();
-                break;
-        }
-
+        HidePlace(fromScene);
         ShowLoading();
     }
 
-    /// <summary>Shows the arriving place's view (the in-game view shows itself when its level is ready) and takes the loading view down.</summary>
+    /// <summary>Shows the arriving place's view (the level's view shows itself when its level is ready) and takes the loading view down.</summary>
     public void OnAfterChangeScene(SceneType toScene)
     {
-        if (toScene == SceneType.Character)
+        if (PlaceRegistry.Get(toScene) is { IsLevel: false })
         {
-            OnShowSceneCharacter();
-        }
-        else if (toScene == SceneType.Home)
-        {
-            OnShowSceneHome();
+            ShowPlace(toScene);
         }
 
         loadingViewControl?.GameObject.SetActive(false);
-    }
-
-    /// <summary>Arranges the views for a scene that has just been loaded by name.</summary>
-    public void OnLoadingSceneDone(string sceneName)
-    {
-        if (sceneName == SceneName[(int)SceneType.Home])
-        {
-            OnShowSceneHome();
-            loadingViewControl?.GameObject.SetActive(false);
-            OnHideSceneIngame();
-            OnHideSceneCharacter();
-        }
-        else if (sceneName == SceneName[(int)SceneType.Ingame])
-        {
-            OnShowSceneIngame();
-            loadingViewControl?.GameObject.SetActive(false);
-            OnHideSceneHome();
-            OnHideSceneCharacter();
-        }
-        else if (sceneName == SceneName[(int)SceneType.Character])
-        {
-            OnShowSceneCharacter();
-            OnHideSceneIngame();
-            OnHideSceneHome();
-            loadingViewControl?.GameObject.SetActive(false);
-        }
-        else if (sceneName == LoadingSceneName)
-        {
-            ShowLoading();
-            OnHideSceneIngame();
-            OnHideSceneHome();
-            OnHideSceneCharacter();
-        }
     }
 
     private void ShowLoading()

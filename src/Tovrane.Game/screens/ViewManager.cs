@@ -10,8 +10,9 @@ using Tovrane.Settings;
 namespace Tovrane.Screens;
 
 /// <summary>
-/// Owns the four top-level views and shows them around changes of place; offers the shared
-/// eased UI animations; and starts the game in the level the player is on.
+/// Owns the places' views (made from the place registry) and the loading view and shows them
+/// around changes of place; offers the shared eased UI animations; and starts the game in the
+/// level the player is on.
 /// </summary>
 public partial class ViewManager : Behaviour
 {
@@ -19,30 +20,18 @@ public partial class ViewManager : Behaviour
 
     public static ref ViewManager? Instance => ref WorldInstance<ViewManager>.Current;
 
-    /// <summary>Scene names by <see cref="SceneType"/>.</summary>
-    public static readonly string[] SceneName =
-    [
-        "BootLoader_Tovrane_NoCommercial",
-        "Home_Tovrane",
-        "Character_Tovrane",
-        "Ingame_Tovrane",
-    ];
-
-    public HomeViewController? homeViewControl;
     public LoadingViewController? loadingViewControl;
 
     /// <summary>The cover a change from one level to the next fades through instead of the loading view.</summary>
     public Image? levelFade;
-    public IngameViewController? ingameViewControl;
-    public CharacterViewController? characterViewControl;
 
-    public HomeViewController? HomeViewController => homeViewControl;
+    public HomeViewController? HomeViewController => View(SceneType.Home) as HomeViewController;
 
     public LoadingViewController? LoadingViewController => loadingViewControl;
 
-    public IngameViewController? IngameViewController => ingameViewControl;
+    public IngameViewController? IngameViewController => View(SceneType.Ingame) as IngameViewController;
 
-    public CharacterViewController? CharacterViewController => characterViewControl;
+    public CharacterViewController? CharacterViewController => View(SceneType.Character) as CharacterViewController;
 
     /// <summary>Plays the button sound.</summary>
     public void PlayClickButtonSound()
@@ -51,15 +40,7 @@ public partial class ViewManager : Behaviour
         sound?.PlayOneSound(sound.button);
     }
 
-    /// <summary>Where the character stands in a scene: the character or home scene's root, none elsewhere.</summary>
-    public Transform? GetCharacterRoot(SceneType sceneType) => sceneType switch
-    {
-        SceneType.Character => CharacterManager.Instance?.CharacterRoot,
-        SceneType.Home => HomeManager.Instance?.CharacterRoot,
-        _ => null,
-    };
-
-    public void SetIngameReviveDeactive() => ingameViewControl?.IngameReviveDeactive();
+    public void SetIngameReviveDeactive() => IngameViewController?.IngameReviveDeactive();
 
     protected override void Awake() => InstanceSlot.KeepFirst(ref Instance, this);
 

@@ -28,7 +28,6 @@ public sealed partial class FolderOrderTests
         "progress/RewardCoinManager.cs -> flow",
         "run/character_appearance/CharacterLooks.cs -> content",  // a look builds its model from the character template
         "run/character_appearance/CharacterLooks.cs -> screens",  // the chosen look from the character screen
-        "screens/places/PlacePreview.cs -> boot",                 // a place opened alone brings the master scene
         "screens/level_picker/LevelPickerScreen.cs -> content",   // the level count from the catalogue
         "screens/ingame/PlayingViewController.cs -> content",     // the level's start line for the progress bar
         "screens/character/CharacterScreen.cs -> content",        // prices from the reward table

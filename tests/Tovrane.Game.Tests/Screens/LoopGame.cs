@@ -14,7 +14,8 @@ public sealed class LoopGame : IDisposable
     /// <summary>Three levels of the flat test track, whose runner reaches the finish by itself.</summary>
     public static readonly string[] FlatLevels = [FlatTestLevel.Name, FlatTestLevel.Name, FlatTestLevel.Name];
 
-    public LoopGame(bool autoplay, string? saveDir = null, IReadOnlyList<string>? levels = null)
+    /// <param name="places">Registers places of the test's own before the boot registers the game's.</param>
+    public LoopGame(bool autoplay, string? saveDir = null, IReadOnlyList<string>? levels = null, Action<World>? places = null)
     {
         ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("tovrane-loop-").FullName;
@@ -23,6 +24,7 @@ public sealed class LoopGame : IDisposable
         World.App.ScreenWidth = 540;
         World.App.ScreenHeight = 960;
         GameSettings.Use(World, new GameSettings { Autoplay = autoplay });
+        places?.Invoke(World);
         GameBoot.StartGame(World, levels ?? FlatLevels);
         FlatTestLevel.Register(World.Scenes.Catalogue);
     }

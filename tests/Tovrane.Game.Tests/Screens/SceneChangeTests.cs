@@ -73,7 +73,7 @@ public sealed class SceneChangeTests : IDisposable
         Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
         Assert.Equal(["unload 0", "disableCamera", "model", "activateCharacter CharacterRoot"], journal.Entries);
         Assert.True(ViewManager.Instance!.HomeViewController!.GameObject.ActiveSelf);
-        Assert.NotNull(SceneManager.GetSceneByName(SceneName[(int)SceneType.Home]));
+        Assert.NotNull(SceneManager.GetSceneByName(HomeScene.Name));
         Assert.Null(SceneManager.GetSceneByName(Tovrane.DevScenes.FlatTestLevel.Name));
 
         journal.Entries.Clear();
@@ -84,7 +84,7 @@ public sealed class SceneChangeTests : IDisposable
         Assert.False(ViewManager.Instance.HomeViewController.GameObject.ActiveSelf);
         Assert.True(ViewManager.Instance.CharacterViewController!.GameObject.ActiveSelf);
         Assert.False(Loading.GameObject.ActiveSelf);
-        Assert.Null(SceneManager.GetSceneByName(SceneName[(int)SceneType.Home]));
+        Assert.Null(SceneManager.GetSceneByName(HomeScene.Name));
 
         Places.ChangeScene(SceneType.Ingame, new IngameIndex(1, 0));
         game.UntilPlaying(1);
@@ -118,7 +118,7 @@ public sealed class SceneChangeTests : IDisposable
     [Fact]
     public void AHomePlaceWithoutACharacterRootStillOpensAndSaysWhy()
     {
-        game.World.Scenes.Catalogue.Register(SceneName[(int)SceneType.Home], _ => { });
+        game.World.Scenes.Catalogue.Register(HomeScene.Name, _ => { });
         var errors = new List<string>();
         void Collect(LogEntry e)
         {

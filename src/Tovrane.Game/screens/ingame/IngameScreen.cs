@@ -11,6 +11,9 @@ public static class IngameScreen
     /// <summary>Height of the HUD strip in reference units (1080 wide).</summary>
     public const float StripHeight = 104f;
 
+    /// <summary>The level place: its view shows itself once the level has loaded.</summary>
+    public static Place Place() => Screens.Place.Level(ViewManager.SceneType.Ingame, "Ingame_Tovrane", Build, view => view.OnShow());
+
     public static IngameViewController Build(Transform root)
     {
         var view = UiBuild.Fill(root, "IngameView");
