@@ -99,6 +99,29 @@ public sealed class BoardApiTests
         Assert.Equal(1, server.Verifier.Played);
     }
 
+    [Theory, Databases]
+    public async Task AnotherPlayersCopyOfARankedReplayIsRefused(string kind)
+    {
+        await using var db = await TestDatabases.CreateAsync(kind);
+        using var server = new BoardServer(db.Setting, new ManualClock(Noon));
+        var client = server.CreateClient();
+        var ann = await server.RegisterAsync(client, "Ann");
+        var bob = await server.RegisterAsync(client, "Bob");
+        var annToken = await BoardServer.StartAsync(client, ann, Day);
+        var bobToken = await BoardServer.StartAsync(client, bob, Day);
+        server.Clock.Advance(TimeSpan.FromSeconds(45));
+        var replay = ScriptedVerifier.Replay(Day, zone: 10, train: 45);
+
+        var first = await BoardServer.SubmitAsync(client, ann, Day, annToken, replay);
+        var copy = await BoardServer.SubmitAsync(client, bob, Day, bobToken, replay);
+        var own = await BoardServer.SubmitAsync(client, bob, Day, bobToken, ScriptedVerifier.Replay(Day, zone: 2, train: 5));
+
+        Assert.Equal(HttpStatusCode.Created, first.StatusCode);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, copy.StatusCode);
+        Assert.Equal("duplicate", (await copy.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString());
+        Assert.Equal(HttpStatusCode.Created, own.StatusCode);
+    }
+
     [Fact]
     public async Task ASecondStartKeepsTheFirstStartsTimeAndRetiresTheOldToken()
     {
@@ -326,8 +349,8 @@ public sealed class BoardApiTests
             ids.Add(id);
             Assert.NotNull(await store.AddPlayerAsync(id, [$"P{i:000}"], "x", 0, default));
             var run = new RunRecord(id, Day, Zone: 10 - (i / 10), Train: 20 - (i % 10 / 2), SimulatedMs: 40_000, SubmittedMs: 1000 + i,
-                ContentHash: "c", ReplayHash: "h", Replay: "");
-            Assert.Equal(i + 1, await store.AddRunAsync(run, default));
+                ContentHash: "c", ReplayHash: "h" + i, Replay: "");
+            Assert.Equal((BoardStore.Added.Ranked, i + 1L), await store.AddRunAsync(run, default));
         }
 
         var board = await client.GetFromJsonAsync<JsonElement>($"/daily/{Day}/board?around={ids[105]}");

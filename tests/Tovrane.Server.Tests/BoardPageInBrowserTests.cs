@@ -23,7 +23,7 @@ public sealed class BoardPageInBrowserTests
         {
             var id = Web.Secrets.NewId();
             await store.AddPlayerAsync(id, [names[i]], "x", 0, default);
-            await store.AddRunAsync(new RunRecord(id, "2027-01-05", 9 - i, 30 - i, 40_000, 1000 + i, "c", "h", ""), default);
+            await store.AddRunAsync(new RunRecord(id, "2027-01-05", 9 - i, 30 - i, 40_000, 1000 + i, "c", "h" + i, ""), default);
         }
         var shot = Path.Combine(Path.GetDirectoryName(db.Setting)!, "board.png");
 

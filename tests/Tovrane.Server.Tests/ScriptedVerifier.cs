@@ -56,9 +56,10 @@ public sealed class ScriptedVerifier : IRunVerifier
         };
     }
 
+    /// <summary>A replay note; each is unique, as two recordings are (a real replay holds its start instant).</summary>
     public static byte[] Replay(string? day, int zone = 5, int train = 20, double seconds = 30, double paused = 0, int pauses = 0,
         string? content = null, string? refuse = null, bool spin = false, bool autoplay = false) =>
-        Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new Note(day, zone, train, seconds, paused, pauses, content, refuse, spin, autoplay), JsonSerializerOptions.Web));
+        Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new Note(day, zone, train, seconds, paused, pauses, content, refuse, spin, autoplay, Guid.NewGuid()), JsonSerializerOptions.Web));
 
-    private sealed record Note(string? Day, int Zone, int Train, double Seconds, double Paused, int Pauses, string? Content, string? Refuse, bool Spin, bool Autoplay);
+    private sealed record Note(string? Day, int Zone, int Train, double Seconds, double Paused, int Pauses, string? Content, string? Refuse, bool Spin, bool Autoplay, Guid Recording);
 }

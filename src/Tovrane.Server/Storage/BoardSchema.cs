@@ -44,6 +44,10 @@ public static class BoardSchema
             """,
             "CREATE INDEX runs_by_rank ON runs (day, zone DESC, train DESC, submitted_ms, player_id)",
         ],
+        // 2: one replay ranks once a day: another player's copy of a verified run is refused.
+        [
+            "CREATE UNIQUE INDEX runs_replay_once ON runs (day, replay_hash)",
+        ],
     ];
 
     /// <summary>The version this build's schema reaches.</summary>

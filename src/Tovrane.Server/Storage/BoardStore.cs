@@ -84,8 +84,13 @@ public sealed class BoardStore
             ("@player", playerId), ("@day", day)).ConfigureAwait(false) is not null;
     }
 
-    /// <summary>Adds the player's ranked run of the day and gives its rank; null when the player already has one.</summary>
-    public async Task<long?> AddRunAsync(RunRecord run, CancellationToken cancel)
+    public enum Added { Ranked, AlreadyRanked, ReplayTaken }
+
+    /// <summary>
+    /// Adds the player's ranked run of the day and gives its rank; refused when the player already
+    /// has one, or when that very replay is already ranked that day.
+    /// </summary>
+    public async Task<(Added Outcome, long Rank)> AddRunAsync(RunRecord run, CancellationToken cancel)
     {
         await using var connection = await database.OpenConnectionAsync(cancel).ConfigureAwait(false);
         try
@@ -100,11 +105,13 @@ public sealed class BoardStore
         }
         catch (DbException e) when (BoardDatabase.IsUniqueViolation(e))
         {
-            return null;
+            var mine = await Sql.ScalarAsync(connection, null, "SELECT 1 FROM runs WHERE player_id = @player AND day = @day", cancel,
+                ("@player", run.PlayerId), ("@day", run.Day)).ConfigureAwait(false);
+            return (mine is null ? Added.ReplayTaken : Added.AlreadyRanked, 0);
         }
         var ahead = await Sql.ScalarAsync(connection, null, "SELECT COUNT(*) FROM runs r WHERE r.day = @day AND " + Ahead, cancel,
             ("@day", run.Day), ("@zone", run.Zone), ("@train", run.Train), ("@at", run.SubmittedMs), ("@player", run.PlayerId)).ConfigureAwait(false);
-        return Convert.ToInt64(ahead ?? 0L) + 1;
+        return (Added.Ranked, Convert.ToInt64(ahead ?? 0L) + 1);
     }
 
     /// <summary>The day's top <paramref name="top"/> and, when <paramref name="around"/> has a run, its neighbours either side, in rank order.</summary>

@@ -16,6 +16,7 @@ public enum Refusal
     TooManyPauses,
     BadToken,
     Autoplay,
+    Duplicate,
 }
 
 /// <summary>What the server's own replay of a run found.</summary>
@@ -71,6 +72,7 @@ public sealed record RunVerdict
         Refusal.TooManyPauses => "too-many-pauses",
         Refusal.BadToken => "bad-token",
         Refusal.Autoplay => "autoplay",
+        Refusal.Duplicate => "duplicate",
         _ => refusal.ToString(),
     };
 }

@@ -139,9 +139,14 @@ public static class BoardEndpoints
         }
         var run = new RunRecord(player.Id, dayText, verdict.Zone, verdict.Train, (long)Math.Round(verdict.SimulatedSeconds * 1000),
             received.ToUnixTimeMilliseconds(), verdict.ContentHash, verdict.ReplayHash, Convert.ToBase64String(replay));
-        if (await store.AddRunAsync(run, cancel) is not { } rank)
+        var (added, rank) = await store.AddRunAsync(run, cancel);
+        if (added == BoardStore.Added.AlreadyRanked)
         {
             return AlreadyRanked(dayText);
+        }
+        if (added == BoardStore.Added.ReplayTaken)
+        {
+            return Refuse(log, player.Id, RunVerdict.Refused(Refusal.Duplicate, "this very replay is already ranked today, sent by another player"));
         }
         log.LogInformation("Player {Player} ranked {Rank} on {Day}: zone {Zone}, train {Train}", player.Id, rank, dayText, verdict.Zone, verdict.Train);
         return Results.Json(new Ranked(rank, verdict.Zone, verdict.Train), statusCode: StatusCodes.Status201Created);
