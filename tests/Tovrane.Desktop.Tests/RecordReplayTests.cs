@@ -7,7 +7,7 @@ using Tovrane.Run;
 
 namespace Tovrane.Desktop.Tests;
 
-/// <summary>--record writes a run as an input script; --input plays it back to the same end.</summary>
+/// <summary>--record writes a run as a replay that --verify-replay checks; --input plays a script.</summary>
 [Collection(ProcessWide.Name)]
 public sealed class RecordReplayTests : IDisposable
 {
@@ -18,18 +18,52 @@ public sealed class RecordReplayTests : IDisposable
     private readonly record struct Finish(int Frame, float Health, int Coins);
 
     [Fact]
-    public void AnAutopilotRunRecordedAndReplayedEndsTheSame()
+    public void ARecordedRunVerifiesFromTheCommandLineAndAMovedInputIsNamed()
     {
         var recording = Path.Combine(dir, "run.txt");
-        var played = Play(["--autoplay", "--seed", "4242", "--record", recording], "first");
+        var played = Play(["--autoplay", "--seed", "4242", "--record", recording, "--quit-after-level"], "first");
 
-        var script = InputScript.Parse(File.ReadAllText(recording), recording);
-        Assert.Equal(4242, script.Seed);
-        Assert.Contains(script.Events, e => e.Action == ScriptedAction.KeyDown);
-        // The replay takes the recording's seed itself: no --seed, no autopilot.
-        var replayed = Play(["--input", recording], "second");
+        var (code, output, error) = Verify(recording);
+        Assert.True(code == 0, error);
+        Assert.Contains("level 1 completed", output);
+        Assert.Matches("verified: [0-9]+ frames", output);
+        Assert.True(played.Frame > 0);
 
-        Assert.Equal(played, replayed);
+        // The autopilot's first steer, one frame later.
+        var lines = File.ReadAllLines(recording).ToList();
+        var at = lines.FindIndex(l => l.Contains(" +LeftArrow") || l.Contains(" +RightArrow"));
+        var item = lines[at].Contains(" +LeftArrow") ? " +LeftArrow" : " +RightArrow";
+        var length = lines[at].Split(' ')[0];
+        lines[at] = lines[at].Replace(item, "");
+        lines.Insert(at + 1, length + item);
+        var next = lines.FindIndex(at + 2, l => l.StartsWith('*'));
+        if (next == at + 2)
+        {
+            var n = int.Parse(lines[next][1..]);
+            lines[next] = "*" + (n - 1);
+        }
+        else
+        {
+            lines.RemoveAt(at + 2);
+        }
+        var moved = Path.Combine(dir, "moved.txt");
+        File.WriteAllLines(moved, lines);
+        (code, _, error) = Verify(moved);
+        Assert.Equal(1, code);
+        Assert.Matches("state differs at frame [0-9]+", error);
+
+        File.WriteAllText(Path.Combine(dir, "other.txt"), File.ReadAllText(recording).Replace("tovrane-replay 1", "tovrane-replay 9"));
+        (code, _, error) = Verify(Path.Combine(dir, "other.txt"));
+        Assert.Equal(2, code);
+        Assert.Contains("unreadable (version)", error);
+    }
+
+    private static (int Code, string Output, string Error) Verify(string file)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Launcher.Run(["--verify-replay", file], output, error);
+        return (code, output.ToString(), error.ToString());
     }
 
     [Fact]
@@ -63,28 +97,6 @@ public sealed class RecordReplayTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ARecordedPadReadsBackAsTheSameSteps()
-    {
-        using var world = new World();
-        var text = new StringWriter();
-        var recorder = new InputRecorder(text, 9);
-        var pad = GamepadReading.None with { Connected = true, StickX = 0.25f };
-        world.Input.SetGamepad(pad);
-        recorder.Observe(world.Input, 0.5f, 960);
-        world.Input.SetGamepad(pad with { A = true, DpadUp = true });
-        recorder.Observe(world.Input, 0.5f, 960);
-        world.Input.SetGamepad(pad with { DpadUp = true });
-        recorder.Observe(world.Input, 0.5f, 960);
-
-        var script = InputScript.Parse(text.ToString());
-        Assert.Equal(9, script.Seed);
-        Assert.Equal(
-            [(0.5, ScriptedAction.PadConnect, -1), (0.5, ScriptedAction.PadStick, -1), (1.0, ScriptedAction.PadDown, 0), (1.0, ScriptedAction.PadDown, 5), (1.5, ScriptedAction.PadUp, 0)],
-            script.Events.Select(e => (e.Time, e.Action, e.Action is ScriptedAction.PadDown or ScriptedAction.PadUp ? (int)e.Key : -1)));
-        Assert.Equal(0.25f, script.Events[1].Position.X);
-    }
-
     // Plays level 1 headless to its finish and reads what the game shows there.
     private Finish Play(string[] args, string name)
     {
@@ -96,6 +108,8 @@ public sealed class RecordReplayTests : IDisposable
         {
             var loop = new FrameLoop(session.World, new FixedPacing(), new ScriptInput(session), new NullPresenter(), null, 6000)
             {
+                AfterFrame = session.AfterFrame,
+                EndsRun = session.EndsRun,
                 BeforeFrame = delta =>
                 {
                     session.BeforeFrame(delta);
@@ -107,6 +121,7 @@ public sealed class RecordReplayTests : IDisposable
                 },
             };
             loop.Run();
+            session.Finish();
         }
         Assert.True(finish is not null, $"{name} run never reached the end of level 1");
         return finish.Value;

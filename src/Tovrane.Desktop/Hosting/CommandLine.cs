@@ -65,6 +65,8 @@ public static class CommandLine
             Watch = result.GetValue(o.Watch),
             RecordFile = result.GetValue(o.Record),
             ContentFolder = contentFolder,
+            VerifyReplay = result.GetValue(o.VerifyReplay),
+            QuitAfterLevel = result.GetValue(o.QuitAfterLevel),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -136,6 +138,14 @@ public static class CommandLine
         if (o.RecordFile is { } record && (string.IsNullOrWhiteSpace(record) || Directory.Exists(record)))
         {
             problems.Add($"--record: \"{record}\" is not a file name");
+        }
+        if (o.RecordFile is not null && o.Scene is not null && !Tovrane.Content.LevelCatalogue.SceneNames.Contains(o.Scene))
+        {
+            problems.Add("--record records the game from its boot; it cannot be combined with --scene (but --level can)");
+        }
+        if (o.VerifyReplay is not null && (o.InputFile is not null || o.RecordFile is not null || o.Scene is not null || o.Level is not null || o.Daily || o.Autoplay || o.Seed is not null))
+        {
+            problems.Add("--verify-replay plays the replay as it was recorded; it cannot be combined with options that choose how a run plays");
         }
         if (o.SaveDir is not null && SaveDirProblem(o.SaveDir) is { } saveDir)
         {
@@ -221,7 +231,9 @@ public static class CommandLine
         public readonly Option<string?> Autoplay = new("--autoplay") { Description = "The game plays itself (in either mode, through the player's own controls); in the runner SKILL is careful (the default, perfect), average or careless", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
         public readonly Option<string?> Mode = new("--mode") { Description = "Game mode to start: runner (default) or stairs (the stair-builder mode: " + Tovrane.Content.StairHudBuild.Hint + "; Esc pauses; progress kept in stairs.json beside the save)", HelpName = "MODE" };
         public readonly Option<string?> AnalyticsLog = new("--analytics-log") { Description = "Append the analytics reports to this file", HelpName = "FILE" };
-        public readonly Option<string?> Record = new("--record") { Description = "Write what the player does (keys, pointer, gamepad) to FILE as an input script with the run's seed, as it is played; --input FILE replays it", HelpName = "FILE" };
+        public readonly Option<string?> Record = new("--record") { Description = "Write the run to FILE as a replay as it is played: its seed, content hash and start files, every frame's length and input, a state hash every 60 frames; --verify-replay FILE checks it", HelpName = "FILE" };
+        public readonly Option<string?> VerifyReplay = new("--verify-replay") { Description = "Play a replay headless and check its state hashes: exit 0 printing the end state (level, result, zone, train, coins), 1 naming the first frame that differs, 2 for a file that cannot be read (format, version, content hash)", HelpName = "FILE" };
+        public readonly Option<bool> QuitAfterLevel = new("--quit-after-level") { Description = "Quit once the first level played has ended (its end screen shown)" };
         public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
@@ -263,6 +275,8 @@ public static class CommandLine
             Root.Options.Add(Verbose);
             Root.Options.Add(Watch);
             Root.Options.Add(Record);
+            Root.Options.Add(VerifyReplay);
+            Root.Options.Add(QuitAfterLevel);
         }
     }
 }

@@ -33,6 +33,12 @@ public sealed class FrameLoop
     /// <summary>Runs after the input and before the world's frame, with the frame's length (recording, the content watcher).</summary>
     public Action<float>? BeforeFrame { get; init; }
 
+    /// <summary>Runs once the frame has ended (the recording's state hash).</summary>
+    public Action? AfterFrame { get; init; }
+
+    /// <summary>Asked after each frame: true ends the run as its last frame would (--quit-after-level).</summary>
+    public Func<bool>? EndsRun { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
@@ -62,13 +68,14 @@ public sealed class FrameLoop
             Frames++;
             var exit = presenter.Present(Frames);
             world.EndFrame();
+            AfterFrame?.Invoke();
             stats?.EndFrame();
             if (stats is { WaitingForPlayable: true })
             {
                 stats.NotePlayable(BootRoad.IsLevelPlayable());
             }
 
-            if (exit != 0 || lastFrame is { } last && Frames >= last)
+            if (exit != 0 || lastFrame is { } last && Frames >= last || EndsRun?.Invoke() == true)
             {
                 // A game that quit itself in this frame has told its objects already.
                 if (!world.App.QuitRequested)

@@ -4,6 +4,7 @@ using Tovrane.Desktop.Input;
 using Tovrane.Engine;
 using Tovrane.Engine.Storage;
 using Tovrane.Settings;
+using Tovrane.Replay;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -27,14 +28,30 @@ public sealed class GameSession : IDisposable
     public ContentWatcher? Watcher { get; private set; }
 
     /// <summary>The recorder of a --record run, or null.</summary>
-    public InputRecorder? Recorder { get; private set; }
+    public ReplayRecorder? Recorder { get; private set; }
 
     /// <summary>After the frame's input, before the world's frame: the recording and the content reload.</summary>
     public void BeforeFrame(float delta)
     {
-        Recorder?.Observe(World.Input, delta, World.App.ScreenHeight);
         Watcher?.Poll();
+        Recorder?.BeforeFrame(World, delta);
     }
+
+    /// <summary>Once the frame has ended: the recording's state hash.</summary>
+    public void AfterFrame() => Recorder?.AfterFrame(World);
+
+    /// <summary>Whether the run should end after this frame: with --quit-after-level, once a level's end screen was shown.</summary>
+    public bool EndsRun()
+    {
+        World.MakeCurrent();
+        return QuitAfterLevel && RunResults.Count > 0;
+    }
+
+    /// <summary>Whether the run ends once the first level played has ended.</summary>
+    public bool QuitAfterLevel { get; private init; }
+
+    /// <summary>The run is over: the recording gets its end line.</summary>
+    public void Finish() => Recorder?.Finish(World);
 
     /// <summary>Seconds of game input time so far (what scripted input is timed against).</summary>
     public double InputTime { get; private set; }
@@ -92,6 +109,29 @@ public sealed class GameSession : IDisposable
         var scene = startLevel is null ? options.Scene : null;
         app.Launch = new LaunchOptions { Scene = scene, Seed = chosenSeed };
         GameSettings.Use(world, new GameSettings { Autoplay = options.Autoplay, AutoplaySkill = options.AutoplaySkill, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog, StartLevel = startLevel, Daily = options.Daily });
+        // The run's wall clock goes on from its start with game time, so a replay reads the same days.
+        var start = new RunStart
+        {
+            Seed = seed,
+            Autoplay = options.Autoplay,
+            AutoplaySkill = options.AutoplaySkill,
+            Mode = options.Mode,
+            StartLevel = startLevel,
+            Daily = options.Daily,
+            Width = options.Width,
+            Height = options.Height,
+            Clock = DateTimeOffset.FromUnixTimeMilliseconds(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
+        };
+        if (options.RecordFile is not null)
+        {
+            // The replay starts from the save folder's files as they are now, before the game reads them.
+            start = start with { ContentHash = ContentHash.Of(Resources.ContentRoot), Files = RunStart.ReadFiles(app.PersistentDataPath, ReplayLimits.Default.MaxStartFileBytes) };
+        }
+        if (scene is null)
+        {
+            start.Prepare(world, options.AnalyticsLog);
+            app.Launch = app.Launch with { Seed = chosenSeed };
+        }
 
         if (scene is null)
         {
@@ -111,14 +151,14 @@ public sealed class GameSession : IDisposable
             world.MakeCurrent();
             SceneManager.LoadScene(scene);
         }
-        var session = new GameSession(world, script);
+        var session = new GameSession(world, script) { QuitAfterLevel = options.QuitAfterLevel };
         if (options.Watch)
         {
             session.Watcher = new ContentWatcher(world, Resources.ContentRoot);
         }
         if (options.RecordFile is { } record)
         {
-            session.Recorder = new InputRecorder(new StreamWriter(record, append: false), seed);
+            session.Recorder = new ReplayRecorder(new StreamWriter(record, append: false), start);
         }
         return session;
     }

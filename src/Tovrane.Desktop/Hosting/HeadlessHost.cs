@@ -9,8 +9,11 @@ public static class HeadlessHost
         var loop = new FrameLoop(session.World, new FixedPacing(), new ScriptInput(session), new NullPresenter(), stats, options.Frames)
         {
             BeforeFrame = session.BeforeFrame,
+            AfterFrame = session.AfterFrame,
+            EndsRun = session.EndsRun,
         };
         loop.Run();
+        session.Finish();
         if (stats is not null)
         {
             output.WriteLine(stats.Report("headless"));

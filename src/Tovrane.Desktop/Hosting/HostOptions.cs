@@ -58,8 +58,14 @@ public sealed record HostOptions
 
     public string? AnalyticsLog { get; init; }
 
-    /// <summary>Writes what the player does to this file as an input script, for --input to replay.</summary>
+    /// <summary>Writes the run to this file as a replay, for --verify-replay to check.</summary>
     public string? RecordFile { get; init; }
+
+    /// <summary>A replay to check headless instead of running the game.</summary>
+    public string? VerifyReplay { get; init; }
+
+    /// <summary>Quit once the first level played has shown its end screen.</summary>
+    public bool QuitAfterLevel { get; init; }
 
     /// <summary>Re-reads the levels when a content file changes and restarts the level being played.</summary>
     public bool Watch { get; init; }

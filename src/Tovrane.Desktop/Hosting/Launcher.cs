@@ -21,6 +21,10 @@ public static class Launcher
         {
             return DrawBenchmark.Run(options.Width, options.Height, options.Frames ?? 600, output);
         }
+        if (options.VerifyReplay is { } replay)
+        {
+            return ReplayCheck.Run(replay, options.ContentFolder ?? Resources.DefaultContentRoot, options.Verbose, output, error);
+        }
         // Written in pieces: a line per hit must not build a string.
         void Sink(LogEntry entry)
         {

@@ -53,7 +53,10 @@ public static class WindowHost
             exit = new FrameLoop(world, pacing, input, presenter, stats, options.LastFrame)
             {
                 BeforeFrame = session.BeforeFrame,
+                AfterFrame = session.AfterFrame,
+                EndsRun = session.EndsRun,
             }.Run();
+            session.Finish();
         }
         finally
         {

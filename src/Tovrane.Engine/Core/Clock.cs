@@ -22,6 +22,9 @@ public sealed class Clock
 
     public float UnscaledTime => (float)unscaledTime;
 
+    /// <summary>Real seconds since the world started, at full precision.</summary>
+    public double UnscaledTimeAsDouble => unscaledTime;
+
     public float FixedTime => (float)fixedTime;
 
     public float RealtimeSinceStartup => (float)unscaledTime;

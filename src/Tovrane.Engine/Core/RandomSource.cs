@@ -24,6 +24,15 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>The generator's four words as they stand (for a replay's state hash).</summary>
+    public void GetState(out uint x0, out uint y0, out uint z0, out uint w0)
+    {
+        x0 = x;
+        y0 = y;
+        z0 = z;
+        w0 = w;
+    }
+
     public uint NextUInt()
     {
         var t = x ^ (x << 11);

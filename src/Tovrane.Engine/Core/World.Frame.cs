@@ -82,7 +82,11 @@ public sealed partial class World
     }
 
     /// <summary>Tells every live behaviour the game was paused (minimised) or resumed.</summary>
-    public void SendApplicationPause(bool paused) => Broadcast(Hooks.Pause, paused);
+    public void SendApplicationPause(bool paused)
+    {
+        App.IsPaused = paused;
+        Broadcast(Hooks.Pause, paused);
+    }
 
     /// <summary>Tells every live behaviour the game is closing.</summary>
     public void SendApplicationQuit() => Broadcast(Hooks.Quit, true);

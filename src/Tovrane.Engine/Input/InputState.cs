@@ -8,7 +8,7 @@ namespace Tovrane.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int MaxFingers = 10;
+    private const int MaxFingers = FedInput.Fingers;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly bool[] keyHeld = new bool[KeyCount];
@@ -105,6 +105,32 @@ public sealed class InputState
 
     /// <summary>The gamepad as last fed.</summary>
     public GamepadReading Gamepad { get; private set; }
+
+    /// <summary>Copies everything fed so far (keys, pad, pointer, fingers, wheel, stick) into <paramref name="into"/>.</summary>
+    public void CaptureFed(FedInput into)
+    {
+        Array.Copy(keyHeld, into.Keys, KeyCount);
+        Array.Copy(padHeld, into.PadKeys, KeyCount);
+        Array.Copy(fingerHeld, into.FingerDown, MaxFingers);
+        Array.Copy(fingerRaw, into.FingerAt, MaxFingers);
+        into.Mouse = mouseRaw;
+        into.Wheel = wheelRaw;
+        into.Steer = steerRaw;
+        into.Gamepad = Gamepad;
+    }
+
+    /// <summary>Sets everything fed to <paramref name="from"/>, as a replay hands a frame what it had.</summary>
+    public void RestoreFed(FedInput from)
+    {
+        Array.Copy(from.Keys, keyHeld, KeyCount);
+        Array.Copy(from.PadKeys, padHeld, KeyCount);
+        Array.Copy(from.FingerDown, fingerHeld, MaxFingers);
+        Array.Copy(from.FingerAt, fingerRaw, MaxFingers);
+        mouseRaw = from.Mouse;
+        wheelRaw = from.Wheel;
+        steerRaw = from.Steer;
+        Gamepad = from.Gamepad;
+    }
 
     // ---- read by the game ----
 

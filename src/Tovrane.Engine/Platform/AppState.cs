@@ -12,6 +12,9 @@ public sealed class AppState
 
     public bool IsFocused { get; set; } = true;
 
+    /// <summary>Whether the game was last told it is paused (the window minimised).</summary>
+    public bool IsPaused { get; set; }
+
     public bool RunInBackground { get; set; }
 
     public bool QuitRequested { get; private set; }

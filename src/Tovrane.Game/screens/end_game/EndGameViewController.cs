@@ -57,6 +57,7 @@ public partial class EndGameViewController : Behaviour
         }
 
         dailyCard?.SetActive(false);
+        NoteResult();
         if (Daily.DailyRun.IsLoaded && Daily.DailyRun.Day is { } day)
         {
             OnShowDaily(day, IngameManager.Instance!.IngameState == IngameState.Ingame_CompletedLevel);
@@ -72,6 +73,22 @@ public partial class EndGameViewController : Behaviour
                 OnShowLevelFailed();
                 break;
         }
+    }
+
+    // What a replay's check and a scripted run read back: the level's end as this screen shows it.
+    private static void NoteResult()
+    {
+        IngameManager ingame = IngameManager.Instance!;
+        bool completed = ingame.IngameState == IngameState.Ingame_CompletedLevel;
+        float train = EngineObject.FindObjectOfType<Run.CharacterAppearance>()?.GetHP() ?? 0f;
+        DateOnly? day = Daily.DailyRun.IsLoaded ? Daily.DailyRun.Day : null;
+        Replay.RunResults.Note(new Replay.LevelResult(
+            day is null ? ingame.CurrentLevelShow : 0,
+            completed,
+            completed ? Math.Max(0, ingame.RewardTime) : 0,
+            completed ? Math.Max(0f, train) : 0f,
+            GameStatusDataManager.Instance?.LevelDataCollector.NumEarnedCoin ?? 0,
+            day));
     }
 
     /// <summary>
