@@ -2,6 +2,7 @@ using Tovrane.Boot;
 using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Input;
 using Tovrane.Engine;
+using Tovrane.Flow;
 using Tovrane.Engine.Storage;
 using Tovrane.Settings;
 using Tovrane.Replay;

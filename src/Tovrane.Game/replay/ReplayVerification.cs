@@ -1,3 +1,4 @@
+using Tovrane.Flow;
 using System.Globalization;
 using System.Text;
 

@@ -1,5 +1,6 @@
 using Tovrane.Boot;
 using Tovrane.Engine;
+using Tovrane.Flow;
 using Tovrane.Screens;
 
 namespace Tovrane.Replay;

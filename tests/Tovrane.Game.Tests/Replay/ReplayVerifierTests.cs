@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Flow;
 using Tovrane.Replay;
 
 namespace Tovrane.Game.Tests.Replay;

@@ -82,7 +82,7 @@ public partial class EndGameViewController : Behaviour
         bool completed = ingame.IngameState == IngameState.Ingame_CompletedLevel;
         float train = EngineObject.FindObjectOfType<Run.CharacterAppearance>()?.GetHP() ?? 0f;
         DateOnly? day = Daily.DailyRun.IsLoaded ? Daily.DailyRun.Day : null;
-        Replay.RunResults.Note(new Replay.LevelResult(
+        RunResults.Note(new LevelResult(
             day is null ? ingame.CurrentLevelShow : 0,
             completed,
             completed ? Math.Max(0, ingame.RewardTime) : 0,

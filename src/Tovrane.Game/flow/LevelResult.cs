@@ -1,4 +1,4 @@
-namespace Tovrane.Replay;
+namespace Tovrane.Flow;
 
 /// <summary>
 /// How a level ended, as its end screen showed it: the level (from 1; 0 for the daily run), whether

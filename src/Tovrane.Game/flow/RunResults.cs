@@ -1,6 +1,6 @@
 using Tovrane.Engine;
 
-namespace Tovrane.Replay;
+namespace Tovrane.Flow;
 
 /// <summary>The levels the current world's run has ended so far, noted as each end screen is shown.</summary>
 public static class RunResults
