@@ -24,6 +24,9 @@ public sealed class KeyValueSaveFile
     private JsonObject document = new();
     private bool refuseSaves;
 
+    // Set by a read that had to repair the file or set a huge entry aside: the open writes it back clean at once.
+    private bool rewriteOnOpen;
+
     /// <summary>
     /// A save file named <paramref name="fileName"/> inside <paramref name="directory"/>. With
     /// <paramref name="knownKeys"/>, a file holding none of them, or lacking one its backup holds, is unreadable.
@@ -64,6 +67,13 @@ public sealed class KeyValueSaveFile
     /// <summary>Keys every file read must hold: a file without one is damaged, not new (empty: none).</summary>
     public IReadOnlyList<string> RequiredKeys { get; init; } = [];
 
+    /// <summary>
+    /// A hand-edited file several owners share (the settings): what can be read is read (see
+    /// <see cref="TolerantJson"/>), a copy of the file as it stood is kept beside it and the file is
+    /// written back clean; an entry too large for a setting is set aside the same way.
+    /// </summary>
+    internal bool Tolerant { get; init; }
+
     /// <summary>Why the last save failed, or null when it succeeded.</summary>
     public string? SaveFailure { get; private set; }
 
@@ -97,12 +107,17 @@ public sealed class KeyValueSaveFile
         }
 
         // Only what a readable backup holds: keys it has that the file lacks make the file suspect.
-        JsonObject? backupDocument = hasBackup ? TryParse(BackupPath, out _) : null;
+        JsonObject? backupDocument = hasBackup ? TryParse(BackupPath, false, out _, out _) : null;
         if (hasFile)
         {
             string? failure = TryReadInto(FilePath, read, backupDocument);
             if (failure is null)
             {
+                if (rewriteOnOpen)
+                {
+                    rewriteOnOpen = false;
+                    Write("the file read again");
+                }
                 return SaveOpenResult.Loaded;
             }
 
@@ -194,7 +209,7 @@ public sealed class KeyValueSaveFile
     /// </summary>
     public static bool SaveShared<T>(string directory, string fileName, string key, T value, JsonTypeInfo<T> typeInfo)
     {
-        var file = new KeyValueSaveFile(directory, fileName);
+        var file = new KeyValueSaveFile(directory, fileName) { Tolerant = true };
         file.Open(_ => { });
         return file.CanSave && file.Save(key, value, typeInfo);
     }
@@ -204,43 +219,49 @@ public sealed class KeyValueSaveFile
     /// the key is missing. An entry that does not fit <typeparamref name="T"/>, or that
     /// <paramref name="check"/> refuses (by throwing <see cref="JsonException"/>), is this key's loss
     /// only: warned about, read as null, the file as it stood kept beside it and written again without
-    /// the entry, so the other owners' keys stay in use. A file that cannot be read at all is moved
-    /// aside, as by <see cref="Open"/>.
+    /// the entry, so the other owners' keys stay in use. With <paramref name="defaults"/> the entry is
+    /// salvaged instead: each stored field that reads and passes the check is kept over the defaults,
+    /// and only the others start afresh. A file that cannot be read at all is moved aside, as by
+    /// <see cref="Open"/>; one that is only not plain JSON (a NaN, a name given twice) is read as far as it goes.
     /// </summary>
-    public static T? LoadShared<T>(string directory, string fileName, string key, JsonTypeInfo<T> typeInfo, Action<T>? check = null)
+    public static T? LoadShared<T>(string directory, string fileName, string key, JsonTypeInfo<T> typeInfo, Action<T>? check = null, Func<T>? defaults = null)
         where T : class
     {
         T? found = null;
         string? refused = null;
-        var file = new KeyValueSaveFile(directory, fileName);
+        var dropped = new List<string>();
+        var file = new KeyValueSaveFile(directory, fileName) { Tolerant = true };
         file.Open(f =>
         {
             found = null;
             refused = null;
+            dropped.Clear();
             if (!f.KeyExists(key))
             {
                 return;
             }
             try
             {
-                var read = f.Load(key, typeInfo);
+                // Over the defaults, a field the entry lacks keeps its default rather than the type's zero.
+                var read = defaults is null ? f.Load(key, typeInfo) : TolerantJson.Overlay(f.document[key], defaults(), typeInfo);
                 check?.Invoke(read);
                 found = read;
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or OverflowException)
             {
                 refused = e.Message;
+                found = defaults is null ? null : TolerantJson.Salvage(f.document[key], defaults(), typeInfo, check, dropped);
             }
         });
         if (refused is not null)
         {
-            file.SetKeyAside(key, refused);
+            file.SetKeyAside(key, refused, found is null ? null : JsonSerializer.SerializeToNode(found, typeInfo), dropped);
         }
         return found;
     }
 
-    // Keeps a copy of the file as it stands, then writes it again without the unusable entry.
-    private void SetKeyAside(string key, string why)
+    // Keeps a copy of the file as it stands, then writes it again without the unusable entry (or with what was salvaged of it).
+    private void SetKeyAside(string key, string why, JsonNode? salvaged, List<string> dropped)
     {
         string copy;
         try
@@ -253,8 +274,17 @@ public sealed class KeyValueSaveFile
             Warn($"Settings file {FilePath}: \"{key}\" cannot be used ({why}) and the file cannot be copied aside ({e.Message}); \"{key}\" starts afresh for this run");
             return;
         }
-        document.Remove(key);
-        Warn($"Settings file {FilePath}: \"{key}\" cannot be used ({why}); the file is kept as {copy} and \"{key}\" starts afresh");
+        if (salvaged is null)
+        {
+            document.Remove(key);
+            Warn($"Settings file {FilePath}: \"{key}\" cannot be used ({why}); the file is kept as {copy} and \"{key}\" starts afresh");
+        }
+        else
+        {
+            document[key] = salvaged;
+            Warn($"Settings file {FilePath}: \"{key}\" cannot be used whole ({why}); the file is kept as {copy}, "
+                + (dropped.Count == 0 ? "and every field is kept" : $"{string.Join(", ", dropped)} start afresh and the other fields are kept"));
+        }
         Write(key);
     }
 
@@ -329,17 +359,41 @@ public sealed class KeyValueSaveFile
 
     private const string Unexplained = "the disk refused to write the file";
 
-    private static JsonObject? TryParse(string path, out string? failure)
+    // A byte-order mark is no damage; a tolerant read takes what a strict one refuses, and says so.
+    private static JsonObject? TryParse(string path, bool tolerant, out string? failure, out bool repaired)
     {
+        repaired = false;
+        byte[] bytes;
+        try
+        {
+            bytes = SafeFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            failure = e.Message;
+            return null;
+        }
         try
         {
             failure = null;
-            return JsonNode.Parse(SafeFile.ReadAllBytes(path)) as JsonObject ?? throw new JsonException("the top level is not an object");
+            return TolerantJson.ParseStrict(bytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException
-            or InvalidOperationException or ArgumentException or FormatException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             failure = e.Message;
+        }
+        if (!tolerant)
+        {
+            return null;
+        }
+        try
+        {
+            var salvaged = TolerantJson.ParseObject(bytes);
+            repaired = true;
+            return salvaged;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
+        {
             return null;
         }
     }
@@ -348,8 +402,13 @@ public sealed class KeyValueSaveFile
     {
         try
         {
-            document = TryParse(path, out string? failure) ?? throw new JsonException(failure);
+            document = TryParse(path, Tolerant, out string? failure, out bool repaired) ?? throw new JsonException(failure);
             CheckKeys(backup);
+            if (repaired)
+            {
+                Warn($"Settings file {path} is not plain JSON ({failure}); what could be read is used, the file is kept as {CopyAside(path, "corrupt")} and written again");
+                rewriteOnOpen = true;
+            }
             read(this);
             DropLargeUnknownKeys(path);
             return null;
@@ -396,9 +455,10 @@ public sealed class KeyValueSaveFile
     }
 
     // Unknown keys are kept for a newer build's sake, but never so many that every save drags them along.
+    // A shared file, whose owners each know only their own key, sets aside any one entry too large for a setting.
     private void DropLargeUnknownKeys(string path)
     {
-        if (knownKeys.Length == 0)
+        if (knownKeys.Length == 0 && !Tolerant)
         {
             return;
         }
@@ -409,8 +469,12 @@ public sealed class KeyValueSaveFile
         {
             if (Array.IndexOf(knownKeys, pair.Key) < 0)
             {
-                (unknown ??= new List<string>()).Add(pair.Key);
-                size += pair.Key.Length + (pair.Value?.ToJsonString().Length ?? 4);
+                long entry = pair.Key.Length + (pair.Value?.ToJsonString().Length ?? 4);
+                if (!Tolerant || entry > MaxUnknownBytes)
+                {
+                    (unknown ??= new List<string>()).Add(pair.Key);
+                    size += entry;
+                }
             }
         }
 
@@ -425,7 +489,8 @@ public sealed class KeyValueSaveFile
             document.Remove(key);
         }
 
-        Warn($"Save file holds {size} bytes under keys this game does not know; the file is kept as {copy} and they are dropped");
+        Warn($"{Path.GetFileName(path)} holds {size} bytes under keys this game does not know; the file is kept as {copy} and they are dropped");
+        rewriteOnOpen |= Tolerant;
     }
 
     // A free name beside the file that says why and when: "<file>.<why>-<time>".

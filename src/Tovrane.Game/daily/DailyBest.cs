@@ -50,9 +50,10 @@ public sealed record DailyBest
     private static DailyBest? Read(string folder)
         => KeyValueSaveFile.LoadShared(folder, PlayerSettings.FileName, Key, DailyBestJson.Default.DailyBest, read =>
         {
-            if (read.Zone is < 0 or > MaxZone || !float.IsFinite(read.Health) || read.Health < 0f)
+            // Beyond what a run can reach it could never be beaten: no train grows past the health cap.
+            if (read.Zone is < 0 or > MaxZone || !float.IsFinite(read.Health) || read.Health is < 0f or > Run.CharacterAppearance.HPMax)
             {
-                throw new JsonException($"the daily best: zone {read.Zone} (0 to {MaxZone}) or train {read.Health} cannot be");
+                throw new JsonException($"the daily best: zone {read.Zone} (0 to {MaxZone}) or train {read.Health} (0 to {Run.CharacterAppearance.HPMax}) cannot be");
             }
         });
 }

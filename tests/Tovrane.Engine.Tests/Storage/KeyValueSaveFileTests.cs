@@ -40,12 +40,23 @@ public sealed class KeyValueSaveFileTests : IDisposable
         Assert.Equal((SaveOpenResult.Loaded, 2), (result, value));
     }
 
+    [Fact]
+    public void AByteOrderMarkIsNoDamage()
+    {
+        File.WriteAllText(Path.Combine(dir, "slot.es3"), "\uFEFF{\"n\": 4}");
+        Assert.Equal(0xEF, File.ReadAllBytes(Path.Combine(dir, "slot.es3"))[0]);
+        Open(out var result, out var value);
+        Assert.Equal((SaveOpenResult.Loaded, 4), (result, value));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"n\": 2")]
     [InlineData("[1, 2]")]
     [InlineData("{\"n\": \"two\"}")]
     [InlineData("\u0000\u0000\u0000")]
+    [InlineData("{\"n\": 5, \"n\": 6}")]
+    [InlineData("{\"n\": NaN}")]
     public void AnUnreadableFileIsMovedAsideAndTheBackupIsUsed(string damaged)
     {
         var file = Open(out _, out _);

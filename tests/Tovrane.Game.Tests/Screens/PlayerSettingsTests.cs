@@ -80,12 +80,74 @@ public sealed class PlayerSettingsTests : IDisposable
 
         // The live file lost the bad entry only; the next start reads it without a warning or a copy.
         var live = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
-        Assert.Equal((false, 540), (live.ContainsKey("Player"), live["Window"]!["Width"]!.GetValue<int>()));
+        Assert.Equal((100, 540), (live["Player"]!["MusicVolume"]!.GetValue<int>(), live["Window"]!["Width"]!.GetValue<int>()));
         Assert.Equal(best, DailyBest.Load(dir, day));
         var warnings = world.LogEntries.Count(e => e.Level == LogLevel.Warning);
         Assert.Equal(new PlayerSettings(), PlayerSettings.Load(dir));
         Assert.Equal(warnings, world.LogEntries.Count(e => e.Level == LogLevel.Warning));
         Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*"));
+    }
+
+    private const string Window = """{ "X": 5, "Y": 6, "Width": 600, "Height": 960, "Fullscreen": false }""";
+    private const string Daily = """{ "Date": "2026-12-25", "Zone": 6, "Health": 12 }""";
+
+    // (the file, whether it is plain JSON): every setting that can be read is read, whatever else stands beside it.
+    [Theory]
+    [InlineData("\uFEFF{ \"Player\": { \"MusicVolume\": 30, \"EffectsVolume\": 40, \"Quality\": \"Low\" }, \"Window\": WINDOW, \"Daily\": DAILY }", true)]
+    [InlineData("""{ "Player": { "MusicVolume": NaN, "EffectsVolume": 40, "Quality": "Low" }, "Window": WINDOW, "Daily": DAILY }""", false)]
+    [InlineData("""{ "Player": { "MusicVolume": 5 }, "Window": WINDOW, "Player": { "MusicVolume": 30, "EffectsVolume": 40, "Quality": "Low" }, "Daily": DAILY }""", false)]
+    [InlineData("""{ "Player": { "MusicVolume": 30, "EffectsVolume": 40, "Quality": "Low", "VSync": Infinity }, "Window": WINDOW, "Daily": DAILY, }""", false)]
+    public void ABomANaNOrANameGivenTwiceCostsNoOtherSetting(string text, bool plain)
+    {
+        File.WriteAllText(FilePath, text.Replace("WINDOW", Window, StringComparison.Ordinal).Replace("DAILY", Daily, StringComparison.Ordinal));
+
+        var settings = PlayerSettings.Load(dir);
+
+        Assert.Equal((40, RenderQuality.Low, true), (settings.EffectsVolume, settings.Quality, settings.VSync));
+        Assert.Equal(text.Contains("NaN", StringComparison.Ordinal) ? 100 : 30, settings.MusicVolume);
+        Assert.Equal(600, JsonNode.Parse(File.ReadAllText(FilePath))!["Window"]!["Width"]!.GetValue<int>());
+        Assert.Equal(new DailyBest { Date = new DateOnly(2026, 12, 25), Zone = 6, Health = 12f }, DailyBest.Load(dir, new DateOnly(2026, 12, 25)));
+        Assert.True(plain == (Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*").Length == 0), string.Join("\n", world.LogEntries.Select(e => e.Message)));
+
+        // Written back clean once: the next read takes it as it is, without a warning.
+        var warnings = world.LogEntries.Count(e => e.Level == LogLevel.Warning);
+        Assert.Equal(settings, PlayerSettings.Load(dir));
+        Assert.Equal(warnings, world.LogEntries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AHugeUnknownEntryIsSetAsideOnceAndNeverWrittenAgain()
+    {
+        var huge = new System.Text.StringBuilder(51 * 1024 * 1024).Append("{ \"Player\": { \"MusicVolume\": 30 }, \"Cloud\": \"");
+        huge.Append('x', 50 * 1024 * 1024).Append("\" }");
+        File.WriteAllText(FilePath, huge.ToString());
+
+        Assert.Equal(30, PlayerSettings.Load(dir).MusicVolume);
+        var aside = Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".unknown-*"));
+        Assert.True(new FileInfo(aside).Length > 50 * 1024 * 1024);
+        Assert.True(new FileInfo(FilePath).Length < 4096);
+
+        // Later saves and loads neither drag it along nor copy it again.
+        Assert.True(new PlayerSettings { MusicVolume = 20 }.Save(dir));
+        Assert.Equal(20, PlayerSettings.Load(dir).MusicVolume);
+        Assert.True(new FileInfo(FilePath).Length < 4096);
+        Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".unknown-*"));
+    }
+
+    [Theory]
+    [InlineData(10, 3.4e38f)]
+    [InlineData(10, 46f)]
+    [InlineData(11, 12f)]
+    public void ADaysBestNoRunCanReachIsRefusedAndTheNextRunSetsIt(int zone, float health)
+    {
+        var day = new DateOnly(2026, 12, 25);
+        File.WriteAllText(FilePath, FormattableString.Invariant($$"""{ "Daily": { "Date": "2026-12-25", "Zone": {{zone}}, "Health": {{health:R}} } }"""));
+
+        Assert.Null(DailyBest.Load(dir, day));
+        var run = new DailyBest { Date = day, Zone = 3, Health = 9f };
+        Assert.Equal(run, DailyBest.Keep(dir, run));
+        Assert.Equal(run, DailyBest.Load(dir, day));
+        Assert.Equal(new DailyBest { Date = day, Zone = 10, Health = 45f }, DailyBest.Keep(dir, new DailyBest { Date = day, Zone = 10, Health = 45f }));
     }
 
     [Theory]

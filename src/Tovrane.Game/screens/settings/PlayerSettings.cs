@@ -33,9 +33,12 @@ public sealed record PlayerSettings
     /// <summary>She has started a run once: the steering hint is not shown again.</summary>
     public bool HasRun { get; init; }
 
-    /// <summary>The settings in <paramref name="folder"/>; the defaults for a first run or, with a warning, for a file that cannot be used.</summary>
+    /// <summary>
+    /// The settings in <paramref name="folder"/>; the defaults for a first run. A setting that cannot
+    /// be used starts afresh on its own, with a warning: every other one is kept.
+    /// </summary>
     public static PlayerSettings Load(string folder)
-        => KeyValueSaveFile.LoadShared(folder, FileName, Key, PlayerSettingsJson.Default.PlayerSettings, s => s.Check()) ?? new PlayerSettings();
+        => KeyValueSaveFile.LoadShared(folder, FileName, Key, PlayerSettingsJson.Default.PlayerSettings, s => s.Check(), () => new PlayerSettings()) ?? new PlayerSettings();
 
     public bool Save(string folder)
     {
