@@ -67,6 +67,8 @@ public static class CommandLine
             ContentFolder = contentFolder,
             VerifyReplay = result.GetValue(o.VerifyReplay),
             QuitAfterLevel = result.GetValue(o.QuitAfterLevel),
+            Check = result.GetResult(o.Check) is not null,
+            CheckFolder = result.GetValue(o.Check),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -114,6 +116,14 @@ public static class CommandLine
         {
             problems.Add(levelProblem);
         }
+        if (o.Level is { } stairLevel && o.Mode == "stairs" && StairLevels(o.Content) is var stairs && (stairLevel < 1 || stairLevel > stairs))
+        {
+            problems.Add($"--level must be between 1 and {stairs} in the stair mode");
+        }
+        if (o.CheckFolder is { } checkFolder && !Directory.Exists(checkFolder))
+        {
+            problems.Add($"--check: no folder \"{Printable(checkFolder)}\"");
+        }
         if (o.Level is not null && o.Scene is not null)
         {
             problems.Add("--level and --scene both choose where to start; give one");
@@ -152,6 +162,14 @@ public static class CommandLine
             problems.Add($"--save-dir: {saveDir}");
         }
         return problems;
+    }
+
+    private static int StairLevels(string content)
+    {
+        var folder = Path.Combine(content, Tovrane.StairBuilder.LevelManager.DataFolder);
+        return Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.json").Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            : 0;
     }
 
     // The levels counted are those of the folder the run will play (the checkout's under --watch).
@@ -235,6 +253,7 @@ public static class CommandLine
         public readonly Option<string?> VerifyReplay = new("--verify-replay") { Description = "Play a replay headless and check its state hashes: exit 0 printing the end state (level, result, zone, train, coins), 1 naming the first frame that differs, 2 for a file that cannot be read (format, version, content hash)", HelpName = "FILE" };
         public readonly Option<bool> QuitAfterLevel = new("--quit-after-level") { Description = "Quit once the first level played has ended (its end screen shown)" };
         public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
+        public readonly Option<string?> Check = new("--check") { Description = "Check every level, segment and stair level of the game's content folder, or of DIR (a content folder or a level pack), without opening a window: one line per problem, a summary, exit 0 when clean, 1 with problems", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
         public readonly RootCommand Root = new("Tovrane: a portrait 3D runner.");
@@ -277,6 +296,7 @@ public static class CommandLine
             Root.Options.Add(Record);
             Root.Options.Add(VerifyReplay);
             Root.Options.Add(QuitAfterLevel);
+            Root.Options.Add(Check);
         }
     }
 }

@@ -63,7 +63,17 @@ public sealed class ContentWatcher : IDisposable
         Interlocked.CompareExchange(ref changedAt, 0, at);
         Reloads++;
         var problems = LevelReload.Apply(world);
-        Log.Info(problems.Count == 0 ? "Content changed: the level starts again from the new files" : $"Content changed but {problems.Count} problem(s) keep the old level running");
+        if (problems.Count == 0)
+        {
+            Log.Info("Content changed: the level starts again from the new files");
+            return;
+        }
+        // Each problem is the author's to fix: every one is said, not only counted.
+        for (var i = 0; i < problems.Count; i++)
+        {
+            Log.Error(problems[i]);
+        }
+        Log.Warning($"Content changed but {problems.Count} problem(s) keep the old level running");
     }
 
     public void Dispose() => watcher.Dispose();

@@ -79,6 +79,11 @@ public sealed record HostOptions
     /// <summary>Informational log lines are printed only when asked for; warnings and errors always are.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Checks the content (of <see cref="CheckFolder"/>, else the run's) and exits.</summary>
+    public bool Check { get; init; }
+
+    public string? CheckFolder { get; init; }
+
     /// <summary>Runs the side-by-side drawing benchmark instead of the game.</summary>
     public bool Benchmark { get; init; }
 

@@ -17,6 +17,10 @@ public static class Launcher
         {
             return exitCode;
         }
+        if (options.Check)
+        {
+            return CheckContent(options, output);
+        }
         if (options.Benchmark)
         {
             return DrawBenchmark.Run(options.Width, options.Height, options.Frames ?? 600, output);
@@ -62,6 +66,26 @@ public static class Launcher
             Log.MessageLogged -= Sink;
             owner?.Dispose();
         }
+    }
+
+    /// <summary>Exit code of --check when a problem or a warning was found.</summary>
+    public const int ContentProblems = 1;
+
+    // A folder given is checked as a pack is played: segments it lacks come from the shipped content.
+    private static int CheckContent(HostOptions options, TextWriter output)
+    {
+        var root = options.CheckFolder is { } dir ? Path.GetFullPath(dir) : options.Content;
+        var check = Tovrane.Content.ContentCheck.Run(root, options.CheckFolder is null ? null : Resources.DefaultContentRoot);
+        foreach (var problem in check.Problems)
+        {
+            output.WriteLine(problem);
+        }
+        foreach (var warning in check.Warnings)
+        {
+            output.WriteLine("warning: " + warning);
+        }
+        output.WriteLine(check.Summary);
+        return check.Clean ? 0 : ContentProblems;
     }
 
     private static string Prefix(LogLevel level) => level switch

@@ -72,21 +72,14 @@ internal sealed class TrackView
         for (var i = 0; i < pushers.Count; i++)
         {
             // Her body is half a unit wide: between two blocks she pushes both.
-            AddBounds(ThingKind.Pusher, pushers[i], pushers[i].GameObject, 0.65f);
+            AddSwept(ThingKind.Pusher, pushers[i], pushers[i].GetComponent<TrackSweep>(), 0.65f);
         }
         Find(cutters);
         for (var i = 0; i < cutters.Count; i++)
         {
-            var cutter = cutters[i];
-            var spin = cutter.GetComponent<AutoRotate>();
-            var slider = cutter.GetComponentInParent<MoveTowardsSequence>();
-            if (spin is null && slider is null)
-            {
-                AddBounds(ThingKind.Cutter, cutter, cutter.GameObject, 0.9f);
-                continue;
-            }
-            var swept = new MovingCutter(cutter, spin, slider);
-            things.Add(new TrackThing(ThingKind.Cutter, cutter, cutter.Transform.Position.Z, swept.MinX - 0.8f, swept.MaxX + 0.8f));
+            // Each kind that cuts says how far it reaches, moving or not; she keeps more room from a moving one.
+            var sweep = cutters[i].GetComponentInParent<TrackSweep>();
+            AddSwept(ThingKind.Cutter, cutters[i], sweep, sweep is { Moves: true } ? 0.8f : 0.9f);
         }
         things.Sort(static (a, b) => a.Z.CompareTo(b.Z));
         IsBuilt = true;
@@ -218,6 +211,18 @@ internal sealed class TrackView
     {
         var p = owner.Transform.Position;
         things.Add(new TrackThing(kind, owner, p.Z, p.X - halfWidth, p.X + halfWidth));
+    }
+
+    // A thing that reports its sweep is judged by it; one that does not, by its contact volume.
+    private void AddSwept(ThingKind kind, Component owner, TrackSweep? sweep, float margin)
+    {
+        if (sweep is null)
+        {
+            AddBounds(kind, owner, owner.GameObject, margin);
+            return;
+        }
+        var p = sweep.Transform.Position;
+        things.Add(new TrackThing(kind, owner, p.Z, p.X + sweep.MinX - margin, p.X + sweep.MaxX + margin));
     }
 
     private void AddBounds(ThingKind kind, Component owner, GameObject go, float margin)

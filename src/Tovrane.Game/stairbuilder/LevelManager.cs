@@ -66,11 +66,13 @@ public partial class LevelManager : Behaviour
     public bool LoadLevel(int levelNumber)
     {
         ClearScene();
-        var name = ResourceName(levelNumber);
+        var resource = ResourceName(levelNumber);
+        // Problems name the file an author opens, not the resource key.
+        var name = DataFolder + "/" + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json";
         string? text;
         try
         {
-            text = LoadText(name);
+            text = LoadText(resource);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -171,7 +173,7 @@ public partial class LevelManager : Behaviour
 
     private static bool Fault(string file, string key, string value)
     {
-        Log.Error($"LevelManager: level file \"{file}\", key {key}: no template carries the identifier \"{value}\"");
+        Log.Error($"LevelManager: {file}: {key}: no template carries the identifier \"{value}\"");
         return false;
     }
 

@@ -35,6 +35,9 @@ public class StairLevelFlow : Behaviour
     public int currentFile;
 
     [NonCopied]
+    private int askedLevel = 1;
+
+    [NonCopied]
     public FinishLineController? finishLine;
 
     private Action<IngameState>? stateHandler;
@@ -60,6 +63,7 @@ public class StairLevelFlow : Behaviour
             StopCoroutine(loading);
             loading = null;
         }
+        askedLevel = levelNumber;
         var total = levelManager!.GetTotalLevel();
         if (total == 0)
         {
@@ -93,6 +97,9 @@ public class StairLevelFlow : Behaviour
     /// <summary>The level being played starts again from the beginning (the R key, the restart buttons).</summary>
     public void Restart() => StartLevel(currentLevel);
 
+    /// <summary>After the files changed: the level last asked for, so a file skipped while broken is played again once fixed.</summary>
+    public void Reload() => StartLevel(askedLevel);
+
     /// <summary>The end screen's "NEXT": the level after the finished one.</summary>
     public void NextLevel() => StartLevel(currentLevel + 1);
 
@@ -106,7 +113,8 @@ public class StairLevelFlow : Behaviour
 
     protected override void OnDisable() => IngameManager.GameStateChanged -= stateHandler!;
 
-    protected override void Start() => StartLevel(progress ? progress!.level : firstLevel);
+    // --level N in the stair mode opens level N; the kept progress is not moved by asking.
+    protected override void Start() => StartLevel(Tovrane.Boot.GameSettings.Of(World.Current).StartLevel is { } asked ? asked + 1 : progress ? progress!.level : firstLevel);
 
     protected override void Update()
     {

@@ -23,7 +23,7 @@ public sealed class LevelContentTests : IDisposable
         Assert.True(levels.Count >= 20, $"{levels.Count} levels");
         Assert.Equal(Enum.GetValues<TrackLayoutKind>().Length, levels.Select(l => l.Track).Distinct().Count());
         var kinds = levels.SelectMany(Segments).SelectMany(s => s.Obstacles.Concat(s.Collectibles)).Select(i => i.Kind).ToHashSet();
-        Assert.Equal(Enum.GetValues<TrackItemKind>().OrderBy(k => k), kinds.OrderBy(k => k));
+        Assert.Equal(TrackItemKinds.Names.Order(), kinds.Select(k => k.Name).Order());
     }
 
     [Fact]

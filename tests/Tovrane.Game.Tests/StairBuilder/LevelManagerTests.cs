@@ -63,7 +63,7 @@ public sealed class LevelManagerTests
         using var content = new TempContent(("1.json", Start), ("2.json", text));
         using var s = new StairScene(content: content);
         Assert.False(LevelManager.Instance!.LoadLevel(2));
-        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/2") && e.Message.Contains(key));
+        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("stairs/2.json") && e.Message.Contains(key));
         s.World.Step(1);
         Assert.Equal(platformsLeft, StairScene.Live<PlatformController>().Count);
     }
@@ -104,7 +104,7 @@ public sealed class LevelManagerTests
 
         // The start passed the broken level by and plays the next one; nothing of the broken one stays.
         Assert.Equal(2, s.Flow.currentLevel);
-        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains(key));
+        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("stairs/1.json") && e.Message.Contains(key));
         Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
         Assert.Equal(3, s.Pieces);
 
@@ -152,7 +152,7 @@ public sealed class LevelManagerTests
         using var content = new TempContent(("1.json", """{"LevelNumber":"one"}"""), ("2.json", Start), ("3.json", "{"));
         using var s = new StairScene(content: content);
         Assert.Equal(2, s.Flow.currentLevel);
-        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("Levels/1") && e.Message.Contains("LevelNumber"));
+        Assert.Contains(s.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("stairs/1.json") && e.Message.Contains("LevelNumber"));
         Assert.Equal(Tovrane.Flow.PlayerState.Player_Living, s.Player.PlayerState);
 
         // After level 2 the list goes on past the broken 3 to the start again, skipping 1: the

@@ -1,3 +1,4 @@
+using Tovrane.Util;
 using System.Text.Json;
 
 namespace Tovrane.Content;
@@ -9,6 +10,9 @@ internal readonly struct JsonFields
     private readonly ContentProblems problems;
     private readonly string entry;
 
+    // Known fields an unknown one was a near miss of: said once as "did you mean", never again as missing.
+    private readonly HashSet<string>? nearMissed;
+
     public JsonFields(JsonElement element, ContentProblems problems, string entry, params string[] known)
     {
         this.element = element;
@@ -19,13 +23,31 @@ internal readonly struct JsonFields
             problems.Add(entry, "(entry)", "expected an object");
             return;
         }
+        if (known.Length > 0)
+        {
+            nearMissed = new HashSet<string>(StringComparer.Ordinal);
+            CheckNames(known);
+        }
+    }
+
+    /// <summary>Reports fields not among <paramref name="known"/> (a near miss with "did you mean") and fields given twice.</summary>
+    public void CheckNames(IReadOnlyList<string> known)
+    {
+        if (!IsObject || nearMissed is null)
+        {
+            return;
+        }
         var seen = 0L;
         foreach (var property in element.EnumerateObject())
         {
-            var at = Array.IndexOf(known, property.Name);
+            var at = IndexOf(known, property.Name);
             if (at < 0)
             {
                 problems.Add(entry, property.Name, UnknownField(property.Name, known));
+                if (Spelling.Nearest(property.Name, known) is { } near)
+                {
+                    nearMissed.Add(near);
+                }
             }
             else if (at < 64 && (seen & (1L << at)) != 0)
             {
@@ -39,6 +61,18 @@ internal readonly struct JsonFields
         }
     }
 
+    private static int IndexOf(IReadOnlyList<string> known, string name)
+    {
+        for (var i = 0; i < known.Count; i++)
+        {
+            if (known[i] == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>The message for a field no reader knows, naming the nearest known one when it is a likely slip.</summary>
     public static string UnknownField(string name, IReadOnlyList<string> known)
     {
@@ -48,15 +82,26 @@ internal readonly struct JsonFields
             : $"unknown field: did you mean \"{near}\"? (expected one of {string.Join(", ", known)})";
     }
 
-    private JsonFields(JsonElement element, ContentProblems problems, string entry)
+    private JsonFields(JsonElement element, ContentProblems problems, string entry, HashSet<string>? nearMissed)
     {
         this.element = element;
         this.problems = problems;
         this.entry = entry;
+        this.nearMissed = nearMissed;
     }
 
     /// <summary>The same object, with problems reported under a more telling entry name.</summary>
-    public JsonFields Named(string name) => new(element, problems, name);
+    public JsonFields Named(string name) => new(element, problems, name, nearMissed);
+
+    /// <summary>The same object read without a list of known fields (its kind, read first, says which it knows).</summary>
+    public static JsonFields Open(JsonElement element, ContentProblems problems, string entry)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add(entry, "(entry)", "expected an object");
+        }
+        return new JsonFields(element, problems, entry, new HashSet<string>(StringComparer.Ordinal));
+    }
 
     public bool IsObject => element.ValueKind == JsonValueKind.Object;
 
@@ -174,7 +219,7 @@ internal readonly struct JsonFields
         {
             return true;
         }
-        if (required)
+        if (required && nearMissed?.Contains(name) != true)
         {
             problems.Add(entry, name, "is missing");
         }

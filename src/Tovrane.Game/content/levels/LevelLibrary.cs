@@ -13,6 +13,9 @@ public sealed class LevelLibrary
 {
     public const string IndexResource = "levels/index";
 
+    /// <summary>Most segments one list of a level may name (the longest shipped level has a fraction of it).</summary>
+    public const int MaxSegments = 64;
+
     private static readonly string[] IndexFields = ["levels", "note"];
     private static readonly string[] LevelFields =
         ["title", "track", "startHealth", "charm", "random", "theme", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
@@ -22,6 +25,7 @@ public sealed class LevelLibrary
     private readonly Dictionary<string, SegmentDefinition?> segments = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> segmentProblems = new(StringComparer.Ordinal);
     private readonly List<string> problems = new();
+    private readonly List<string> warnings = new();
     private List<string>? levelProblems;
 
     /// <summary>
@@ -33,6 +37,9 @@ public sealed class LevelLibrary
         this.load = load ?? Resources.LoadText;
         this.log = log;
     }
+
+    /// <summary>Levels that read but cannot be finished as they stand (they still play).</summary>
+    public IReadOnlyList<string> Warnings => warnings;
 
     /// <summary>Every problem found, each once (logged unless the library was made quiet).</summary>
     public IReadOnlyList<string> Problems => problems;
@@ -221,6 +228,12 @@ public sealed class LevelLibrary
     private List<SegmentDefinition> Segments(JsonFields f, string field, int minCount, ContentProblems file)
     {
         var names = f.Strings(field, true, minCount);
+        if (names.Count > MaxSegments)
+        {
+            // Nothing of it is built: a track that long would take minutes to lay and never be run to its end.
+            file.Add("level", field, $"{names.Count} segments; at most {MaxSegments} make one level");
+            return new List<SegmentDefinition>();
+        }
         var list = new List<SegmentDefinition>(names.Count);
         for (var i = 0; i < names.Count; i++)
         {
@@ -255,7 +268,7 @@ public sealed class LevelLibrary
     }
 
     // A name from a file becomes part of a path: only a bare file name may, so nothing climbs out or breaks the path.
-    private static bool IsFileName(string name)
+    public static bool IsFileName(string name)
     {
         if (name.Length is 0 or > 64)
         {
@@ -272,7 +285,7 @@ public sealed class LevelLibrary
     }
 
     // Control characters (a NUL, a line break) are shown escaped, so the log line stays one readable line.
-    private static string Printable(string text)
+    public static string Printable(string text)
     {
         var sb = new System.Text.StringBuilder(text.Length);
         foreach (var c in text.Length > 64 ? text[..64] : text)

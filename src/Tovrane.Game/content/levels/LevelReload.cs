@@ -37,7 +37,7 @@ public static class LevelReload
 
         if (stairs is not null)
         {
-            stairs.Restart();
+            stairs.Reload();
             return problems;
         }
         // The files were just read and checked: the game plays what was read, without reading it again.
@@ -50,33 +50,11 @@ public static class LevelReload
         return problems;
     }
 
+    // Every stair file as the mode will play it, identifiers included: a reload never calls a level good that the mode then skips.
     private static IEnumerable<string> StairProblems()
     {
-        var folder = Path.Combine(Resources.ContentRoot, LevelManager.DataFolder);
-        if (!Directory.Exists(folder))
-        {
-            yield break;
-        }
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
-        {
-            var name = LevelManager.ResourceFolder + "/" + Path.GetFileNameWithoutExtension(file);
-            string? problem = null;
-            try
-            {
-                LevelFile.ReadChecked(File.ReadAllText(file), name);
-            }
-            catch (LevelFileException e)
-            {
-                problem = e.Message;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = $"{name}: cannot be read: {e.Message}";
-            }
-            if (problem is not null)
-            {
-                yield return problem;
-            }
-        }
+        var problems = new List<string>();
+        StairLevelCheck.CheckFolder(Resources.ContentRoot, problems, new List<string>(), out _);
+        return problems;
     }
 }

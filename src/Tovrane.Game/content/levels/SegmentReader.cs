@@ -1,15 +1,32 @@
+using Tovrane.Util;
 using System.Text.Json;
-using Tovrane.Run;
 using Tovrane.Track;
 
 namespace Tovrane.Content;
 
-/// <summary>Reads and checks a segment file; every problem names the file, the entry and the field.</summary>
+/// <summary>Reads and checks a segment file; every problem names the file, the entry and the field, once.</summary>
 public static class SegmentReader
 {
+    /// <summary>The longest segment, in blocks.</summary>
+    public const int MaxLength = 80;
+
+    /// <summary>Most things one segment may hold (both lists together): far more than a playable stretch shows.</summary>
+    public const int MaxItems = 200;
+
+    /// <summary>The lanes as a file names them, with the lane each stands for.</summary>
+    public static readonly (string Name, TrackSegment.Track_Side Side)[] Lanes =
+    [
+        ("left", TrackSegment.Track_Side.Track_3_1), ("center", TrackSegment.Track_Side.Track_3_2), ("right", TrackSegment.Track_Side.Track_3_3),
+        ("far-left", TrackSegment.Track_Side.Track_4_1), ("mid-left", TrackSegment.Track_Side.Track_4_2),
+        ("mid-right", TrackSegment.Track_Side.Track_4_3), ("far-right", TrackSegment.Track_Side.Track_4_4),
+    ];
+
+    public static readonly string[] LaneNames = Lanes.Select(l => l.Name).ToArray();
+
     private static readonly string[] SegmentFields = ["length", "obstacles", "collectibles", "note"];
-    private static readonly string[] ItemFields =
-        ["kind", "at", "lane", "op", "value", "bands", "steps", "rate", "count", "fullDressNodes", "speed", "color", "choice", "note"];
+
+    /// <summary>The fields every item has, whatever its kind.</summary>
+    public static readonly string[] CommonItemFields = ["kind", "at", "lane", "note"];
 
     public static SegmentDefinition? Parse(string name, string text, ContentProblems problems)
     {
@@ -27,20 +44,29 @@ public static class SegmentReader
         {
             var before = problems.Messages.Count;
             var fields = new JsonFields(document.RootElement, problems, "segment", SegmentFields);
-            var length = fields.Int("length", true, 1, 1, 80);
-            var obstacles = Items(fields, "obstacles", length, collectibles: false, problems);
-            var collectibles = Items(fields, "collectibles", length, collectibles: true, problems);
+            var beforeLength = problems.Messages.Count;
+            var length = fields.Int("length", true, 1, 1, MaxLength);
+            // A length that did not read is told once: its items are not measured against a guess.
+            var known = problems.Messages.Count == beforeLength && fields.Has("length");
+            var obstacles = Items(fields, "obstacles", known ? length : MaxLength, known, collectibles: false, problems);
+            var collectibles = Items(fields, "collectibles", known ? length : MaxLength, known, collectibles: true, problems);
+            if (obstacles.Count + collectibles.Count > MaxItems)
+            {
+                problems.Add("segment", "obstacles", $"{obstacles.Count + collectibles.Count} things on one segment; at most {MaxItems} fit (split it into several segments)");
+            }
+            CheckPlaces(obstacles, "obstacles", problems);
+            CheckPlaces(collectibles, "collectibles", problems);
             if (problems.Messages.Count > before)
             {
                 return null;
             }
-            return new SegmentDefinition { Name = name, Length = length, Obstacles = obstacles, Collectibles = collectibles };
+            return new SegmentDefinition { Name = name, Length = length, Obstacles = obstacles.Select(e => e.Item).ToList(), Collectibles = collectibles.Select(e => e.Item).ToList() };
         }
     }
 
-    private static List<TrackItem> Items(JsonFields segment, string list, int length, bool collectibles, ContentProblems problems)
+    private static List<(TrackItem Item, string Entry)> Items(JsonFields segment, string list, int length, bool lengthKnown, bool collectibles, ContentProblems problems)
     {
-        var items = new List<TrackItem>();
+        var items = new List<(TrackItem, string)>();
         if (!segment.Has(list))
         {
             return items;
@@ -51,22 +77,31 @@ public static class SegmentReader
             problems.Add("segment", list, "expected a list of entries");
             return items;
         }
+        var count = array.GetArrayLength();
+        if (count > MaxItems)
+        {
+            // Nothing of a list this long is read: ten thousand entries would give ten thousand lines.
+            problems.Add("segment", list, $"{count} entries; at most {MaxItems} things fit on one segment (split it into several segments)");
+            return items;
+        }
         var i = 0;
         foreach (var element in array.EnumerateArray())
         {
-            var item = Item(element, $"{list}[{i}]", length, collectibles, problems);
+            var entry = $"{list}[{i}]";
+            var item = Item(element, entry, length, lengthKnown, collectibles, problems, out var named);
             if (item is not null)
             {
-                items.Add(item);
+                items.Add((item, named));
             }
             i++;
         }
         return items;
     }
 
-    private static TrackItem? Item(JsonElement element, string entry, int length, bool collectible, ContentProblems problems)
+    private static TrackItem? Item(JsonElement element, string entry, int length, bool lengthKnown, bool collectible, ContentProblems problems, out string entryName)
     {
-        var f = new JsonFields(element, problems, entry, ItemFields);
+        entryName = entry;
+        var f = JsonFields.Open(element, problems, entry);
         if (!f.IsObject)
         {
             return null;
@@ -76,158 +111,96 @@ public static class SegmentReader
         {
             return null;
         }
-        if (!TryKind(kindText, out var kind))
+        var kind = TrackItemKinds.Find(kindText);
+        if (kind is null)
         {
-            problems.Add(entry, "kind", $"\"{kindText}\" is not a kind of thing (expected one of {KindNames()})");
+            problems.Add(entry, "kind", Spelling.NotOneOf(kindText, "a kind of thing", TrackItemKinds.Names));
             return null;
         }
-        var entryName = $"{entry} ({kindText})";
+        entryName = $"{entry} ({kind.Name})";
         f = f.Named(entryName);
-        var isCollectible = kind is TrackItemKind.Dress or TrackItemKind.Scissors or TrackItemKind.Coin;
-        if (isCollectible != collectible)
+        f.CheckNames([.. CommonItemFields, .. kind.Fields]);
+        if (kind.IsCollectible != collectible)
         {
-            problems.Add(entryName, "kind", collectible ? "only dress, scissors and coin go in \"collectibles\"" : "dress, scissors and coin go in \"collectibles\"");
+            problems.Add(entryName, "kind", collectible
+                ? $"{kind.Name} is an obstacle: it goes in \"obstacles\" (only {Collectibles()} go in \"collectibles\")"
+                : $"{kind.Name} is picked up: it goes in \"collectibles\" ({Collectibles()} do)");
             return null;
         }
         var at = f.Int("at", true, 0, 0, length - 1);
         var lane = Lane(f, entryName, problems);
-        var item = kind switch
-        {
-            TrackItemKind.Gate => new TrackItem
-            {
-                Kind = kind, At = at, Lane = lane,
-                Op = Operation(f, entryName, problems),
-                Value = f.Int("value", true, 1, -99, 99),
-            },
-            TrackItemKind.Pushers => new TrackItem { Kind = kind, At = at, Lane = lane, Bands = Bands(f, entryName, problems) },
-            TrackItemKind.Stairs => new TrackItem
-            {
-                Kind = kind, At = at, Lane = lane, Steps = f.Int("steps", true, 1, 1, 16), Rate = f.Int("rate", false, 15, 1, 60),
-            },
-            TrackItemKind.Zones => new TrackItem
-            {
-                Kind = kind, At = at, Lane = lane, Count = f.Int("count", false, 10, 1, 10), FullDressNodes = f.Int("fullDressNodes", true, 15, 1, 99),
-            },
-            TrackItemKind.Spinner or TrackItemKind.Slider => new TrackItem
-            {
-                Kind = kind, At = at, Lane = lane, Speed = f.Float("speed", false, kind == TrackItemKind.Spinner ? 0.4f : 0.5f, 0.05f, 3f),
-            },
-            TrackItemKind.Dress => new TrackItem { Kind = kind, At = at, Lane = lane, Color = DressColour(f, entryName, problems), Choice = f.Bool("choice", false) },
-            TrackItemKind.Scissors => new TrackItem { Kind = kind, At = at, Lane = lane, Choice = f.Bool("choice", false) },
-            _ => new TrackItem { Kind = kind, At = at, Lane = lane },
-        };
-        if (item.At + item.Blocks > length)
+        var item = kind.Read(new KindReader(kind, f, problems, entryName, at, lane));
+        if (lengthKnown && item.At + item.Blocks > length)
         {
             problems.Add(entryName, "at", $"takes {item.Blocks} blocks from block {item.At}, past the segment's {length}");
         }
         return item;
     }
 
+    private static string Collectibles() => string.Join(", ", TrackItemKinds.All.Where(k => k.IsCollectible).Select(k => k.Name));
+
+    // Two things of one list on one block and lane, or anything inside a row that spans the track, cannot both stand there.
+    private static void CheckPlaces(List<(TrackItem Item, string Entry)> items, string list, ContentProblems problems)
+    {
+        var perKind = new Dictionary<TrackItemKind, int>();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (a, entryA) = items[i];
+            perKind[a.Kind] = perKind.GetValueOrDefault(a.Kind) + 1;
+            if (perKind[a.Kind] == a.Kind.MaxPerSegment + 1)
+            {
+                problems.Add(entryA, "kind", $"at most {a.Kind.MaxPerSegment} {a.Kind.Name} on one segment");
+            }
+            for (var j = 0; j < i; j++)
+            {
+                var (b, entryB) = items[j];
+                var overlap = a.At < b.At + b.Blocks && b.At < a.At + a.Blocks;
+                if (!overlap)
+                {
+                    continue;
+                }
+                if (a.IsFullWidth || b.IsFullWidth)
+                {
+                    var (wide, wideEntry) = b.IsFullWidth ? (b, entryB) : (a, entryA);
+                    problems.Add(entryA, "at", $"stands inside {wideEntry}, which spans the track over blocks {wide.At} … {wide.At + wide.Blocks - 1}");
+                    break;
+                }
+                if (a.Lane == b.Lane && a.At == b.At)
+                {
+                    problems.Add(entryA, "lane", $"block {a.At}, lane {LaneName(a.Lane)} already holds {entryB}");
+                    break;
+                }
+            }
+        }
+    }
+
+    public static string LaneName(TrackSegment.Track_Side side)
+    {
+        foreach (var (name, s) in Lanes)
+        {
+            if (s == side)
+            {
+                return name;
+            }
+        }
+        return side.ToString();
+    }
+
     private static TrackSegment.Track_Side Lane(JsonFields f, string entry, ContentProblems problems)
     {
         var text = f.String("lane", false, "center")!;
-        switch (text)
+        foreach (var (name, side) in Lanes)
         {
-            case "left":
-                return TrackSegment.Track_Side.Track_3_1;
-            case "center":
-                return TrackSegment.Track_Side.Track_3_2;
-            case "right":
-                return TrackSegment.Track_Side.Track_3_3;
-            case "far-left":
-                return TrackSegment.Track_Side.Track_4_1;
-            case "mid-left":
-                return TrackSegment.Track_Side.Track_4_2;
-            case "mid-right":
-                return TrackSegment.Track_Side.Track_4_3;
-            case "far-right":
-                return TrackSegment.Track_Side.Track_4_4;
+            if (name == text)
+            {
+                return side;
+            }
         }
-        if (Enum.TryParse<TrackSegment.Track_Side>(text, ignoreCase: false, out var side) && Enum.IsDefined(side) && !char.IsDigit(text[0]))
-        {
-            return side;
-        }
-        problems.Add(entry, "lane", $"\"{text}\" is not a lane (left, center, right, far-left, mid-left, mid-right, far-right)");
+        // The game's own lane names are not the file's: say which file name means the same lane.
+        var hint = Enum.TryParse<TrackSegment.Track_Side>(text, ignoreCase: false, out var internalSide) && Enum.IsDefined(internalSide) && !char.IsDigit(text[0])
+            ? $": write \"{LaneName(internalSide)}\""
+            : Spelling.Nearest(text, LaneNames) is { } near ? $": did you mean \"{near}\"?" : string.Empty;
+        problems.Add(entry, "lane", $"\"{text}\" is not a lane{hint} ({string.Join(", ", LaneNames)})");
         return TrackSegment.Track_Side.Track_3_2;
     }
-
-    private static OnTriggerDressMultipleReward.Operation Operation(JsonFields f, string entry, ContentProblems problems)
-    {
-        var text = f.String("op", true, "+")!;
-        switch (text)
-        {
-            case "+":
-            case "add":
-                return OnTriggerDressMultipleReward.Operation.Add;
-            case "-":
-            case "subtract":
-                return OnTriggerDressMultipleReward.Operation.Subtract;
-            case "x":
-            case "*":
-            case "multiply":
-                return OnTriggerDressMultipleReward.Operation.Multiply;
-            case "÷":
-            case "/":
-            case "divide":
-                return OnTriggerDressMultipleReward.Operation.Divide;
-        }
-        problems.Add(entry, "op", $"\"{text}\" is not an operation (+, -, x, ÷)");
-        return OnTriggerDressMultipleReward.Operation.Add;
-    }
-
-    private static List<DressPushGroup.PUSHERLEVEL> Bands(JsonFields f, string entry, ContentProblems problems)
-    {
-        var names = f.Strings("bands", true, 1);
-        var bands = new List<DressPushGroup.PUSHERLEVEL>(names.Count);
-        if (names.Count > 4)
-        {
-            problems.Add(entry, "bands", $"at most 4 blocks fit across the track, {names.Count} given");
-        }
-        for (var i = 0; i < names.Count; i++)
-        {
-            DressPushGroup.PUSHERLEVEL? band = names[i] switch
-            {
-                "easy" => DressPushGroup.PUSHERLEVEL.EASY_01_13,
-                "normal" => DressPushGroup.PUSHERLEVEL.NORMAL_14_23,
-                "hard" => DressPushGroup.PUSHERLEVEL.HARD_24_33,
-                "super" => DressPushGroup.PUSHERLEVEL.SUPER_34_43,
-                "impossible" => DressPushGroup.PUSHERLEVEL.IMPOSSIBLE_44_oo,
-                _ => null,
-            };
-            if (band is null)
-            {
-                problems.Add(entry, $"bands[{i}]", $"\"{names[i]}\" is not a band (easy, normal, hard, super, impossible)");
-                continue;
-            }
-            bands.Add(band.Value);
-        }
-        return bands;
-    }
-
-    private static string DressColour(JsonFields f, string entry, ContentProblems problems)
-    {
-        var colour = f.String("color", false, "pink")!;
-        if (!Palette.IsDressColour(colour))
-        {
-            problems.Add(entry, "color", $"\"{colour}\" is not a dress colour ({string.Join(", ", Palette.DressColourNames)})");
-            return "pink";
-        }
-        return colour;
-    }
-
-    private static bool TryKind(string text, out TrackItemKind kind)
-    {
-        foreach (var k in Enum.GetValues<TrackItemKind>())
-        {
-            if (string.Equals(k.ToString(), text, StringComparison.OrdinalIgnoreCase))
-            {
-                kind = k;
-                return true;
-            }
-        }
-        kind = default;
-        return false;
-    }
-
-    private static string KindNames() => string.Join(", ", Enum.GetNames<TrackItemKind>().Select(n => n.ToLowerInvariant()));
 }

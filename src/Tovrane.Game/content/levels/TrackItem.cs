@@ -4,9 +4,9 @@ using Tovrane.Track;
 namespace Tovrane.Content;
 
 /// <summary>One placed thing of a segment file, with the settings its kind reads.</summary>
-public sealed class TrackItem
+public sealed record TrackItem
 {
-    public TrackItemKind Kind { get; init; }
+    public required TrackItemKind Kind { get; init; }
 
     /// <summary>Block number along the segment, from its entry.</summary>
     public int At { get; init; }
@@ -41,20 +41,13 @@ public sealed class TrackItem
     public bool Choice { get; init; }
 
     /// <summary>Whether it forms a row of one choice with its kind at the same block.</summary>
-    public bool IsRowChoice => Kind == TrackItemKind.Gate || (IsCollectible && Choice);
+    public bool IsRowChoice => Kind.IsRowChoice(this);
 
-    public bool IsCollectible => Kind is TrackItemKind.Dress or TrackItemKind.Scissors or TrackItemKind.Coin;
+    public bool IsCollectible => Kind.IsCollectible;
 
     /// <summary>Blocks the item takes along the track.</summary>
-    public int Blocks => Kind switch
-    {
-        TrackItemKind.Stairs => Steps,
-        TrackItemKind.Zones => (int)MathF.Ceiling(((Count * 6f) + 8f) / 2.7794f),
-        TrackItemKind.Pushers => 2,
-        _ => 1,
-    };
+    public int Blocks => Kind.Blocks(this);
 
     /// <summary>Items that span the whole width whatever lane is given.</summary>
-    public bool IsFullWidth => Kind is TrackItemKind.Pushers or TrackItemKind.Stairs or TrackItemKind.Door
-        or TrackItemKind.Finish or TrackItemKind.Fail or TrackItemKind.Zones;
+    public bool IsFullWidth => Kind.IsFullWidth;
 }

@@ -24,6 +24,13 @@ public static class StairPalette
         ("Purple_Platform_0", new Color(0.46f, 0.30f, 0.78f), new Color(0.66f, 0.50f, 0.96f)),
     ];
 
+    /// <summary>The identifiers a level file may name, one per template the mode builds.</summary>
+    public static readonly string[] PlatformIds = Platforms.Select(p => p.Id).ToArray();
+
+    public static readonly string[] ObstacleIds = ["ObstacleID_0", "ObstacleID_1", "ObstacleID_2"];
+
+    public static readonly string[] FinishLineIds = ["Green_Finish_Line"];
+
     public static readonly Color[] Sparkle =
     [
         new(1f, 0.92f, 0.3f),

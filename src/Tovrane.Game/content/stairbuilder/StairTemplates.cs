@@ -23,10 +23,10 @@ public sealed partial class StairTemplates
         {
             Platforms.Add(Platform(id, side, top));
         }
-        Obstacles.Add(Obstacle("ObstacleID_0", PrimitiveType.Cube, new Vector3(1.2f, 1f, 1.2f)));
-        Obstacles.Add(Obstacle("ObstacleID_1", PrimitiveType.Cylinder, new Vector3(1f, 1f, 1f)));
-        Obstacles.Add(Obstacle("ObstacleID_2", PrimitiveType.Cube, new Vector3(6f, 0.8f, 0.6f)));
-        FinishLines.Add(FinishLine("Green_Finish_Line"));
+        Obstacles.Add(Obstacle(StairPalette.ObstacleIds[0], PrimitiveType.Cube, new Vector3(1.2f, 1f, 1.2f)));
+        Obstacles.Add(Obstacle(StairPalette.ObstacleIds[1], PrimitiveType.Cylinder, new Vector3(1f, 1f, 1f)));
+        Obstacles.Add(Obstacle(StairPalette.ObstacleIds[2], PrimitiveType.Cube, new Vector3(6f, 0.8f, 0.6f)));
+        FinishLines.Add(FinishLine(StairPalette.FinishLineIds[0]));
         Stair = MakeStair();
         Stacker = MakeStacker();
         CollectableStair = MakeCollectableStair();

@@ -10,6 +10,15 @@ public static class HazardTemplates
     /// <summary>How far a slider's saw travels either side of its lane's centre.</summary>
     public const float SliderHalfTravel = 2.4f;
 
+    /// <summary>Half the width of a slider's blade (its cutting volume).</summary>
+    public const float SliderBladeHalfWidth = 1.2f;
+
+    /// <summary>Half the width of a cutter's cutting volume across its lane.</summary>
+    public const float CutterHalfWidth = 2.15f;
+
+    /// <summary>How far a spinner's bar reaches from its post: half the bar's length.</summary>
+    public const float SpinnerReach = 3.2f;
+
     /// <summary>A spinning saw standing in a lane: the first train node through it cuts the train there.</summary>
     public static GameObject Cutter(TemplateKit kit)
     {
@@ -21,7 +30,7 @@ public static class HazardTemplates
         AddSaw(kit, TemplateKit.Child(root, "SawR", new Vector3(1.08f, 0.55f, 0f)), 1.05f, -1.4f);
         var blade = TemplateKit.Child(root, "Blade");
         blade.AddComponent<OnTriggerDressPunishment>();
-        TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(4.3f, 1.6f, 0.6f), kinematicBody: true);
+        TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(2f * CutterHalfWidth, 1.6f, 0.6f), kinematicBody: true);
         return root;
     }
 
@@ -31,13 +40,13 @@ public static class HazardTemplates
         var root = TemplateKit.Root("Spinner");
         kit.Shape(root, "Post", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Palette.Ink);
         var arm = TemplateKit.Child(root, "Arm", new Vector3(0f, 0.7f, 0f));
-        kit.Box(arm, "Bar", Vector3.Zero, new Vector3(6.4f, 0.22f, 0.22f), Palette.Cutter);
+        kit.Box(arm, "Bar", Vector3.Zero, new Vector3(2f * SpinnerReach, 0.22f, 0.22f), Palette.Cutter);
         // A toothed blade lying flat at each end, spinning on its own hub as the arm sweeps.
         AddFlatSaw(kit, TemplateKit.Child(arm, "TipL", new Vector3(-2.75f, 0.05f, 0f)), 0.8f);
         AddFlatSaw(kit, TemplateKit.Child(arm, "TipR", new Vector3(2.75f, 0.05f, 0f)), 0.8f);
         PickupTemplates.Spin(arm, turnsPerSecond);
         arm.AddComponent<OnTriggerDressPunishment>();
-        TemplateKit.Trigger(arm, Vector3.Zero, new Vector3(6.4f, 1.2f, 0.5f), kinematicBody: true);
+        TemplateKit.Trigger(arm, Vector3.Zero, new Vector3(2f * SpinnerReach, 1.2f, 0.5f), kinematicBody: true);
         return root;
     }
 
@@ -52,7 +61,7 @@ public static class HazardTemplates
         var saw = TemplateKit.Child(blade, "Saw", new Vector3(0f, 0.8f, 0f));
         AddSaw(kit, saw, 1.2f, 1.5f);
         blade.AddComponent<OnTriggerDressPunishment>();
-        TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(2.4f, 1.6f, 0.6f), kinematicBody: true);
+        TemplateKit.Trigger(blade, new Vector3(0f, 0.8f, 0f), new Vector3(2f * SliderBladeHalfWidth, 1.6f, 0.6f), kinematicBody: true);
         var mover = root.AddComponent<MoveTowardsSequence>();
         mover.objectToMove = blade;
         mover.targetObjects = [left, right];

@@ -69,6 +69,7 @@ public static class PusherTemplates
         // The contact volume covers the block over its whole path, so a held character keeps touching it.
         var depth = PushPath + BlockDepth + 1.2f;
         TemplateKit.Trigger(member, new Vector3(0f, 1.2f, (depth / 2f) - (BlockDepth / 2f) - 0.6f), new Vector3(width - 0.2f, 2.4f, depth));
+        TrackSweep.On(member, -(width - 0.2f) / 2f, (width - 0.2f) / 2f, moves: false);
 
         var fever = TemplateKit.Child(member, "FeverBurst");
         var burst = fever.AddComponent<BlockFeverEffectTrigger>();

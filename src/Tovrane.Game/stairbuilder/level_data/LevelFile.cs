@@ -28,13 +28,45 @@ public static partial class LevelFile
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(fileName, e.Path ?? "$", e.Message);
+            throw new LevelFileException(fileName, e.Path ?? "$", Explain(e));
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             // A number the reader cannot hold, or a token of the wrong kind deep in a vector.
             throw new LevelFileException(fileName, "$", e.Message);
         }
+    }
+
+    /// <summary>Every key a level file may hold, at any depth.</summary>
+    public static readonly string[] Keys =
+    [
+        "LevelNumber", "FirstStairNumber", "FinishLineData", "ListPlatformData", "ListObstacleData", "ListCollectableStairItemData", "ListCoinItemData",
+        "FinishLineID", "PlatformID", "ObstacleID", "HexColor", "Position", "Angles", "Scale", "x", "y", "z",
+    ];
+
+    // The parser's words, said as the runner's reader says them: an unknown key with its near miss, a line counted from 1.
+    private static string Explain(JsonException e)
+    {
+        var message = e.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        }
+        if (cut > 0)
+        {
+            message = message[..cut].TrimEnd();
+        }
+        var mapped = message.IndexOf("could not be mapped", StringComparison.Ordinal);
+        if (mapped > 0)
+        {
+            var first = message.IndexOf('\'');
+            var second = first >= 0 ? message.IndexOf('\'', first + 1) : -1;
+            var key = second > first ? message[(first + 1)..second] : "?";
+            var near = Tovrane.Util.Spelling.Nearest(key, Keys);
+            message = near is null ? $"unknown key \"{key}\"" : $"unknown key \"{key}\": did you mean \"{near}\"?";
+        }
+        return e.LineNumber is { } line ? $"{message} (line {line + 1})" : message;
     }
 
     /// <summary>Six upper-case hex digits RRGGBB of a colour (alpha dropped).</summary>

@@ -2,7 +2,7 @@ namespace Tovrane.StairBuilder;
 
 /// <summary>A level file that cannot be read, with the file and the key at fault.</summary>
 public sealed class LevelFileException(string fileName, string key, string problem)
-    : Exception($"Level file \"{fileName}\", key {key}: {problem}")
+    : Exception($"{fileName}: {key}: {problem}")
 {
     public string FileName { get; } = fileName;
 

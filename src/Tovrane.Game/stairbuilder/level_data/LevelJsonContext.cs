@@ -6,7 +6,8 @@ namespace Tovrane.StairBuilder;
 [JsonSourceGenerationOptions(
     Converters = [typeof(LevelVectorConverter), typeof(LevelFloatConverter)],
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
-    AllowTrailingCommas = true)]
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(LevelData))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext
 {

@@ -1,4 +1,4 @@
-namespace Tovrane.Content;
+namespace Tovrane.Util;
 
 /// <summary>Near misses of a name an author typed ("lenght" for "length"), for a "did you mean" in a problem.</summary>
 public static class Spelling
@@ -17,9 +17,17 @@ public static class Spelling
                 best = known[i];
             }
         }
-        // One slip in a short name, two in a longer one: anything further is another word.
-        var allowed = typed.Length <= 4 ? 1 : 2;
+        // One slip in a short name, two in a longer one, a third of a long one: anything further is another word.
+        var allowed = typed.Length <= 4 ? 1 : Math.Max(2, typed.Length / 3);
         return bestDistance <= allowed ? best : null;
+    }
+
+    /// <summary>"\"mul\" is not an operation (did you mean \"x\"?) (+, -, x, ÷)": the message for a name that is none of <paramref name="known"/>.</summary>
+    public static string NotOneOf(string typed, string what, IReadOnlyList<string> known)
+    {
+        var near = Nearest(typed, known);
+        var hint = near is null ? string.Empty : $": did you mean \"{near}\"?";
+        return $"\"{typed}\" is not {what}{hint} ({string.Join(", ", known)})";
     }
 
     // Edit distance with a swap of two neighbours counting as one slip.

@@ -1,0 +1,15 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Content;
+
+/// <summary>The finish line across the track: crossing it completes the level.</summary>
+public sealed class FinishKind : TrackItemKind
+{
+    public override string Name => "finish";
+
+    public override bool IsFullWidth => true;
+
+    public override TrackItem Read(KindReader read) => read.Item();
+
+    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => LineTemplates.FinishLine(kit);
+}

@@ -1,0 +1,13 @@
+using Tovrane.Engine;
+
+namespace Tovrane.Content;
+
+/// <summary>A jump pad in one lane: it throws her over what lies just beyond.</summary>
+public sealed class JumpKind : TrackItemKind
+{
+    public override string Name => "jump";
+
+    public override TrackItem Read(KindReader read) => read.Item();
+
+    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => LineTemplates.JumpPad(kit);
+}
