@@ -68,4 +68,19 @@ public sealed class ContentFaultTests : IDisposable
         Assert.False(entry.IsPlayable);
         Assert.Contains(entry.Problems, p => p.Contains($"10000 segments; at most {LevelLibrary.MaxSegments} make one level", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ALevelWithNothingThatEndsItIsWarnedAndStillPlays()
+    {
+        var library = new LevelLibrary(name => name switch
+        {
+            "levels/index" => """{ "levels": ["endless"] }""",
+            "levels/endless" => """{ "title": "Endless", "track": "fixed", "startHealth": 9, "segments": ["start", "rest"] }""",
+            _ => Resources.LoadText(name),
+        }, log: false);
+
+        Assert.True(Assert.Single(library.LoadEntries()).IsPlayable);
+
+        Assert.Equal("levels/endless.json: level: field \"segments\": no finish or zones on the track: the level can never be finished", Assert.Single(library.Warnings));
+    }
 }

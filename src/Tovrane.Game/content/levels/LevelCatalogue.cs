@@ -74,6 +74,10 @@ public static class LevelCatalogue
         {
             Log.Error(problems[i]);
         }
+        foreach (var warning in Content.Warnings)
+        {
+            Log.Warning(warning);
+        }
         var entries = Entries;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -104,9 +108,9 @@ public static class LevelCatalogue
     }
 
     /// <summary>Takes levels just read from the current content folder (a content reload) and registers their scenes.</summary>
-    public static void Replace(World world, List<LevelEntry> entries, IReadOnlyList<string> problems)
+    public static void Replace(World world, List<LevelEntry> entries, IReadOnlyList<string> problems, IReadOnlyList<string>? warnings = null)
     {
-        var content = new LevelContent(entries, problems);
+        var content = new LevelContent(entries, problems) { Warnings = warnings ?? [] };
         ByRoot[Path.GetFullPath(Resources.ContentRoot)] = content;
         world.Slot<Loaded>().content = content;
         Register(world);
@@ -121,10 +125,12 @@ public static class LevelCatalogue
 
         public IReadOnlyList<string> Problems { get; } = problems;
 
+        public IReadOnlyList<string> Warnings { get; init; } = [];
+
         public static LevelContent Read(LevelLibrary library)
         {
             var entries = library.LoadEntries();
-            return new LevelContent(entries, library.Problems.ToList());
+            return new LevelContent(entries, library.Problems.ToList()) { Warnings = library.Warnings.ToList() };
         }
     }
 

@@ -212,7 +212,20 @@ public sealed class LevelLibrary
             Pushing = track == TrackLayoutKind.Pusher ? Segments(f, "pushing", randomOn ? 3 : 1, file) : [],
             Pool = track == TrackLayoutKind.Random ? Segments(f, "pool", randomOn ? 4 : 1, file) : [],
         };
+        WarnWithoutEnd(level, file);
         return level;
+    }
+
+    // A level that reads cleanly but has nothing that completes it plays on to the track's end and never finishes.
+    private void WarnWithoutEnd(LevelDefinition level, ContentProblems file)
+    {
+        var ends = level.Track == TrackLayoutKind.Fixed ? level.Segments : level.Finish is { } finish ? [finish] : [];
+        if (ends.Count == 0 || ends.Any(s => s.Obstacles.Any(i => i.Kind == TrackItemKinds.Finish || i.Kind == TrackItemKinds.Zones)))
+        {
+            return;
+        }
+        var where = level.Track == TrackLayoutKind.Fixed ? "segments" : "finish";
+        warnings.Add($"{file.File}: level: field \"{where}\": no finish or zones on the track: the level can never be finished");
     }
 
     private static string Theme(JsonFields f, ContentProblems file)
