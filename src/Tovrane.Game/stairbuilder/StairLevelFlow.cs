@@ -114,7 +114,7 @@ public class StairLevelFlow : Behaviour
     protected override void OnDisable() => IngameManager.GameStateChanged -= stateHandler!;
 
     // --level N in the stair mode opens level N; the kept progress is not moved by asking.
-    protected override void Start() => StartLevel(Tovrane.Boot.GameSettings.Of(World.Current).StartLevel is { } asked ? asked + 1 : progress ? progress!.level : firstLevel);
+    protected override void Start() => StartLevel(Tovrane.Settings.GameSettings.Of(World.Current).StartLevel is { } asked ? asked + 1 : progress ? progress!.level : firstLevel);
 
     protected override void Update()
     {
