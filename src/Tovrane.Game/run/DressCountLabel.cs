@@ -12,12 +12,18 @@ public sealed class DressCountLabel : Behaviour
     public TextLabel? Label;
 
     private int shown = int.MinValue;
-    private bool faded;
-    private Color colour;
-    private Color outline;
+    private float restHeight = float.NaN;
+    private float lift;
+    private int clearFrame = int.MinValue;
 
-    /// <summary>How much of her number shows while she pushes a block.</summary>
-    public const float PushingAlpha = 0.25f;
+    /// <summary>A block she runs at asks her number to rise this frame, clear of the block's own.</summary>
+    public void KeepClearOfABlock() => clearFrame = Time.FrameCount;
+
+    /// <summary>How far her number rises while she pushes a block: clear above the block's own number, which moves onto the block's top.</summary>
+    public const float PushingLift = 2.2f;
+
+    // Fraction of the way to the goal height covered per second (a quick, smooth rise).
+    private const float LiftRate = 12f;
 
     /// <summary>The number shown for a health value: whole points, rounded up like the blocks' counts.</summary>
     public static int Shown(float health) => Math.Max(0, (int)MathF.Ceiling(health));
@@ -29,23 +35,19 @@ public sealed class DressCountLabel : Behaviour
             return;
         }
 
-        // While she pushes a block, its number stands right behind hers: hers steps back.
-        bool pushing = Appearance.OnPushParticle is { ActiveSelf: true };
-        if (pushing != faded)
+        // While she pushes a block, its number stands on the block's top: hers rises above it, so the two never overlap.
+        bool pushing = Appearance.OnPushParticle is { ActiveSelf: true } || clearFrame >= Time.FrameCount - 1;
+        var local = Label.Transform.LocalPosition;
+        if (float.IsNaN(restHeight))
         {
-            if (pushing)
-            {
-                colour = Label.Color;
-                outline = Label.OutlineColor;
-                Label.Color = colour.WithAlpha(colour.A * PushingAlpha);
-                Label.OutlineColor = outline.WithAlpha(outline.A * PushingAlpha);
-            }
-            else
-            {
-                Label.Color = colour;
-                Label.OutlineColor = outline;
-            }
-            faded = pushing;
+            restHeight = local.Y;
+        }
+        float goal = pushing ? PushingLift : 0f;
+        if (lift != goal)
+        {
+            float step = Math.Min(1f, LiftRate * Time.DeltaTime);
+            lift = MathF.Abs(goal - lift) < 0.01f ? goal : lift + ((goal - lift) * step);
+            Label.Transform.LocalPosition = local with { Y = restHeight + lift };
         }
 
         int value = Shown(Appearance.healthPoints);

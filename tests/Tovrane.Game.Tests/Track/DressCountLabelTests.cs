@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tovrane.Engine;
 using Tovrane.Game.Tests.Content;
 using Tovrane.Run;
 
@@ -42,22 +44,59 @@ public sealed class DressCountLabelTests
         Assert.True(bytes == 0, $"{bytes} bytes for 30 new numbers");
     }
 
-    [Fact]
-    public void HerNumberStepsBackWhileSheIsPushingABlockAndComesBackAfter()
+    /// <summary>
+    /// Through every push of a level (its blocks dealt at random, the camera blending as the train
+    /// grows): her number and the pushed block's stand apart on the picture, and every block number in
+    /// front of the camera stays inside the picture at a sane height.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(14)]
+    public void WhileSheIsPushingTheTwoNumbersNeverOverlapAndBlockNumbersStayInThePicture(int level)
     {
-        using var run = new LevelRun(0, autoplay: false);
-        var c = run.Character;
-        var label = c.GetComponent<DressCountLabel>()!.Label!;
-        run.Step(1);
-        var full = label.Color.A;
-        Assert.NotNull(c.OnPushParticle);
+        using var run = new LevelRun(level, autoplay: true);
+        var her = run.Character.GetComponent<DressCountLabel>()!.Label!;
+        var pushers = new List<OnTriggerDressPusher>();
+        EngineObject.FindObjectsOfType(pushers);
+        int framesPushing = 0;
+        var problems = new List<string>();
+        run.PlayToEnd(eachFrame: () =>
+        {
+            var camera = Camera.Main!;
+            foreach (var pusher in pushers)
+            {
+                if (pusher.CountText is not { } label || !label.GameObject.ActiveInHierarchy || !label.Enabled)
+                {
+                    continue;
+                }
+                var (centre, height) = OnPicture(camera, label);
+                // Only the blocks near enough to read: the far rows are tiny and may lie off to the side.
+                if (centre.Z > 0f && centre.Z < 25f && (centre.X < 0f || centre.X > 1f || height > PusherLabelPlacement.MaxPictureShare + 0.001f))
+                {
+                    problems.Add($"frame {run.Frames}: a block's number at x {centre.X:0.00}, {height:0.000} of the picture high");
+                }
+                if (!pusher.OnPush)
+                {
+                    continue;
+                }
+                framesPushing++;
+                var (mine, myHeight) = OnPicture(camera, her);
+                // Apart when their boxes do not meet: one stands above the other.
+                if (MathF.Abs(mine.Y - centre.Y) < (myHeight + height) / 2f && MathF.Abs(mine.X - centre.X) < (myHeight + height) * 0.6f)
+                {
+                    problems.Add($"frame {run.Frames}: her number at {mine.Y:0.00} meets the block's at {centre.Y:0.00}");
+                }
+            }
+        });
+        Assert.True(framesPushing > 20, $"she pushed for only {framesPushing} frames");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(10)));
+    }
 
-        c.OnPushParticle!.SetActive(true);
-        run.Step(1);
-        Assert.Equal(full * DressCountLabel.PushingAlpha, label.Color.A, 0.001f);
-
-        c.OnPushParticle.SetActive(false);
-        run.Step(1);
-        Assert.Equal(full, label.Color.A);
+    // A label's middle on the picture (viewport units, z its depth) and its height as a share of the picture, once the frame has settled.
+    private static (Vector3 Centre, float Height) OnPicture(Camera camera, TextLabel label)
+    {
+        var centre = camera.WorldToViewportPoint(label.Transform.Position);
+        var top = camera.WorldToViewportPoint(label.Transform.Position + new Vector3(0f, label.Size / 2f, 0f));
+        return (centre, MathF.Abs(top.Y - centre.Y) * 2f);
     }
 }

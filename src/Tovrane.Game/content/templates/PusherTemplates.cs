@@ -83,6 +83,13 @@ public static class PusherTemplates
         cue.BeatableCap = caps.Beatable;
         cue.UnbeatableCap = caps.Unbeatable;
 
+        var placement = member.AddComponent<PusherLabelPlacement>();
+        placement.Pusher = pusher;
+        placement.Label = label;
+        placement.HalfWidth = size.X / 2f;
+        // On the top's front edge, a little above it, so her body never covers it.
+        placement.TopPosition = new Vector3(0f, size.Y + 0.75f, -(BlockDepth / 2f) + 0.2f);
+
         var sounds = member.AddComponent<PusherSounds>();
         sounds.pusher = pusher;
         sounds.feverBurst = burst;
