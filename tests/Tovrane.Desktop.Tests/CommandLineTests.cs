@@ -85,6 +85,30 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void VersionPrintsTheBuildsOneVersion()
+    {
+        var props = Path.Combine(RepositoryRoot(), "Directory.Build.props");
+        var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+        var (options, code, output, _) = Parse("--version");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Equal(version, output.Trim());
+        Assert.Equal(version, Tovrane.Engine.Application.Version);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Directory.Build.props")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("Directory.Build.props not found above the test folder");
+    }
+
+    [Fact]
     public void OptionsReachTheHostAndTheGame()
     {
         var save = Path.Combine(Path.GetTempPath(), "tovrane-cli-" + Guid.NewGuid().ToString("N"));

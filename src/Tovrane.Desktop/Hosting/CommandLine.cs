@@ -270,6 +270,8 @@ public static class CommandLine
                 r.AddError($"--size expects WxH between 64 and 8192, e.g. 540x960 (got \"{text}\")");
                 return null;
             };
+            // The library's own --version prints the starting assembly's version, which under a test host is not the game's.
+            Root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
             Mode.AcceptOnlyFromAmong("runner", "stairs");
             Quality.AcceptOnlyFromAmong("auto", "high", "medium", "low");
             Autoplay.AcceptOnlyFromAmong([.. AutopilotSkills.Names]);
@@ -297,6 +299,15 @@ public static class CommandLine
             Root.Options.Add(VerifyReplay);
             Root.Options.Add(QuitAfterLevel);
             Root.Options.Add(Check);
+        }
+    }
+
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Tovrane.Engine.Application.Version);
+            return 0;
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tovrane.Engine;
 
 /// <summary>Application-wide settings of the current world.</summary>
@@ -24,7 +26,11 @@ public static class Application
 
     public static bool IsPlaying => World.CurrentOrNull is not null;
 
-    public static string Version => "1.0";
+    /// <summary>The game's version ("1.0.0"), the one the build gives every assembly.</summary>
+    public static string Version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(Application).Assembly.GetName().Version?.ToString(3)
+        ?? "0.0.0";
 
     public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
 
