@@ -9,8 +9,28 @@ public static class Resources
     /// <summary>The largest text resource read; content files are far smaller.</summary>
     public const int MaxBytes = 8 * 1024 * 1024;
 
-    /// <summary>The folder next to the program, where every world reads its content unless told otherwise.</summary>
-    public static readonly string DefaultContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The program's content folder, where every world reads its content unless told otherwise.</summary>
+    public static readonly string DefaultContentRoot = ContentFolderOf(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The content folder of a program in <paramref name="programFolder"/>: the one beside it, or,
+    /// for a program in a macOS app bundle's Contents/MacOS, the bundle's Contents/Resources/content.
+    /// </summary>
+    public static string ContentFolderOf(string programFolder)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(programFolder));
+        var beside = Path.Combine(folder, "content");
+        var contents = Path.GetDirectoryName(folder);
+        if (Path.GetFileName(folder) == "MacOS" && contents is not null && Path.GetFileName(contents) == "Contents" && !Directory.Exists(beside))
+        {
+            var bundled = Path.Combine(contents, "Resources", "content");
+            if (Directory.Exists(bundled))
+            {
+                return bundled;
+            }
+        }
+        return beside;
+    }
 
     /// <summary>The current world's content folder (the default one when no world is current); tests and tools may point it elsewhere.</summary>
     public static string ContentRoot
