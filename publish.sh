@@ -1,8 +1,12 @@
 #!/usr/bin/env bash
-# Self-contained builds a player can run without the SDK: one folder per system under artifacts/
-# (or the folder given), each with the game, its content/, the .NET runtime and Raylib's native library.
+# The release: one archive per system under artifacts/ (or the folder given) and SHA256SUMS beside
+# them. Each holds a self-contained, trimmed single-file build that runs without the SDK:
+#   Tovrane-<version>-linux-x64.tar.gz  the game's folder with tovrane.desktop, icons and install.sh
+#   Tovrane-<version>-win-x64.zip       the game's folder; Tovrane.exe carries the icon and version
+#   Tovrane-<version>-osx-x64.zip and -osx-arm64.zip   Tovrane.app, not signed by a developer
 #   ./publish.sh                 all four systems into artifacts/
 #   ./publish.sh OUT linux-x64   only the systems named, into OUT
+# Needs tar and zip. The version is Directory.Build.props' Version.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -10,15 +14,75 @@ out=${1:-artifacts}
 shift || true
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-x64 osx-arm64)
+for tool in tar zip; do
+  command -v "$tool" >/dev/null 2>&1 || { echo "publish.sh needs $tool" >&2; exit 1; }
+done
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
+# Builds and staging go beside the output, so a publish never touches the source tree's build.
+work="$out/.build"
+rm -rf "$work"
+trap 'rm -rf "$work"' EXIT
+
+version=$(dotnet msbuild src/Tovrane.Desktop -getProperty:Version -nologo)
+[ -n "$version" ] || { echo "publish.sh: no Version in Directory.Build.props" >&2; exit 1; }
+
+echo "drawing the icons"
+dotnet build release/Tovrane.Icons -c Release --artifacts-path "$work/icons-build" -o "$work/icons-tool" -nologo -v quiet -clp:NoSummary
+dotnet "$work/icons-tool/Tovrane.Icons.dll" "$work/icons"
 
 for rid in "${rids[@]}"; do
-  echo "publishing $rid -> $out/$rid"
-  rm -rf "${out:?}/$rid"
-  # The intermediate files go beside the output, so a publish never touches the source tree's build.
+  name="Tovrane-$version-$rid"
+  echo "publishing $rid -> $out/$name"
+  icon=()
+  [[ $rid != win-* ]] || icon=(-p:ApplicationIcon="$work/icons/tovrane.ico")
   dotnet publish src/Tovrane.Desktop -c Release -r "$rid" --self-contained \
-    -p:DebugType=none -p:DebugSymbols=false \
-    --artifacts-path "$out/.build" -o "$out/$rid" -nologo -v quiet
+    -p:DebugType=none -p:DebugSymbols=false ${icon[@]+"${icon[@]}"} \
+    --artifacts-path "$work/$rid" -o "$work/$rid/publish" -nologo -v quiet
+  stage="$work/stage-$rid"
+  mkdir -p "$stage"
+  case "$rid" in
+    linux-*)
+      cp -a "$work/$rid/publish" "$stage/$name"
+      cp release/linux/tovrane.desktop "$stage/$name/"
+      install -m 755 release/linux/install.sh "$stage/$name/install.sh"
+      mkdir -p "$stage/$name/icons"
+      cp -a "$work/icons/hicolor" "$stage/$name/icons/"
+      rm -f "$out/$name.tar.gz"
+      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      ;;
+    win-*)
+      cp -a "$work/$rid/publish" "$stage/$name"
+      rm -f "$out/$name.zip"
+      (cd "$stage" && zip -qrX "$out/$name.zip" "$name")
+      ;;
+    osx-*)
+      # The bundle's code sits in Contents/MacOS, the rest in Contents/Resources (the game looks for content there).
+      app="$stage/Tovrane.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      cp -a "$work/$rid/publish/." "$app/MacOS/"
+      mv "$app/MacOS/content" "$app/Resources/content"
+      cp "$work/icons/Tovrane.icns" "$app/Resources/"
+      sed "s/@VERSION@/$version/g" release/macos/Info.plist > "$app/Info.plist"
+      printf 'APPL????' > "$app/PkgInfo"
+      rm -f "$out/$name.zip"
+      (cd "$stage" && zip -qrX "$out/$name.zip" Tovrane.app)
+      ;;
+    *)
+      echo "publish.sh: no archive layout for $rid" >&2
+      exit 1
+      ;;
+  esac
 done
-rm -rf "${out:?}/.build"
+
+# The sums cover every archive of this version in the folder, those of an earlier run included.
+cd "$out"
+archives=(Tovrane-"$version"-*.zip Tovrane-"$version"-*.tar.gz)
+existing=()
+for a in "${archives[@]}"; do [ -f "$a" ] && existing+=("$a"); done
+if command -v sha256sum >/dev/null 2>&1; then
+  sha256sum "${existing[@]}" > SHA256SUMS
+else
+  shasum -a 256 "${existing[@]}" > SHA256SUMS
+fi
+ls -l "${existing[@]}" SHA256SUMS | awk '{ printf "%12d  %s\n", $5, $NF }'

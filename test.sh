@@ -18,12 +18,27 @@ if ! dotnet build Tovrane.sln -c Release -nologo -v quiet; then
   exit 1
 fi
 
+run_tests() {
+  local proj=$1 name
+  name=$(basename "$proj" .csproj)
+  shift
+  dotnet test "$proj" -c Release --no-build -nologo \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results/$name" "$@"
+}
+
+# The release test spends its minute or more in publish.sh (the trimmer, the compressors), not in the
+# test host: it runs beside the other projects, and its output follows theirs.
+beside=tests/Tovrane.Release.Tests/Tovrane.Release.Tests.csproj
+run_tests "$beside" "$@" > "$results/beside.log" 2>&1 &
+beside_pid=$!
+
 rc=0
 for proj in tests/*/*.csproj; do
-  name=$(basename "$proj" .csproj)
-  dotnet test "$proj" -c Release --no-build -nologo \
-    --logger "trx;LogFileName=$name.trx" --results-directory "$results/$name" "$@" || rc=1
+  [ "$proj" != "$beside" ] || continue
+  run_tests "$proj" "$@" || rc=1
 done
+wait "$beside_pid" || rc=1
+cat "$results/beside.log"
 
 passed=0 failed=0
 for proj in tests/*/*.csproj; do

@@ -4,12 +4,13 @@ namespace Tovrane.Desktop.Hosting;
 
 /// <summary>
 /// The window's icon, drawn in code: a dress with its long train on a pink-to-lilac tile.
-/// Each pixel is sampled 4×4 times, so the edges are smooth at the small sizes a task bar uses.
+/// Each pixel is sampled at least 4×4 times, so the edges are smooth at the small sizes a task bar
+/// uses. The release's icon files (.ico, .icns, the Linux menu's PNGs) are drawn by this too.
 /// </summary>
 public static class WindowIcon
 {
+    /// <summary>The window's icon size; the drawing is laid out on this grid and scales to any size.</summary>
     public const int Size = 64;
-    private const int Samples = 4;
 
     private static readonly Vector4 Top = Rgb(0xFF, 0x9E, 0xC4);
     private static readonly Vector4 Bottom = Rgb(0xA7, 0x8B, 0xFA);
@@ -18,27 +19,31 @@ public static class WindowIcon
     private static readonly Vector4 Skin = Rgb(0xFF, 0xE0, 0xC8);
     private static readonly Vector4 Hair = Rgb(0x5A, 0x3A, 0x5E);
 
-    /// <summary>RGBA bytes, row by row from the top, <see cref="Size"/> × <see cref="Size"/>.</summary>
-    public static byte[] Pixels()
+    /// <summary>RGBA bytes, row by row from the top, <paramref name="size"/> × <paramref name="size"/>.</summary>
+    public static byte[] Pixels(int size = Size)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        // Smaller pictures take more samples a pixel, so a 16-pixel icon is as smooth as the 64 one.
+        var samples = Math.Max(4, 4 * Size / size);
+        var scale = (float)Size / size;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < size; x++)
             {
                 var sum = Vector4.Zero;
-                for (var sy = 0; sy < Samples; sy++)
+                for (var sy = 0; sy < samples; sy++)
                 {
-                    for (var sx = 0; sx < Samples; sx++)
+                    for (var sx = 0; sx < samples; sx++)
                     {
-                        var p = new Vector2(x + ((sx + 0.5f) / Samples), y + ((sy + 0.5f) / Samples));
+                        var p = new Vector2(x + ((sx + 0.5f) / samples), y + ((sy + 0.5f) / samples)) * scale;
                         var c = ColourAt(p);
                         // Premultiplied, so a half-covered edge pixel blends towards transparent, not black.
                         sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
                     }
                 }
-                sum /= Samples * Samples;
-                var i = ((y * Size) + x) * 4;
+                sum /= samples * samples;
+                var i = ((y * size) + x) * 4;
                 var a = sum.W;
                 pixels[i] = Byte(a > 0f ? sum.X / a : 0f);
                 pixels[i + 1] = Byte(a > 0f ? sum.Y / a : 0f);
