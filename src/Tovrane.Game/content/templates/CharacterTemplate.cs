@@ -102,6 +102,10 @@ public static partial class CharacterTemplate
         appearance.LovingHeartsParticle = BuildFeverEffects(character);
         appearance.OnPushParticle = BuildPushEffect(root, train);
         appearance.InitHealth = initHealth;
+        var glow = character.AddComponent<PickupGlow>();
+        glow.dress = dressRenderer;
+        glow.train = appearance.characterTailMeshRenderer;
+        appearance.PickupGlow = glow;
         manager.characterAppearance = appearance;
         AddNodeColliders(spine, manager);
 

@@ -29,6 +29,18 @@ public sealed partial class CharacterAppearance
         }
     }
 
+    /// <summary>
+    /// A dress pickup taken: the dress and train she was bought in stay, and glow a moment in the
+    /// pickup's colour.
+    /// </summary>
+    public void ShowPickup(Material? pickup)
+    {
+        if (PickupGlow is not null && pickup is not null)
+        {
+            PickupGlow.Flash(pickup.Color);
+        }
+    }
+
     /// <summary>Shows or hides the push effect; the material argument is not used.</summary>
     public void EnablePushParticle(Material? material, bool enable)
     {

@@ -46,6 +46,9 @@ public sealed partial class CharacterAppearance : Behaviour
 
     public AutoRotate? FeverRotate;
 
+    /// <summary>Shows a dress pickup on her own dress and train; may be absent.</summary>
+    public PickupGlow? PickupGlow;
+
     /// <summary>The character's contact volume: radius 3 in fever, 0.5 otherwise.</summary>
     public CapsuleCollider? CharacterTrigger;
 

@@ -2,7 +2,7 @@ using Tovrane.Engine;
 
 namespace Tovrane.Run;
 
-/// <summary>A single dress pickup: one node longer, and the dress takes the pickup's colour.</summary>
+/// <summary>A single dress pickup: one node longer, and her dress glows a moment in the pickup's colour.</summary>
 public class OnTriggerDressReward : Behaviour, IRowChoice
 {
     public Material? characterDressMaterial;
@@ -28,7 +28,8 @@ public class OnTriggerDressReward : Behaviour, IRowChoice
     public void Take(CharacterAppearance character)
     {
         character.itemAudioManager?.PlayCollectableAudio();
-        character.ChangeMaterial(characterDressMaterial, characterTailMaterial);
+        // Her own look stays (a bought character is not recoloured by the track); the pickup shows as a glow.
+        character.ShowPickup(characterDressMaterial);
         character.SetHPCollectSingle(true);
         collectParticle?.SetActive(true);
         collectCloth?.SetActive(false);

@@ -16,8 +16,59 @@ public sealed class PickupAndGateTests : IDisposable
     private static GameObject Place(GameObject template, float z) =>
         EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);
 
+    /// <summary>
+    /// LILAC, bought for her lilac dress, runs through three pink pickups: her dress and train stay
+    /// hers, each pickup lights them a moment in pink, and the glow fades back to her own look without
+    /// touching the materials her template shares.
+    /// </summary>
     [Fact]
-    public void ADressPickupAddsOneNodeOnceAndTakesOnItsColour()
+    public void ABoughtLookKeepsItsDressThroughPickupsThatGlowInTheirColour()
+    {
+        var lilac = CharacterLooks.All[1];
+        var rig = CharacterTemplate.Spawn(new Vector3(0f, 0f, -20f), initHealth: 9f, dressColor: lilac.DressColor, look: lilac);
+        world.Step(1);
+        var her = rig.appearance!;
+        var dress = her.characterDressMeshRender!;
+        var train = her.characterTailMeshRenderer!;
+        var own = CharacterMaterials.DressColors[lilac.DressColor];
+        var shared = her.characterDressInitMaterial!;
+        var sharedGlow = shared.EmissionColor;
+        var pink = Palette.DressColour("pink");
+        for (var i = 0; i < 3; i++)
+        {
+            Place(PickupTemplates.Dress(kit, "pink"), 5f + (4f * i));
+        }
+        world.Step(1);
+
+        var flashes = 0;
+        var last = sharedGlow.R;
+        for (var z = 0f; z <= 16f; z += 10f / 60f)
+        {
+            rig.character!.Transform.Position = new Vector3(0f, 0f, z);
+            world.Tick(1f / 60f);
+            Assert.Equal(own, dress.SharedMaterial!.Color);
+            Assert.Equal(own, train.SharedMaterial!.Color);
+            var glow = dress.SharedMaterial.EmissionColor;
+            if (glow.R > last)
+            {
+                flashes++;
+                // Lit in the pickup's colour: pink's own channels, added on top of her emission.
+                Assert.Equal(pink.R / pink.B, (glow.R - sharedGlow.R) / (glow.B - sharedGlow.B), 3);
+                Assert.True(train.SharedMaterial.EmissionColor.R > her.characterTailInitMaterial!.EmissionColor.R, "the train does not glow");
+            }
+            last = glow.R;
+        }
+        Assert.Equal(18f, her.healthPoints);
+        Assert.Equal(3, flashes);
+        world.Step(60);
+        Assert.False(her.PickupGlow!.Glowing);
+        Assert.Equal(sharedGlow, dress.SharedMaterial!.EmissionColor);
+        Assert.Equal(sharedGlow, shared.EmissionColor);
+        Assert.NotSame(shared, dress.SharedMaterial);
+    }
+
+    [Fact]
+    public void ADressPickupAddsOneNodeOnce()
     {
         using var runner = new RunnerFixture(world, 9f);
         var pickup = Place(PickupTemplates.Dress(kit, "mint"), 5f);
