@@ -61,7 +61,7 @@ public sealed class GameSession : IDisposable
     public static bool StartsGame(HostOptions options) => options.Level is not null || options.Scene is null || LevelOfScene(options.Scene) is not null;
 
     /// <summary>The folder the run keeps its save and settings in.</summary>
-    public static string SaveFolderOf(HostOptions options) => options.SaveDir is { } dir ? Path.GetFullPath(dir) : SaveFolder.PlatformFolder();
+    public static string SaveFolderOf(HostOptions options) => options.SaveDir is { } dir ? Path.GetFullPath(dir) : SaveFolder.PlatformFolder(GameFiles.AppFolderName);
 
     /// <summary>Builds the session, or returns null after writing why to <paramref name="error"/> (bad scene name, bad script).</summary>
     public static GameSession? Create(HostOptions options, bool headless, TextWriter error)

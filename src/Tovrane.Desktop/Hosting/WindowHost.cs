@@ -15,7 +15,7 @@ public static class WindowHost
         var world = session.World;
         var services = new DesktopPlatformServices();
         world.App.Services = services;
-        var pacing = new WindowPacing(world.App, options.FixedStep);
+        var pacing = new WindowPacing(world, options.FixedStep);
 
         // The label glyphs are rasterised while the window opens; only their upload waits for it.
         var labelGlyphs = WorldLabelFont.RasteriseAsync();

@@ -1,22 +1,24 @@
 using Raylib_cs;
 using Tovrane.Engine;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 
 /// <summary>
-/// The window's frame pacing: play is paced at the frame rate and vertical sync the game asks
-/// for; scripted runs step a fixed 1/60 s as fast as they can.
+/// The window's frame pacing: play is paced at the frame rate the game asks for, with vertical
+/// sync when the player's settings want it and the game's frame pacing allows it; scripted runs
+/// step a fixed 1/60 s as fast as they can.
 /// </summary>
 internal sealed class WindowPacing : IFramePacing
 {
-    private readonly AppState app;
+    private readonly World world;
     private readonly bool fixedStep;
     private int pacedAt = 60;
     private bool vsync;
 
-    public WindowPacing(AppState app, bool fixedStep)
+    public WindowPacing(World world, bool fixedStep)
     {
-        this.app = app;
+        this.world = world;
         this.fixedStep = fixedStep;
         vsync = !fixedStep;
     }
@@ -34,15 +36,17 @@ internal sealed class WindowPacing : IFramePacing
             return FrameLoop.FixedDelta;
         }
         var delta = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        var app = world.App;
         if (PaceFor(app.TargetFrameRate) != pacedAt)
         {
             // The game may ask for another frame rate; -1 (its default) means 60.
             pacedAt = PaceFor(app.TargetFrameRate);
             Raylib.SetTargetFPS(pacedAt);
         }
-        if ((app.VSyncCount > 0) != vsync)
+        var wanted = SettingsStore.Of(world).Current.VSync && app.VSyncCount > 0;
+        if (wanted != vsync)
         {
-            vsync = app.VSyncCount > 0;
+            vsync = wanted;
             if (vsync)
             {
                 Raylib.SetWindowState(ConfigFlags.VSyncHint);

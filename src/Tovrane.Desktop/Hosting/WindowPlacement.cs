@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tovrane.Engine.Storage;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -8,7 +9,7 @@ namespace Tovrane.Desktop.Hosting;
 public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
 {
     /// <summary>The settings file: beside the save, never inside it (the save's format stays as it is).</summary>
-    public const string SettingsFileName = SaveFolder.SettingsFileName;
+    public const string SettingsFileName = GameFiles.SettingsFileName;
 
     public const string Key = "Window";
 

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tovrane.Desktop.Audio;
 using Tovrane.Desktop.Rendering;
 using Tovrane.Engine;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -48,7 +49,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var viewport = input.Viewport;
         audio.Update(world);
         var shake = services.ShakeAt(Raylib.GetTime());
-        renderer.ShakeOffset = world.App.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
+        renderer.ShakeOffset = SettingsStore.Of(world).Current.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
 
         var measuring = Chosen == RenderQuality.Auto && !auto.Settled;
         var drawn = Chosen == RenderQuality.Auto ? auto.Current : Chosen;
@@ -95,7 +96,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
     private static bool FillsHeight(GameViewport viewport) => viewport.Y <= 0 && viewport.Y + viewport.Height >= Raylib.GetScreenHeight();
 
     // The command line's choice wins over the settings'.
-    private RenderQuality Chosen => options.Quality ?? world.App.Quality;
+    private RenderQuality Chosen => options.Quality ?? SettingsStore.Of(world).Current.Quality;
 
     // Returns the milliseconds the scale-up pass took when Auto is measuring (zero otherwise).
     private double DrawLevel(GameViewport viewport, RenderQuality drawn, SceneQuality quality, bool measuring)

@@ -29,12 +29,6 @@ public sealed class AppState
 
     public bool IsHeadless { get; set; } = true;
 
-    /// <summary>No camera shake and gentler spins, for players who feel unwell with motion.</summary>
-    public bool ReducedMotion { get; set; }
-
-    /// <summary>How finely the host draws the level (the settings); the host reads it every frame.</summary>
-    public RenderQuality Quality { get; set; }
-
     /// <summary>Fullscreen as the game asks for it (the settings); null leaves the window as it is. The host applies it and clears it.</summary>
     public bool? FullscreenRequest { get; set; }
 
@@ -59,6 +53,6 @@ public sealed class AppState
         QuitRequestedEvent?.Invoke();
     }
 
-    /// <summary>The per-user data folder of the game.</summary>
-    public static string DefaultDataPath() => Storage.SaveFolder.PlatformFolder();
+    /// <summary>Where a world keeps its files until the host names its folder: a scratch folder, never a player's data.</summary>
+    public static string DefaultDataPath() => Path.Combine(Path.GetTempPath(), "headless-world-data");
 }

@@ -8,20 +8,14 @@ public enum DesktopSystem
     MacOS,
 }
 
-/// <summary>The platform's per-user data folder of the game (the host may give another with a command-line folder).</summary>
+/// <summary>A program's per-user data folder on each platform (the host may give another with a command-line folder).</summary>
 public static class SaveFolder
 {
-    /// <summary>The name of the game's folder inside the platform data folder.</summary>
-    public const string AppFolderName = "Tovrane";
-
-    /// <summary>The settings file beside the save (never inside it); each owner keeps its own key there.</summary>
-    public const string SettingsFileName = "settings.json";
-
-    /// <summary>The folder on this machine, made if it is missing so a fresh machine does not fall back to the working directory.</summary>
-    public static string PlatformFolder()
+    /// <summary>The folder <paramref name="appFolderName"/> on this machine, made if it is missing so a fresh machine does not fall back to the working directory.</summary>
+    public static string PlatformFolder(string appFolderName)
     {
         var folder = For(CurrentSystem(), Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Path.GetTempPath());
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Path.GetTempPath(), appFolderName);
         try
         {
             Directory.CreateDirectory(folder);
@@ -38,7 +32,7 @@ public static class SaveFolder
     /// ~/.local/share on Linux, %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS.
     /// With neither the variable nor a home (a bare service account), the temp folder.
     /// </summary>
-    public static string For(DesktopSystem system, Func<string, string?> environment, string? home, string tempFolder)
+    public static string For(DesktopSystem system, Func<string, string?> environment, string? home, string tempFolder, string appFolderName)
     {
         string? root = system switch
         {
@@ -49,7 +43,7 @@ public static class SaveFolder
             _ => Absolute(environment("XDG_DATA_HOME"))
                 ?? (Absolute(home) is { } h ? Path.Combine(h, ".local", "share") : null),
         };
-        return Path.Combine(root ?? tempFolder, AppFolderName);
+        return Path.Combine(root ?? tempFolder, appFolderName);
     }
 
     public static DesktopSystem CurrentSystem() =>

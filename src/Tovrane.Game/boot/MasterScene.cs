@@ -6,6 +6,7 @@ using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Screens;
 using Tovrane.Services;
+using Tovrane.Settings;
 
 namespace Tovrane.Boot;
 
@@ -34,6 +35,8 @@ public static class MasterScene
             BuildFramework(levelSceneNames);
         }
 
+        // The player's settings are read first: the audio levels and keys are in place before anything plays.
+        new GameObject("Settings").AddComponent<SettingsKeeper>();
         var status = new GameObject("GameStatusDataManager");
         status.AddComponent<GameStatusDataManager>();
         new GameObject("SerializationManager").AddComponent<SerializationManager>();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tovrane.Engine.Storage;
 using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Daily;
 
@@ -42,13 +43,13 @@ public sealed record DailyBest
         {
             return kept;
         }
-        KeyValueSaveFile.SaveShared(folder, PlayerSettings.FileName, Key, result, DailyBestJson.Default.DailyBest);
+        KeyValueSaveFile.SaveShared(folder, GameFiles.SettingsFileName, Key, result, DailyBestJson.Default.DailyBest);
         return result;
     }
 
     // A bad entry is only this key's loss: warned about and read as none, the file and its other keys kept.
     private static DailyBest? Read(string folder)
-        => KeyValueSaveFile.LoadShared(folder, PlayerSettings.FileName, Key, DailyBestJson.Default.DailyBest, read =>
+        => KeyValueSaveFile.LoadShared(folder, GameFiles.SettingsFileName, Key, DailyBestJson.Default.DailyBest, read =>
         {
             // Beyond what a run can reach it could never be beaten: no train grows past the health cap.
             if (read.Zone is < 0 or > MaxZone || !float.IsFinite(read.Health) || read.Health is < 0f or > Run.CharacterAppearance.HPMax)

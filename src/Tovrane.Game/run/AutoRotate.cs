@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Settings;
 
 namespace Tovrane.Run;
 
@@ -39,7 +40,7 @@ public sealed class AutoRotate : Behaviour
             return;
         }
         // Reduced motion keeps things turning, gently.
-        var speed = World.Current.App.ReducedMotion ? rotateVelocity * 0.35f : rotateVelocity;
+        var speed = SettingsStore.Instance.Current.ReducedMotion ? rotateVelocity * 0.35f : rotateVelocity;
         rotateAngle += speed * Time.DeltaTime * 360f;
         targetTransform.Rotation = RotateAround switch
         {

@@ -29,7 +29,7 @@ public sealed class SaveFolderTests
             _ => null,
         };
 
-        var folder = SaveFolder.For(system, Environment, home, "/tmp");
+        var folder = SaveFolder.For(system, Environment, home, "/tmp", "Tovrane");
 
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
     }

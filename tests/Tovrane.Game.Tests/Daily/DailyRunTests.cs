@@ -5,6 +5,7 @@ using Tovrane.Daily;
 using Tovrane.Engine;
 using Tovrane.Game.Tests.Screens;
 using Tovrane.Screens;
+using Tovrane.Settings;
 using Tovrane.Track;
 
 namespace Tovrane.Game.Tests.Daily;

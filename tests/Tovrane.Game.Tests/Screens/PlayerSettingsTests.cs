@@ -3,6 +3,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.Audio;
 using Tovrane.Daily;
 using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Game.Tests.Screens;
 
@@ -29,13 +30,12 @@ public sealed class PlayerSettingsTests : IDisposable
         var chosen = new PlayerSettings { MusicVolume = 30, EffectsVolume = 70, VSync = false, ReducedMotion = true, Quality = RenderQuality.Low }.WithKeys(bindings);
 
         Assert.True(chosen.Save(dir));
-        var loaded = PlayerSettings.Load(dir);
-        loaded.Apply(world);
+        var store = SettingsStore.Of(world);
+        store.Load(world, dir);
 
-        Assert.Equal(chosen, loaded);
+        Assert.Equal(chosen, store.Current);
         var audio = AudioOutput.ForWorld(world);
         Assert.Equal((0.3f, 0.7f), (audio.MusicVolume, audio.EffectsVolume));
-        Assert.Equal((0, true, RenderQuality.Low), (world.App.VSyncCount, world.App.ReducedMotion, world.App.Quality));
         Assert.Equal((KeyCode.J, KeyCode.D, KeyCode.Space, KeyCode.P), (world.Input.Bindings.SteerLeft, world.Input.Bindings.SteerRight, world.Input.Bindings.Start, world.Input.Bindings.Pause));
         // The window's entry is another owner's and stays; the save file is not touched.
         var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
@@ -193,12 +193,32 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(71, panel.Settings.MusicVolume);
 
         // A moment after the last change the file holds it.
-        game.World.Step((int)(SettingsPanel.WriteAfterSeconds * 60) + 2);
+        game.World.Step((int)(SettingsStore.WriteAfterSeconds * 60) + 2);
         Assert.Equal(71, PlayerSettings.Load(dir).MusicVolume);
 
         // Closing the panel writes what is still unwritten, without the wait.
         panel.SetEffects(20);
         panel.Close();
         Assert.Equal(20, PlayerSettings.Load(dir).EffectsVolume);
+    }
+
+    [Fact]
+    public void TheStoreHoldsAChangeInRangeTellsItAndWritesItOnlyOnceQuiet()
+    {
+        var store = SettingsStore.Of(world);
+        store.Load(world, dir);
+        var heard = new List<PlayerSettings>();
+        store.Changed += heard.Add;
+
+        store.Set(store.Current with { MusicVolume = 140, EffectsVolume = -5, Quality = (RenderQuality)9 });
+        store.Set(store.Current with { MusicVolume = 100 });
+
+        Assert.Equal((100, 0, RenderQuality.Auto), (store.Current.MusicVolume, store.Current.EffectsVolume, store.Current.Quality));
+        Assert.Single(heard);
+        Assert.Equal(0f, AudioOutput.ForWorld(world).EffectsVolume);
+        store.Tick(SettingsStore.WriteAfterSeconds * 0.75f);
+        Assert.False(File.Exists(FilePath));
+        store.Tick(SettingsStore.WriteAfterSeconds * 0.75f);
+        Assert.Equal((0, false), (PlayerSettings.Load(dir).EffectsVolume, store.HasUnwritten));
     }
 }

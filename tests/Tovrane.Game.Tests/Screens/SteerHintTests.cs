@@ -1,6 +1,7 @@
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Screens;
+using Tovrane.Settings;
 
 namespace Tovrane.Game.Tests.Screens;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Run;
+using Tovrane.Settings;
 using Tovrane.Util;
 
 namespace Tovrane.Screens;
@@ -39,8 +40,7 @@ public sealed class SteerHint : Behaviour
 
     protected override void Update()
     {
-        // The file is read once per game; the panel's copy wins when the screens are up.
-        hasRun ??= SettingsPanel.Find()?.Settings.HasRun ?? PlayerSettings.Load(Application.PersistentDataPath).HasRun;
+        hasRun ??= SettingsStore.Instance.Current.HasRun;
         if (hasRun.Value || hint is null)
         {
             hint?.SetActive(false);
@@ -91,17 +91,8 @@ public sealed class SteerHint : Behaviour
             return;
         }
         unwritten = false;
-        string folder = Application.PersistentDataPath;
-        if (SettingsPanel.Find() is { } panel)
-        {
-            panel.Remember(panel.Settings with { HasRun = true });
-            return;
-        }
-
-        var settings = PlayerSettings.Load(folder);
-        if (!(settings with { HasRun = true }).Save(folder))
-        {
-            Log.Warning("The first run could not be remembered in the settings file");
-        }
+        SettingsStore store = SettingsStore.Instance;
+        store.Set(store.Current with { HasRun = true });
+        store.Flush();
     }
 }

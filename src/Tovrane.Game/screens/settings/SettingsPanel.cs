@@ -1,14 +1,15 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Settings;
 
 namespace Tovrane.Screens;
 
 /// <summary>
-/// The settings panel, opened from home and from pause: sound levels, fullscreen and window
-/// size, vertical sync, picture quality, reduced motion and the keys (a key button waits for the next key pressed;
-/// a key another action holds is refused and said so). Every change is applied at once and saved
-/// once the changes stop for a moment, when the panel closes or when the game ends: a slider dragged
-/// across makes dozens of changes a second, and writing the file for each waited on the disk every frame.
+/// The settings panel, opened from home and from pause: a view of the game's
+/// <see cref="SettingsStore"/> (sound levels, vertical sync, picture quality, reduced motion and
+/// the keys: a key button waits for the next key pressed; a key another action holds is refused
+/// and said so) and of the window's fullscreen and size requests. Every change goes to the store,
+/// which applies it at once and writes it once the changes stop; closing the panel writes at once.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -26,25 +27,18 @@ public sealed class SettingsPanel : Behaviour
     public Text?[] keyLabels = new Text?[4];
     public Button? back;
 
-    private PlayerSettings settings = new();
     private GameAction? waitingFor;
     private int windowSize;
     private Action? onClosed;
     private int closedAtFrame = -1;
-
-    // Seconds since the last change not yet written, or below zero when the file is up to date.
-    private float unwrittenFor = -1f;
-
-    /// <summary>Quiet seconds after a change before it is written.</summary>
-    public const float WriteAfterSeconds = 0.4f;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
 
     /// <summary>Open now, or closed by a key this very frame (so the same Esc does not also pause).</summary>
     public bool HoldsKeys => IsOpen || closedAtFrame == Time.FrameCount;
 
-    /// <summary>The settings as they stand (loaded at start, changed by the panel).</summary>
-    public PlayerSettings Settings => settings;
+    /// <summary>The settings as they stand, from the store.</summary>
+    public PlayerSettings Settings => SettingsStore.Instance.Current;
 
     /// <summary>The panel of the current world, if the screens are up.</summary>
     public static SettingsPanel? Find() => FindObjectOfType<SettingsPanel>();
@@ -67,7 +61,7 @@ public sealed class SettingsPanel : Behaviour
             return;
         }
         StopWaiting();
-        Write();
+        SettingsStore.Instance.Flush();
         panel!.SetActive(false);
         closedAtFrame = Time.FrameCount;
         var closed = onClosed;
@@ -75,19 +69,19 @@ public sealed class SettingsPanel : Behaviour
         closed?.Invoke();
     }
 
-    public void SetMusic(int value) => Change(settings with { MusicVolume = value });
+    public void SetMusic(int value) => Change(Settings with { MusicVolume = value });
 
-    public void SetEffects(int value) => Change(settings with { EffectsVolume = value });
+    public void SetEffects(int value) => Change(Settings with { EffectsVolume = value });
 
-    public void SetVSync(bool on) => Change(settings with { VSync = on });
+    public void SetVSync(bool on) => Change(Settings with { VSync = on });
 
-    public void SetReducedMotion(bool on) => Change(settings with { ReducedMotion = on });
+    public void SetReducedMotion(bool on) => Change(Settings with { ReducedMotion = on });
 
     /// <summary>The next picture quality: Auto, then finest to coarsest, round again.</summary>
     public void NextQuality()
     {
         var count = Enum.GetValues<RenderQuality>().Length;
-        Change(settings with { Quality = (RenderQuality)(((int)settings.Quality + 1) % count) });
+        Change(Settings with { Quality = (RenderQuality)(((int)Settings.Quality + 1) % count) });
         Show();
     }
 
@@ -113,24 +107,20 @@ public sealed class SettingsPanel : Behaviour
         Show();
     }
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        settings = PlayerSettings.Load(Application.PersistentDataPath);
-        settings.Apply(World.Current);
+        SettingsStore.Instance.Changed += Refresh;
+        SettingsStore.Instance.WriteFailed += CannotSave;
     }
 
-    protected override void OnDisable() => Write();
-
-    protected override void OnDestroy() => Write();
-
-    protected override void OnApplicationQuit() => Write();
+    protected override void OnDisable()
+    {
+        SettingsStore.Instance.Changed -= Refresh;
+        SettingsStore.Instance.WriteFailed -= CannotSave;
+    }
 
     protected override void Update()
     {
-        if (unwrittenFor >= 0f && (unwrittenFor += Time.UnscaledDeltaTime) >= WriteAfterSeconds)
-        {
-            Write();
-        }
         if (waitingFor is not { } action)
         {
             return;
@@ -146,7 +136,7 @@ public sealed class SettingsPanel : Behaviour
             StopWaiting();
             if (why is null)
             {
-                Change(settings.WithKeys(input.Bindings));
+                Change(Settings.WithKeys(input.Bindings));
                 Say($"{KeyName(key)} {KeyBindings.Describe(action)}");
             }
             else
@@ -164,32 +154,17 @@ public sealed class SettingsPanel : Behaviour
         Show();
     }
 
-    /// <summary>Keeps a change made outside the panel (the first run), so a later change here does not undo it.</summary>
-    public void Remember(PlayerSettings next) => Change(next);
+    private static void Change(PlayerSettings next) => SettingsStore.Instance.Set(next);
 
-    private void Change(PlayerSettings next)
+    private void Refresh(PlayerSettings changed)
     {
-        if (next == settings)
+        if (IsOpen)
         {
-            return;
+            Show();
         }
-        settings = next;
-        settings.Apply(World.Current);
-        unwrittenFor = 0f;
     }
 
-    private void Write()
-    {
-        if (unwrittenFor < 0f)
-        {
-            return;
-        }
-        unwrittenFor = -1f;
-        if (!settings.Save(Application.PersistentDataPath))
-        {
-            Say("Settings cannot be saved");
-        }
-    }
+    private void CannotSave() => Say("Settings cannot be saved");
 
     private void Say(string text)
     {
@@ -201,10 +176,10 @@ public sealed class SettingsPanel : Behaviour
 
     private void Show()
     {
-        music?.SetValueWithoutNotify(settings.MusicVolume);
-        effects?.SetValueWithoutNotify(settings.EffectsVolume);
-        vsync?.SetIsOnWithoutNotify(settings.VSync);
-        reducedMotion?.SetIsOnWithoutNotify(settings.ReducedMotion);
+        music?.SetValueWithoutNotify(Settings.MusicVolume);
+        effects?.SetValueWithoutNotify(Settings.EffectsVolume);
+        vsync?.SetIsOnWithoutNotify(Settings.VSync);
+        reducedMotion?.SetIsOnWithoutNotify(Settings.ReducedMotion);
         fullscreen?.SetIsOnWithoutNotify(World.Current.App.IsFullscreen);
         if (windowSizeLabel is not null)
         {
@@ -213,7 +188,7 @@ public sealed class SettingsPanel : Behaviour
         }
         if (qualityLabel is not null)
         {
-            qualityLabel.Value = QualityName(settings.Quality);
+            qualityLabel.Value = QualityName(Settings.Quality);
         }
         var bindings = World.Current.Input.Bindings;
         for (var i = 0; i < keyLabels.Length; i++)

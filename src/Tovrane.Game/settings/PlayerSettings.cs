@@ -4,7 +4,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.Audio;
 using Tovrane.Engine.Storage;
 
-namespace Tovrane.Screens;
+namespace Tovrane.Settings;
 
 /// <summary>
 /// The player's settings: sound levels, vertical sync, reduced motion, picture quality and the keys. They live in
@@ -12,11 +12,14 @@ namespace Tovrane.Screens;
 /// </summary>
 public sealed record PlayerSettings
 {
-    public const string FileName = SaveFolder.SettingsFileName;
+    public const string FileName = GameFiles.SettingsFileName;
     public const string Key = "Player";
 
     /// <summary>The window sizes the settings offer; a size is fitted to the screen when applied.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (720, 1280), (900, 1600), (1080, 1920)];
+
+    /// <summary>The volumes' range, in percent: the file is checked against it, a change is held in it.</summary>
+    public const int MinVolume = 0, MaxVolume = 100;
 
     public int MusicVolume { get; init; } = 100;
 
@@ -45,18 +48,27 @@ public sealed record PlayerSettings
         return KeyValueSaveFile.SaveShared(folder, FileName, Key, this, PlayerSettingsJson.Default.PlayerSettings);
     }
 
-    /// <summary>Puts the settings into the world: levels into the audio, sync, motion and quality into the app, keys into the input.</summary>
+    /// <summary>
+    /// Puts into the engine what the engine plays by: the levels into the audio, the keys into the
+    /// input. The host reads vertical sync, quality and reduced motion from the store itself.
+    /// </summary>
     public void Apply(World world)
     {
         var audio = AudioOutput.ForWorld(world);
         audio.MusicVolume = MusicVolume / 100f;
         audio.EffectsVolume = EffectsVolume / 100f;
-        world.App.VSyncCount = VSync ? 1 : 0;
-        world.App.ReducedMotion = ReducedMotion;
-        world.App.Quality = Quality;
-        // Checked on load, so this succeeds.
+        // Checked on load and on every change, so this succeeds.
         world.Input.Bindings.TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause);
     }
+
+    /// <summary>These settings held in their ranges: volumes clamped, an unknown quality Auto, keys that cannot stand together the defaults.</summary>
+    public PlayerSettings InRange() => this with
+    {
+        MusicVolume = Math.Clamp(MusicVolume, MinVolume, MaxVolume),
+        EffectsVolume = Math.Clamp(EffectsVolume, MinVolume, MaxVolume),
+        Quality = Enum.IsDefined(Quality) ? Quality : RenderQuality.Auto,
+        Keys = Keys is not null && new KeyBindings().TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause) is null ? Keys : new KeySettings(),
+    };
 
     /// <summary>The settings with the keys as <paramref name="bindings"/> has them.</summary>
     public PlayerSettings WithKeys(KeyBindings bindings) => this with
@@ -66,7 +78,7 @@ public sealed record PlayerSettings
 
     private void Check()
     {
-        if (MusicVolume is < 0 or > 100 || EffectsVolume is < 0 or > 100)
+        if (MusicVolume is < MinVolume or > MaxVolume || EffectsVolume is < MinVolume or > MaxVolume)
         {
             throw new JsonException($"{Key}: volumes go from 0 to 100 (music {MusicVolume}, effects {EffectsVolume})");
         }

@@ -1,0 +1,11 @@
+namespace Tovrane.Settings;
+
+/// <summary>The game's names on disk: its folder in the platform's data folder and the settings file beside the save.</summary>
+public static class GameFiles
+{
+    /// <summary>The game's folder inside the platform's per-user data folder.</summary>
+    public const string AppFolderName = "Tovrane";
+
+    /// <summary>The settings file beside the save (never inside it); each owner keeps its own key there.</summary>
+    public const string SettingsFileName = "settings.json";
+}
