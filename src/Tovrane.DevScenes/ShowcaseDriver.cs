@@ -29,7 +29,7 @@ public sealed class ShowcaseDriver : Behaviour
         t += Time.DeltaTime;
         if (controller.DragTranslate is { } drag)
         {
-            drag.KeyboardAxis = 0.45f * MathF.Sin(t * 1.4f);
+            drag.KeyboardAxis = 0.45f * PortableMath.Sin(t * 1.4f);
         }
     }
 

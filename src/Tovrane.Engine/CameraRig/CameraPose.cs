@@ -11,7 +11,7 @@ public readonly record struct CameraPose(Vector3 Position, Quaternion Rotation, 
         t = Mathf.Clamp01(t);
         return new CameraPose(
             Vector3.Lerp(a.Position, b.Position, t),
-            Quaternion.Slerp(a.Rotation, b.Rotation, t),
+            QuaternionEx.Slerp(a.Rotation, b.Rotation, t),
             a.FieldOfView + ((b.FieldOfView - a.FieldOfView) * t));
     }
 }

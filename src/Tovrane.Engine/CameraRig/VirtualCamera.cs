@@ -57,7 +57,7 @@ public sealed class VirtualCamera : CameraSource
                 var desired = QuaternionEx.LookRotation(aim, Vector3.UnitY);
                 rotation = !hasPose || deltaTime <= 0f || AimDamping <= 0f
                     ? desired
-                    : Quaternion.Slerp(rotation, desired, DampFraction(AimDamping, deltaTime));
+                    : QuaternionEx.Slerp(rotation, desired, DampFraction(AimDamping, deltaTime));
             }
         }
         else
@@ -78,5 +78,5 @@ public sealed class VirtualCamera : CameraSource
         => seconds <= 0f ? to : from + ((to - from) * DampFraction(seconds, dt));
 
     // Frame-rate independent: after `seconds`, about 95% of the gap is closed.
-    private static float DampFraction(float seconds, float dt) => 1f - MathF.Exp(-3f * dt / seconds);
+    private static float DampFraction(float seconds, float dt) => 1f - PortableMath.Exp(-3f * dt / seconds);
 }

@@ -41,11 +41,11 @@ public static class Mathf
 
     public static float Sqrt(float value) => MathF.Sqrt(value);
 
-    public static float Pow(float x, float p) => MathF.Pow(x, p);
+    public static float Pow(float x, float p) => PortableMath.Pow(x, p);
 
-    public static float Sin(float radians) => MathF.Sin(radians);
+    public static float Sin(float radians) => PortableMath.Sin(radians);
 
-    public static float Cos(float radians) => MathF.Cos(radians);
+    public static float Cos(float radians) => PortableMath.Cos(radians);
 
     public static float Floor(float value) => MathF.Floor(value);
 

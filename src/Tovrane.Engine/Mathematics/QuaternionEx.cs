@@ -7,7 +7,7 @@ public static class QuaternionEx
 {
     /// <summary>Rotation from Euler angles in degrees (applied Z, then X, then Y).</summary>
     public static Quaternion Euler(float x, float y, float z)
-        => Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+        => YawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
@@ -21,14 +21,14 @@ public static class QuaternionEx
         {
             // Gimbal lock: fold the roll into the yaw.
             x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
+            y = 2f * PortableMath.Atan2(q.Y, q.W);
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+            x = PortableMath.Asin(sinX);
+            y = PortableMath.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+            z = PortableMath.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
         }
         return new Vector3(Wrap360(x * Mathf.Rad2Deg), Wrap360(y * Mathf.Rad2Deg), Wrap360(z * Mathf.Rad2Deg));
     }
@@ -39,7 +39,7 @@ public static class QuaternionEx
         {
             return Quaternion.Identity;
         }
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
+        return AxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
     }
 
     /// <summary>The rotation whose forward (+z) is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
@@ -84,7 +84,7 @@ public static class QuaternionEx
             {
                 axis = Vector3.Cross(Vector3.UnitY, a);
             }
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+            return AxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         var c = Vector3.Cross(a, b);
         return Quaternion.Normalize(new Quaternion(c, 1f + dot));
@@ -94,7 +94,7 @@ public static class QuaternionEx
     public static float Angle(Quaternion a, Quaternion b)
     {
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+        return dot > 0.999999f ? 0f : 2f * PortableMath.Acos(dot) * Mathf.Rad2Deg;
     }
 
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
@@ -104,7 +104,7 @@ public static class QuaternionEx
         {
             return to;
         }
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        return Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
     /// <summary>Rotates a vector: the quaternion-times-vector operation.</summary>
@@ -118,5 +118,50 @@ public static class QuaternionEx
             r += 360f;
         }
         return r >= 359.9999f ? 0f : r;
+    }
+
+    /// <summary>The rotation by <paramref name="radians"/> about a unit <paramref name="axis"/>, with the portable sine and cosine.</summary>
+    public static Quaternion AxisAngle(Vector3 axis, float radians)
+    {
+        var (sin, cos) = PortableMath.SinCos(radians * 0.5f);
+        return new Quaternion(axis.X * sin, axis.Y * sin, axis.Z * sin, cos);
+    }
+
+    /// <summary>Yaw about y, pitch about x, roll about z (radians), as System.Numerics composes them, with the portable sine and cosine.</summary>
+    public static Quaternion YawPitchRoll(float yaw, float pitch, float roll)
+    {
+        var (sr, cr) = PortableMath.SinCos(roll * 0.5f);
+        var (sp, cp) = PortableMath.SinCos(pitch * 0.5f);
+        var (sy, cy) = PortableMath.SinCos(yaw * 0.5f);
+        return new Quaternion(
+            (cy * sp * cr) + (sy * cp * sr),
+            (sy * cp * cr) - (cy * sp * sr),
+            (cy * cp * sr) - (sy * sp * cr),
+            (cy * cp * cr) + (sy * sp * sr));
+    }
+
+    /// <summary>Spherical interpolation the short way round, as System.Numerics does it, with the portable functions.</summary>
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t)
+    {
+        var cosOmega = (a.X * b.X) + (a.Y * b.Y) + (a.Z * b.Z) + (a.W * b.W);
+        var flip = cosOmega < 0f;
+        if (flip)
+        {
+            cosOmega = -cosOmega;
+        }
+        float s1, s2;
+        if (cosOmega > 1f - 1e-6f)
+        {
+            s1 = 1f - t;
+            s2 = flip ? -t : t;
+        }
+        else
+        {
+            var omega = PortableMath.Acos(cosOmega);
+            var inverse = 1f / PortableMath.Sin(omega);
+            s1 = PortableMath.Sin((1f - t) * omega) * inverse;
+            s2 = PortableMath.Sin(t * omega) * inverse * (flip ? -1f : 1f);
+        }
+        return new Quaternion((s1 * a.X) + (s2 * b.X), (s1 * a.Y) + (s2 * b.Y), (s1 * a.Z) + (s2 * b.Z), (s1 * a.W) + (s2 * b.W));
     }
 }

@@ -31,7 +31,7 @@ public static class VectorEx
             return 0f;
         }
         var dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * Mathf.Rad2Deg;
+        return PortableMath.Acos(dot) * Mathf.Rad2Deg;
     }
 
     public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)

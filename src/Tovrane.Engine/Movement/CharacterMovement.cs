@@ -155,7 +155,7 @@ public sealed class CharacterMovement : Behaviour
     private bool Cast(Vector3 origin, float radius, Vector3 direction, float distance, int mask, bool walkableOnly, out RaycastHit nearest)
     {
         var count = Physics.SphereCastNonAlloc(origin, radius, direction, hits, distance, mask, QueryTriggerInteraction.Ignore);
-        var minNormalY = MathF.Cos(SlopeLimit * Mathf.Deg2Rad);
+        var minNormalY = PortableMath.Cos(SlopeLimit * Mathf.Deg2Rad);
         nearest = default;
         var found = false;
         for (var i = 0; i < count; i++)

@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
         var spin = w.Length();
         if (spin > 1e-7f)
         {
-            var delta = Quaternion.CreateFromAxisAngle(w / spin, spin * dt);
+            var delta = QuaternionEx.AxisAngle(w / spin, spin * dt);
             t.Rotation = Quaternion.Normalize(delta * t.Rotation);
         }
         PushOut(body, t, ref v);

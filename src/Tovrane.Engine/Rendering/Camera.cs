@@ -136,7 +136,7 @@ public sealed class Camera : Behaviour, IRegistrySlot
     }
 
     // 1 / tan(fov / 2): how far the picture's top edge is, per unit of depth.
-    private float FocalScale => 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+    private float FocalScale => 1f / PortableMath.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
 
     // Camera-space direction through a viewport point, scaled so its z is 1.
     private Vector3 ViewDirection(float vx, float vy)

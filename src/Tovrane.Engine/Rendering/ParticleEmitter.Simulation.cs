@@ -38,11 +38,11 @@ public sealed partial class ParticleEmitter
         }
 
         // A direction in the cone around +z, then turned to the emitter's forward.
-        var cosMax = MathF.Cos(spread * Mathf.Deg2Rad);
+        var cosMax = PortableMath.Cos(spread * Mathf.Deg2Rad);
         var cosTheta = 1f - (random.Value * (1f - cosMax));
         var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
         var phi = random.Value * MathF.Tau;
-        var local = new Vector3(MathF.Cos(phi) * sinTheta, MathF.Sin(phi) * sinTheta, cosTheta);
+        var local = new Vector3(PortableMath.Cos(phi) * sinTheta, PortableMath.Sin(phi) * sinTheta, cosTheta);
         var direction = Vector3.Transform(local, rotation);
         var speed = StartSpeed * (1f + (speedVariation * ((random.Value * 2f) - 1f)));
         var life = lifetime * (1f + (lifetimeVariation * ((random.Value * 2f) - 1f)));

@@ -125,7 +125,7 @@ public static class Primitives
         for (var s = 0; s <= Segments; s++)
         {
             var a = s * MathF.Tau / Segments;
-            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var dir = new Vector3(PortableMath.Cos(a), 0f, PortableMath.Sin(a));
             var n = Vector3.Normalize(dir + new Vector3(0f, slope, 0f));
             b.AddVertex((dir * bottomRadius) - new Vector3(0f, half, 0f), n, new Vector2((float)s / Segments, 0f));
             b.AddVertex((dir * topRadius) + new Vector3(0f, half, 0f), n, new Vector2((float)s / Segments, 1f));
@@ -155,8 +155,8 @@ public static class Primitives
         for (var s = 0; s <= Segments; s++)
         {
             var a = s * MathF.Tau / Segments;
-            var c = MathF.Cos(a);
-            var sn = MathF.Sin(a);
+            var c = PortableMath.Cos(a);
+            var sn = PortableMath.Sin(a);
             b.AddVertex(new Vector3(c * radius, y, sn * radius), normal, new Vector2(0.5f + (c * 0.5f), 0.5f + (sn * 0.5f)));
         }
         for (var s = 0; s < Segments; s++)
@@ -176,14 +176,14 @@ public static class Primitives
             var top = r <= Rings;
             var k = top ? r : r - 1;
             var theta = k * MathF.PI / (Rings * 2);
-            var y = MathF.Cos(theta) * radius;
-            var ringRadius = MathF.Sin(theta) * radius;
+            var y = PortableMath.Cos(theta) * radius;
+            var ringRadius = PortableMath.Sin(theta) * radius;
             var offset = top ? middle * 0.5f : -middle * 0.5f;
             for (var s = 0; s <= RoundSegments; s++)
             {
                 var a = s * MathF.Tau / RoundSegments;
-                var n = new Vector3(MathF.Cos(a) * MathF.Sin(theta), MathF.Cos(theta), MathF.Sin(a) * MathF.Sin(theta));
-                var p = new Vector3(MathF.Cos(a) * ringRadius, y + offset, MathF.Sin(a) * ringRadius);
+                var n = new Vector3(PortableMath.Cos(a) * PortableMath.Sin(theta), PortableMath.Cos(theta), PortableMath.Sin(a) * PortableMath.Sin(theta));
+                var p = new Vector3(PortableMath.Cos(a) * ringRadius, y + offset, PortableMath.Sin(a) * ringRadius);
                 b.AddVertex(p, n, new Vector2((float)s / RoundSegments, 1f - ((float)r / rows)));
             }
         }

@@ -101,8 +101,8 @@ public sealed class SpineAnimator : Behaviour
         lastAnchor = positions[0];
 
         // Frame-rate independent blends: the same motion at 30 or 120 frames a second.
-        var keep = MathF.Pow(momentum, deltaTime);
-        var goBack = 1f - MathF.Exp(-MathF.Max(0f, GoBackSpeed) * deltaTime);
+        var keep = PortableMath.Pow(momentum, deltaTime);
+        var goBack = 1f - PortableMath.Exp(-MathF.Max(0f, GoBackSpeed) * deltaTime);
         var gravityStep = Gravity * (deltaTime * deltaTime);
         var up = Vector3.Transform(Vector3.UnitY, anchorRotation);
 

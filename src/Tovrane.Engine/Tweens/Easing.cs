@@ -28,19 +28,19 @@ public static class Easing
             Ease.InCubic => t * t * t,
             Ease.OutCubic => 1f - Cube(1f - t),
             Ease.InOutCubic => t < 0.5f ? 4f * t * t * t : 1f - (4f * Cube(1f - t)),
-            Ease.InSine => 1f - MathF.Cos(t * MathF.PI * 0.5f),
-            Ease.OutSine => MathF.Sin(t * MathF.PI * 0.5f),
-            Ease.InOutSine => 0.5f * (1f - MathF.Cos(t * MathF.PI)),
+            Ease.InSine => 1f - PortableMath.Cos(t * MathF.PI * 0.5f),
+            Ease.OutSine => PortableMath.Sin(t * MathF.PI * 0.5f),
+            Ease.InOutSine => 0.5f * (1f - PortableMath.Cos(t * MathF.PI)),
             Ease.InBack => t * t * (((BackOvershoot + 1f) * t) - BackOvershoot),
             Ease.OutBack => 1f - InBack(1f - t),
             Ease.InOutBack => t < 0.5f
                 ? 2f * t * t * (((BackInOut + 1f) * 2f * t) - BackInOut)
                 : 1f - (2f * (1f - t) * (1f - t) * (((BackInOut + 1f) * 2f * (1f - t)) - BackInOut)),
-            Ease.InElastic => -MathF.Pow(2f, (10f * t) - 10f) * MathF.Sin(((t * 10f) - 10.75f) * ElasticPeriod),
-            Ease.OutElastic => (MathF.Pow(2f, -10f * t) * MathF.Sin(((t * 10f) - 0.75f) * ElasticPeriod)) + 1f,
+            Ease.InElastic => -PortableMath.Pow(2f, (10f * t) - 10f) * PortableMath.Sin(((t * 10f) - 10.75f) * ElasticPeriod),
+            Ease.OutElastic => (PortableMath.Pow(2f, -10f * t) * PortableMath.Sin(((t * 10f) - 0.75f) * ElasticPeriod)) + 1f,
             Ease.InOutElastic => t < 0.5f
-                ? -(MathF.Pow(2f, (20f * t) - 10f) * MathF.Sin(((20f * t) - 11.125f) * ElasticInOutPeriod)) / 2f
-                : (MathF.Pow(2f, (-20f * t) + 10f) * MathF.Sin(((20f * t) - 11.125f) * ElasticInOutPeriod) / 2f) + 1f,
+                ? -(PortableMath.Pow(2f, (20f * t) - 10f) * PortableMath.Sin(((20f * t) - 11.125f) * ElasticInOutPeriod)) / 2f
+                : (PortableMath.Pow(2f, (-20f * t) + 10f) * PortableMath.Sin(((20f * t) - 11.125f) * ElasticInOutPeriod) / 2f) + 1f,
             Ease.InBounce => 1f - OutBounce(1f - t),
             Ease.OutBounce => OutBounce(t),
             Ease.InOutBounce => t < 0.5f ? (1f - OutBounce(1f - (2f * t))) / 2f : (1f + OutBounce((2f * t) - 1f)) / 2f,

@@ -83,7 +83,7 @@ internal sealed partial class TweenState
         }
     }
 
-    private Quaternion Slerp(float e) => Quaternion.Slerp(ToQuaternion(From), ToQuaternion(To), e);
+    private Quaternion Slerp(float e) => QuaternionEx.Slerp(ToQuaternion(From), ToQuaternion(To), e);
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 

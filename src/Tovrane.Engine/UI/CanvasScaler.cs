@@ -53,7 +53,7 @@ public sealed class CanvasScaler : Behaviour
             ScreenMatchMode.Expand => MathF.Min(kx, ky),
             ScreenMatchMode.Shrink => MathF.Max(kx, ky),
             // A log-space blend keeps the result symmetric: half-way between ×2 and ×0.5 is ×1.
-            _ => MathF.Pow(2f, Mathf.LerpUnclamped(MathF.Log2(kx), MathF.Log2(ky), matchWidthOrHeight)),
+            _ => PortableMath.Pow(2f, Mathf.LerpUnclamped(PortableMath.Log2(kx), PortableMath.Log2(ky), matchWidthOrHeight)),
         };
     }
 }

@@ -27,7 +27,8 @@ public sealed partial class RectTransform
         var angle = ZAngle(t.LocalRotation);
         if (angle != 0f)
         {
-            local *= Matrix3x2.CreateRotation(angle);
+            var (sin, cos) = PortableMath.SinCos(angle);
+            local *= new Matrix3x2(cos, sin, -sin, cos, 0f, 0f);
         }
         local *= Matrix3x2.CreateTranslation(pivotPosition);
         if (rt.pressScale != 1f)
@@ -117,6 +118,6 @@ public sealed partial class RectTransform
         {
             return 0f;
         }
-        return MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+        return PortableMath.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
     }
 }

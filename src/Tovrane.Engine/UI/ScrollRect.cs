@@ -186,7 +186,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         }
         if (Inertia)
         {
-            speed *= MathF.Pow(decelerationRate, dt);
+            speed *= PortableMath.Pow(decelerationRate, dt);
             if (MathF.Abs(speed) < 1f)
             {
                 speed = 0f;

@@ -110,7 +110,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             if (rect.pressScale != goal)
             {
                 // Exponential approach: snappy on press, settles within a few frames.
-                var step = 1f - MathF.Exp(-dt * 30f);
+                var step = 1f - PortableMath.Exp(-dt * 30f);
                 rect.pressScale += (goal - rect.pressScale) * step;
                 if (MathF.Abs(rect.pressScale - goal) < 0.002f)
                 {

@@ -197,7 +197,7 @@ public class Autopilot : Behaviour
     {
         var u = MathF.Max(random.Value, 1e-6f);
         var v = random.Value;
-        return MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(2f * MathF.PI * v);
+        return MathF.Sqrt(-2f * PortableMath.Log(u)) * PortableMath.Cos(2f * MathF.PI * v);
     }
 
     private float CandidateX(int i) => -trackHalfWidth + (2f * trackHalfWidth * i / (Candidates - 1));

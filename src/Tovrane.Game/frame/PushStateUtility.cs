@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tovrane.Engine;
 
 namespace Tovrane.Frame;
 
@@ -64,7 +65,7 @@ public static class PushStateUtility
         return new PushState(null, () =>
         {
             watch.Stop();
-            var mib = (MemoryInUse() - startMemory) * Math.Pow(2, -20);
+            var mib = (MemoryInUse() - startMemory) * PortableMath.Pow(2, -20);
             log(string.Format(CultureInfo.InvariantCulture, "{0,6}ms, {1}, '{2}'", watch.ElapsedMilliseconds, mib.ToString("0.00MB", CultureInfo.InvariantCulture), name));
         });
     }

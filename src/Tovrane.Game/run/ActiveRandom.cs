@@ -7,7 +7,7 @@ public sealed class ActiveRandom : Behaviour
 {
     protected override void Awake()
     {
-        if (MathF.Sin(Time.Now) >= 0f)
+        if (PortableMath.Sin(Time.Now) >= 0f)
         {
             GameObject.SetActive(false);
         }

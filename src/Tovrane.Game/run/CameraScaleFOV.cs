@@ -34,7 +34,7 @@ public class CameraScaleFOV : Behaviour
         if (s > 1f)
         {
             var half = UnScaledMainCameraFOV / 2f * MathF.PI / 180f;
-            camera.FieldOfView = 2f * MathF.Atan(MathF.Tan(half) * s) * 180f / MathF.PI;
+            camera.FieldOfView = 2f * PortableMath.Atan(PortableMath.Tan(half) * s) * 180f / MathF.PI;
         }
         else
         {

@@ -49,8 +49,8 @@ public sealed class RunnerPose : Behaviour
             phase -= MathF.Tau * 64f;
         }
 
-        float s = MathF.Sin(phase);
-        float idle = MathF.Sin(phase * 0.5f) * (1f - run);
+        float s = PortableMath.Sin(phase);
+        float idle = PortableMath.Sin(phase * 0.5f) * (1f - run);
         float legSwing = 38f * run * s;
         float armSwing = 48f * run * s;
 
@@ -61,11 +61,11 @@ public sealed class RunnerPose : Behaviour
         Set(armR, Mix(rightArm, -165f, grip), 0f, Mix(14f + (6f * run), 8f, grip));
         Set(torso, (8f * run) + (22f * fail), 0f, 0f);
         Set(head, (-6f * run) + (26f * fail) + (idle * 2f), 0f, 0f);
-        Set(ponytail, 25f + (18f * run) - (12f * MathF.Abs(s) * run), 0f, 8f * run * MathF.Cos(phase));
+        Set(ponytail, 25f + (18f * run) - (12f * MathF.Abs(s) * run), 0f, 8f * run * PortableMath.Cos(phase));
         if (hips is not null)
         {
             var p = hips.LocalPosition;
-            float bob = (0.07f * run * MathF.Abs(MathF.Cos(phase))) + (0.01f * idle) - (0.25f * fail);
+            float bob = (0.07f * run * MathF.Abs(PortableMath.Cos(phase))) + (0.01f * idle) - (0.25f * fail);
             hips.LocalPosition = new Vector3(p.X, hipsHeight + bob, p.Z);
         }
     }

@@ -1,5 +1,8 @@
 using Tovrane.Engine.Audio;
 
+// Sound is made here and only heard: the platform's fast sine serves it, the simulation never reads it.
+#pragma warning disable RS0030
+
 namespace Tovrane.Services;
 
 public static partial class SoundSynth

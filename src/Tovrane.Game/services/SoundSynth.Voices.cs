@@ -1,3 +1,6 @@
+// Sound is made here and only heard: the platform's fast sine serves it, the simulation never reads it.
+#pragma warning disable RS0030
+
 namespace Tovrane.Services;
 
 public static partial class SoundSynth

@@ -31,14 +31,14 @@ public sealed class StairRunnerPose : Behaviour
         var running = animator.IsInState(PlayerController.RunClip) && player.PlayerState == PlayerState.Player_Living && player.MovingSpeedTemp > 0.1f;
         var falling = animator.IsInState(PlayerController.FallClip);
         phase += Time.DeltaTime * (running ? 16f : 4f);
-        var swing = running ? MathF.Sin(phase) * 0.22f : 0f;
-        var lift = running ? MathF.Max(0f, MathF.Cos(phase)) * 0.12f : 0f;
-        var liftOther = running ? MathF.Max(0f, -MathF.Cos(phase)) * 0.12f : 0f;
+        var swing = running ? PortableMath.Sin(phase) * 0.22f : 0f;
+        var lift = running ? MathF.Max(0f, PortableMath.Cos(phase)) * 0.12f : 0f;
+        var liftOther = running ? MathF.Max(0f, -PortableMath.Cos(phase)) * 0.12f : 0f;
         var spread = falling ? 0.12f : 0f;
         player.characterLeftFoot!.Transform.LocalPosition = leftRest + new Vector3(-spread, lift, swing);
         player.characterRightFoot!.Transform.LocalPosition = rightRest + new Vector3(spread, liftOther, -swing);
-        var bob = running ? MathF.Abs(MathF.Sin(phase)) * 0.06f : MathF.Sin(phase) * 0.02f;
+        var bob = running ? MathF.Abs(PortableMath.Sin(phase)) * 0.06f : PortableMath.Sin(phase) * 0.02f;
         player.characterBody.Transform.LocalPosition = bodyRest + new Vector3(0f, bob, 0f);
-        player.characterBody.Transform.LocalRotation = QuaternionEx.Euler(running ? 8f : 0f, 0f, running ? MathF.Sin(phase) * 4f : 0f);
+        player.characterBody.Transform.LocalRotation = QuaternionEx.Euler(running ? 8f : 0f, 0f, running ? PortableMath.Sin(phase) * 4f : 0f);
     }
 }

@@ -1,3 +1,5 @@
+using Tovrane.Engine;
+
 namespace Tovrane.Util;
 
 /// <summary>
@@ -104,7 +106,7 @@ public static class EasyType
             return 0f;
         }
 
-        return (float)((0.04f - 0.04f / t) * Math.Sin(25.0 * t) + 1.0);
+        return (float)((0.04f - 0.04f / t) * PortableMath.Sin(25.0 * t) + 1.0);
     }
 
     /// <summary>Elastic ease-out; 1 at t = 1 (the limit of the formula).</summary>
@@ -116,7 +118,7 @@ public static class EasyType
             return 1f;
         }
 
-        return (float)(0.04f * t / u * Math.Sin(25.0 * u));
+        return (float)(0.04f * t / u * PortableMath.Sin(25.0 * u));
     }
 
     /// <summary>Elastic ease-in-out; 0.5 at t = 0.5 (the limit of the formula).</summary>
@@ -125,7 +127,7 @@ public static class EasyType
         float s = t - 0.5f;
         if (s < 0f)
         {
-            return (float)((0.01f / s + 0.02f) * Math.Sin(50.0 * s));
+            return (float)((0.01f / s + 0.02f) * PortableMath.Sin(50.0 * s));
         }
 
         if (s == 0f)
@@ -133,6 +135,6 @@ public static class EasyType
             return 0.5f;
         }
 
-        return (float)((0.02f - 0.01f / s) * Math.Sin(50.0 * s) + 1.0);
+        return (float)((0.02f - 0.01f / s) * PortableMath.Sin(50.0 * s) + 1.0);
     }
 }

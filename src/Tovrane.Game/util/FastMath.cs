@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Tovrane.Engine;
 
 namespace Tovrane.Util;
 
@@ -38,16 +39,16 @@ public static class FastMath
         for (int i = 0; i < FORWARD_LUT_SIZE; i++)
         {
             float a = i * forwardStep;
-            sinLUT[i] = MathF.Sin(a);
-            cosLUT[i] = MathF.Cos(a);
+            sinLUT[i] = PortableMath.Sin(a);
+            cosLUT[i] = PortableMath.Cos(a);
         }
 
         float reverseStep = (float)(2.0 / (REVERSE_LUT_SIZE - 1));
         for (int j = 0; j < REVERSE_LUT_SIZE; j++)
         {
             float x = j * reverseStep - 1f;
-            asinLUT[j] = MathF.Asin(x);
-            acosLUT[j] = MathF.Acos(x);
+            asinLUT[j] = PortableMath.Asin(x);
+            acosLUT[j] = PortableMath.Acos(x);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Tovrane.Engine;
 
 namespace Tovrane.Util;
 
@@ -37,7 +38,7 @@ public static class QuaternionFast
     public static Quaternion RotationInX(float theta)
     {
         float half = theta * 0.5f;
-        return new Quaternion(MathF.Sin(half), 0f, 0f, MathF.Cos(half));
+        return new Quaternion(PortableMath.Sin(half), 0f, 0f, PortableMath.Cos(half));
     }
 
     /// <summary>Rotation by <paramref name="theta"/> radians about +y.</summary>
@@ -45,7 +46,7 @@ public static class QuaternionFast
     public static Quaternion RotationInY(float theta)
     {
         float half = theta * 0.5f;
-        return new Quaternion(0f, MathF.Sin(half), 0f, MathF.Cos(half));
+        return new Quaternion(0f, PortableMath.Sin(half), 0f, PortableMath.Cos(half));
     }
 
     /// <summary>Rotation by <paramref name="theta"/> radians about +z.</summary>
@@ -53,7 +54,7 @@ public static class QuaternionFast
     public static Quaternion RotationInZ(float theta)
     {
         float half = theta * 0.5f;
-        return new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half));
+        return new Quaternion(0f, 0f, PortableMath.Sin(half), PortableMath.Cos(half));
     }
 
     /// <summary>q = RotationInX(θ)·q: the axis rotation applied on the left.</summary>
@@ -102,10 +103,10 @@ public static class QuaternionFast
             return;
         }
 
-        float theta = MathF.Acos(d);
-        float inverseSin = 1f / MathF.Sin(theta);
-        float a = MathF.Sin((1f - t) * theta) * inverseSin;
-        float b = MathF.Sin(t * theta) * inverseSin;
+        float theta = PortableMath.Acos(d);
+        float inverseSin = 1f / PortableMath.Sin(theta);
+        float a = PortableMath.Sin((1f - t) * theta) * inverseSin;
+        float b = PortableMath.Sin(t * theta) * inverseSin;
         r = new Quaternion(
             a * q0.X + b * q1.X,
             a * q0.Y + b * q1.Y,
@@ -126,7 +127,7 @@ public static class QuaternionFast
     }
 
     /// <summary>Rotation angle of a unit quaternion, 2·acos(w), in radians.</summary>
-    public static float Angle(in Quaternion q) => 2f * MathF.Acos(FastMath.Clamp(q.W, -1f, 1f));
+    public static float Angle(in Quaternion q) => 2f * PortableMath.Acos(FastMath.Clamp(q.W, -1f, 1f));
 
     /// <summary>Rotation angle from the arccosine table; w must lie in [−1, 1].</summary>
     public static float AngleApprox(in Quaternion q) => 2f * FastMath.Acos(q.W);
@@ -135,7 +136,7 @@ public static class QuaternionFast
     public static float Angle(in Quaternion q0, in Quaternion q1)
     {
         float d = Dot(q0, q1);
-        return d >= -1f && d <= 1f ? 2f * MathF.Acos(MathF.Abs(d)) : 0f;
+        return d >= -1f && d <= 1f ? 2f * PortableMath.Acos(MathF.Abs(d)) : 0f;
     }
 
     /// <summary><see cref="Angle(in Quaternion, in Quaternion)"/> with the arccosine table.</summary>

@@ -66,7 +66,7 @@ public static partial class CharacterTemplate
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5f;
-                    Shape(head, "CrownPoint" + i, PrimitiveType.Cone, gold, new Vector3(MathF.Sin(a) * 0.13f, 0.42f, MathF.Cos(a) * 0.13f), new Vector3(0.08f, 0.12f, 0.08f));
+                    Shape(head, "CrownPoint" + i, PrimitiveType.Cone, gold, new Vector3(PortableMath.Sin(a) * 0.13f, 0.42f, PortableMath.Cos(a) * 0.13f), new Vector3(0.08f, 0.12f, 0.08f));
                 }
 
                 break;
@@ -76,7 +76,7 @@ public static partial class CharacterTemplate
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5f;
-                    Shape(flower, "Petal" + i, PrimitiveType.Sphere, petal, new Vector3(MathF.Sin(a) * 0.06f, MathF.Cos(a) * 0.06f, 0f), new Vector3(0.08f));
+                    Shape(flower, "Petal" + i, PrimitiveType.Sphere, petal, new Vector3(PortableMath.Sin(a) * 0.06f, PortableMath.Cos(a) * 0.06f, 0f), new Vector3(0.08f));
                 }
 
                 Shape(flower, "Heart", PrimitiveType.Sphere, dress, Vector3.Zero, new Vector3(0.07f));

@@ -69,7 +69,7 @@ public static class TemplateMeshes
             }
             for (var s = 0; s <= Around; s++)
             {
-                var (sin, cos) = MathF.SinCos(s * MathF.Tau / Around);
+                var (sin, cos) = PortableMath.SinCos(s * MathF.Tau / Around);
                 var i = (r * (Around + 1)) + s;
                 vertices[i] = new Vector3(cos * profile[r].X, profile[r].Y, sin * profile[r].X);
                 normals[i] = Vector3.Normalize(new Vector3(cos * n2.X, n2.Y, sin * n2.X));
@@ -107,7 +107,7 @@ public static class TemplateMeshes
         var outline = new Vector2[points];
         for (var i = 0; i < points; i++)
         {
-            var (sin, cos) = MathF.SinCos((i + (i % 2 == 0 ? 0f : 0.85f)) * MathF.PI / teeth);
+            var (sin, cos) = PortableMath.SinCos((i + (i % 2 == 0 ? 0f : 0.85f)) * MathF.PI / teeth);
             var radius = i % 2 == 0 ? 0.4f : 0.5f;
             outline[i] = new Vector2(cos * radius, sin * radius);
         }
@@ -137,10 +137,10 @@ public static class TemplateMeshes
         var indices = new List<int>(around * tube * 6);
         for (var i = 0; i <= around; i++)
         {
-            var (sa, ca) = MathF.SinCos(i * MathF.Tau / around);
+            var (sa, ca) = PortableMath.SinCos(i * MathF.Tau / around);
             for (var j = 0; j <= tube; j++)
             {
-                var (sb, cb) = MathF.SinCos(j * MathF.Tau / tube);
+                var (sb, cb) = PortableMath.SinCos(j * MathF.Tau / tube);
                 var k = (i * (tube + 1)) + j;
                 normals[k] = new Vector3(ca * cb, sa * cb, sb);
                 vertices[k] = new Vector3(ca * major, sa * major, 0f) + (normals[k] * minor);
@@ -173,7 +173,7 @@ public static class TemplateMeshes
             var t = (float)r / rings;
             for (var s = 0; s <= Around; s++)
             {
-                var (sin, cos) = MathF.SinCos(s * MathF.Tau / Around);
+                var (sin, cos) = PortableMath.SinCos(s * MathF.Tau / Around);
                 // Longer behind (−z) than in front.
                 var back = sin < 0f ? 1.45f : 0.75f;
                 var i = 1 + ((r - 1) * (Around + 1)) + s;

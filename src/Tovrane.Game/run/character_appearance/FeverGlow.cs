@@ -21,7 +21,7 @@ public sealed class FeverGlow : Behaviour
             return;
         }
         t += Time.UnscaledDeltaTime;
-        float k = 0.5f + (0.5f * MathF.Sin(t * MathF.Tau * pulseRate * 0.5f));
+        float k = 0.5f + (0.5f * PortableMath.Sin(t * MathF.Tau * pulseRate * 0.5f));
         float grow = Math.Min(t * 4f, 1f);
         halo.Transform.LocalScale = new Vector3(baseScale * grow * (0.92f + (0.12f * k)));
     }

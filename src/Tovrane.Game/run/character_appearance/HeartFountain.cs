@@ -34,13 +34,13 @@ public sealed class HeartFountain : Behaviour
             int cycle = (int)(shifted / lifetime);
             float age = (shifted - (cycle * lifetime)) / lifetime;
             float angle = (i + (cycle * n)) * GoldenAngle;
-            float r = radius * (0.6f + (0.4f * MathF.Sin(angle * 3f)));
-            var offset = new Vector3(MathF.Cos(angle) * r, (age * riseSpeed * lifetime) - 0.4f, MathF.Sin(angle) * r * 0.6f);
+            float r = radius * (0.6f + (0.4f * PortableMath.Sin(angle * 3f)));
+            var offset = new Vector3(PortableMath.Cos(angle) * r, (age * riseSpeed * lifetime) - 0.4f, PortableMath.Sin(angle) * r * 0.6f);
             float pop = age < 0.2f ? age / 0.2f : age > 0.8f ? (1f - age) / 0.2f : 1f;
             var heart = hearts[i];
             heart.LocalPosition = offset;
-            heart.Rotation = facing * QuaternionEx.Euler(0f, 0f, 12f * MathF.Sin((clock * 5f) + i));
-            heart.LocalScale = new Vector3(size * pop * (1f + (0.12f * MathF.Sin(clock * 12f))));
+            heart.Rotation = facing * QuaternionEx.Euler(0f, 0f, 12f * PortableMath.Sin((clock * 5f) + i));
+            heart.LocalScale = new Vector3(size * pop * (1f + (0.12f * PortableMath.Sin(clock * 12f))));
         }
     }
 
@@ -61,9 +61,9 @@ public sealed class HeartFountain : Behaviour
             for (var s = 0; s <= Steps; s++)
             {
                 float t = s * MathF.Tau / Steps;
-                float sin = MathF.Sin(t);
+                float sin = PortableMath.Sin(t);
                 float x = 16f * sin * sin * sin;
-                float y = (13f * MathF.Cos(t)) - (5f * MathF.Cos(2f * t)) - (2f * MathF.Cos(3f * t)) - MathF.Cos(4f * t);
+                float y = (13f * PortableMath.Cos(t)) - (5f * PortableMath.Cos(2f * t)) - (2f * PortableMath.Cos(3f * t)) - PortableMath.Cos(4f * t);
                 vertices[centre + 1 + s] = new Vector3(x / 32f, y / 32f, 0f);
             }
             for (var v = 0; v < PerSide; v++)

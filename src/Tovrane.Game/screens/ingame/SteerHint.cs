@@ -71,7 +71,7 @@ public sealed class SteerHint : Behaviour
         clock += Time.UnscaledDeltaTime;
         if (hand is not null)
         {
-            hand.AnchoredPosition = new Vector2(MathF.Sin(clock * 2.6f) * Sway, hand.AnchoredPosition.Y);
+            hand.AnchoredPosition = new Vector2(PortableMath.Sin(clock * 2.6f) * Sway, hand.AnchoredPosition.Y);
         }
     }
 

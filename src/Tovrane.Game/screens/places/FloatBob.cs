@@ -26,7 +26,7 @@ public sealed class FloatBob : Behaviour
     protected override void Update()
     {
         clock += Time.UnscaledDeltaTime;
-        Transform.LocalPosition = origin + new Vector3(0f, MathF.Sin((clock * speed) + phase) * height, 0f);
+        Transform.LocalPosition = origin + new Vector3(0f, PortableMath.Sin((clock * speed) + phase) * height, 0f);
         Transform.Rotate(0f, 20f * Time.UnscaledDeltaTime, 0f);
         Transform.LocalScale = size * EdgeScale();
     }
@@ -44,7 +44,7 @@ public sealed class FloatBob : Behaviour
         {
             return 1f;
         }
-        var focal = 1f / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        var focal = 1f / PortableMath.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
         // Half the shape's width (a unit primitive's corner reach) as a share of the picture's width.
         var reach = 0.75f * MathF.Max(size.X, size.Z) * focal / camera.Aspect / view.Z * 0.5f;
         var room = MathF.Min(view.X, 1f - view.X);

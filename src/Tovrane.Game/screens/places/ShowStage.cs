@@ -86,7 +86,7 @@ public static class ShowStage
         {
             var angle = i * MathF.Tau / 10f;
             var distance = 9f + (2f * (i % 3));
-            var position = new Vector3(MathF.Sin(angle) * distance, 0.4f + (0.7f * ((i * 7) % 4)), MathF.Cos(angle) * distance);
+            var position = new Vector3(PortableMath.Sin(angle) * distance, 0.4f + (0.7f * ((i * 7) % 4)), PortableMath.Cos(angle) * distance);
             var go = Primitives.CreateObject(i % 3 == 2 ? PrimitiveType.Cube : PrimitiveType.Sphere, "Floater" + i, i % 2 == 0 ? tint : white);
             go.Transform.Position = position;
             go.Transform.LocalScale = new Vector3(0.45f + (0.25f * (i % 3)));
