@@ -74,7 +74,7 @@ public sealed class PusherLabelPlacement : Behaviour
             shows &= depth > NearestDepth;
             if (depth > 0f)
             {
-                float pictureHeight = 2f * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+                float pictureHeight = 2f * depth * PortableMath.Tan(camera.FieldOfView * MathF.PI / 360f);
                 size = Math.Min(restSize, MaxPictureShare * pictureHeight);
             }
         }
