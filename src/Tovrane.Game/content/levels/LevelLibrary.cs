@@ -16,8 +16,8 @@ public sealed class LevelLibrary
     /// <summary>Most segments one list of a level may name (the longest shipped level has a fraction of it).</summary>
     public const int MaxSegments = 64;
 
-    private static readonly string[] IndexFields = ["levels", "note"];
-    private static readonly string[] LevelFields =
+    public static readonly string[] IndexFields = ["levels", "note"];
+    public static readonly string[] LevelFields =
         ["title", "track", "startHealth", "charm", "random", "theme", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
 
     private readonly Func<string, string?> load;
