@@ -121,14 +121,7 @@ public sealed class DailyRunPlayTests
         Assert.Equal("DAILY", ViewManager.Instance!.IngameViewController!.PlayingViewControl!.levelNumberTxt!.Value);
         // Five coins picked up on the way, as a coin pickup reports them.
         Tovrane.Flow.GameLogicCommunicationManager.instance!.HandleCoinCollected(5, default, default);
-        var picked = 0;
-        Assert.True(game.World.StepUntil(
-            () =>
-            {
-                picked = Math.Max(picked, LoopGame.Status.LevelDataCollector.NumEarnedCoin);
-                return LoopGame.EndView.GameObject.ActiveInHierarchy;
-            },
-            6000), "the end-game view never came up");
+        var picked = game.UntilEndScreenCountingCoins(6000);
         Assert.True(picked >= 5, $"{picked} coins picked up");
 
         var end = LoopGame.EndView;

@@ -17,6 +17,16 @@ public sealed class LevelEndsOnceTests
     private static OnTriggerLevelFinish Finish() =>
         EngineObject.FindObjectOfType<OnTriggerLevelFinish>() ?? throw new InvalidOperationException("the level has no finish line");
 
+    /// <summary>Level 1 in play; from then on the states told and the coins she had before it.</summary>
+    private static (List<IngameState> Told, int CoinsBefore) PlayLevelOne(LoopGame game)
+    {
+        var told = new List<IngameState>();
+        IngameManager.GameStateChanged += told.Add;
+        game.UntilPlaying(0);
+        told.Clear();
+        return (told, LoopGame.Status.LifetimeDataCollector.NumEarnedCoins);
+    }
+
     /// <summary>The end screen, the coins and the save file all tell the same result, and only one result was told.</summary>
     private static void AssertOneResult(LoopGame game, List<IngameState> told, int coinsBefore, int pickedUp)
     {
@@ -40,22 +50,11 @@ public sealed class LevelEndsOnceTests
     public void AFailLineOnTheFinishGivesOneResultThatScreenCoinsAndSaveAgreeOn(float before)
     {
         using var game = new LoopGame(autoplay: true, levels: Levels);
-        var told = new List<IngameState>();
-        IngameManager.GameStateChanged += told.Add;
-        game.UntilPlaying(0);
-        told.Clear();
-        var coinsBefore = LoopGame.Status.LifetimeDataCollector.NumEarnedCoins;
+        var (told, coinsBefore) = PlayLevelOne(game);
         var finish = Finish();
         EngineObject.Instantiate(LineTemplates.FailLine(new TemplateKit()), finish.Transform.Position - new Vector3(0f, 0f, before), Quaternion.Identity);
 
-        var picked = 0;
-        Assert.True(game.World.StepUntil(
-            () =>
-            {
-                picked = Math.Max(picked, LoopGame.Status.LevelDataCollector.NumEarnedCoin);
-                return LoopGame.EndView.GameObject.ActiveInHierarchy;
-            },
-            20000), "the end-game view never came up");
+        var picked = game.UntilEndScreenCountingCoins();
         game.World.Step(60);
         AssertOneResult(game, told, coinsBefore, picked);
     }
@@ -64,11 +63,7 @@ public sealed class LevelEndsOnceTests
     public void SheDiesTwoUnitsBeforeTheFinishAndSlidingOverTheLineCompletesNothing()
     {
         using var game = new LoopGame(autoplay: true, levels: Levels);
-        var told = new List<IngameState>();
-        IngameManager.GameStateChanged += told.Add;
-        game.UntilPlaying(0);
-        told.Clear();
-        var coinsBefore = LoopGame.Status.LifetimeDataCollector.NumEarnedCoins;
+        var (told, coinsBefore) = PlayLevelOne(game);
         var finish = Finish();
         var her = EngineObject.FindObjectOfType<CharacterAppearance>()!;
         Assert.True(game.World.StepUntil(() => her.Transform.Position.Z >= finish.Transform.Position.Z - 2f, 20000), "she never neared the finish");
@@ -89,11 +84,7 @@ public sealed class LevelEndsOnceTests
     public void OfTwoResultsOnOneFrameTheFirstWins(bool diesFirst)
     {
         using var game = new LoopGame(autoplay: false, levels: Levels);
-        var told = new List<IngameState>();
-        IngameManager.GameStateChanged += told.Add;
-        game.UntilPlaying(0);
-        told.Clear();
-        var coinsBefore = LoopGame.Status.LifetimeDataCollector.NumEarnedCoins;
+        var (told, coinsBefore) = PlayLevelOne(game);
         var levelFailed = 0;
         var levelCompleted = 0;
         Tovrane.Frame.GameManager.levelFailed += () => levelFailed++;

@@ -70,6 +70,22 @@ public sealed class LoopGame : IDisposable
     public void UntilEndScreen(int maxFrames = 20000) =>
         Assert.True(World.StepUntil(() => EndView.GameObject.ActiveInHierarchy, maxFrames), "the end-game view never came up");
 
+    /// <summary>Steps until the end-game view is up; answers the most coins the level held on the way (what she picked up).</summary>
+    public int UntilEndScreenCountingCoins(int maxFrames = 20000)
+    {
+        var picked = 0;
+        Assert.True(
+            World.StepUntil(
+                () =>
+                {
+                    picked = Math.Max(picked, Status.LevelDataCollector.NumEarnedCoin);
+                    return EndView.GameObject.ActiveInHierarchy;
+                },
+                maxFrames),
+            "the end-game view never came up");
+        return picked;
+    }
+
     /// <summary>The lifetime record as the save file on disk holds it.</summary>
     public System.Text.Json.JsonElement SavedLifetime()
     {
