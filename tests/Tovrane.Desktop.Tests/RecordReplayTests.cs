@@ -82,13 +82,13 @@ public sealed class RecordReplayTests : IDisposable
 
         player.Apply(input, 1.0, 960);
         world.Step(1);
-        Assert.Equal(0.5f, input.SteerAxis, 0.0001f);
+        Assert.Equal(0.5f, input.StickX, 0.0001f);
         player.Apply(input, 1.5, 960);
         world.Step(1);
         Assert.True(input.GetKeyDown(KeyCode.Return));
         player.Apply(input, 2.0, 960);
         world.Step(1);
-        Assert.Equal(0f, input.SteerAxis);
+        Assert.Equal(0f, input.StickX);
         Assert.False(input.GetKey(KeyCode.Return));
 
         foreach (var bad in new[] { "1 pad stick 2 0", "1 pad x down", "1 pad a sideways", "seed many", "1 pad" })

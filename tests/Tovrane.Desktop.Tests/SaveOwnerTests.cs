@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tovrane.Desktop.Hosting;
 using Tovrane.Engine.Storage;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Tests;
 
@@ -73,7 +74,7 @@ public sealed class SaveOwnerTests : IDisposable
         }
 
         // The killed copy's lock file is still there; the system let go of its lock with the process.
-        Assert.True(File.Exists(Path.Combine(dir, SaveFolderLock.FileName)));
+        Assert.True(File.Exists(Path.Combine(dir, GameFiles.LockFileName)));
         using var third = Start("--mode", mode, "--frames", "120");
         var (thirdCode, thirdErrors) = await Finish(third);
         Assert.True(thirdCode == 0, thirdErrors);

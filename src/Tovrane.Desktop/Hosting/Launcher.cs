@@ -1,6 +1,7 @@
 using Tovrane.Desktop.DevScenes;
 using Tovrane.Engine;
 using Tovrane.Engine.Storage;
+using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -45,7 +46,7 @@ public static class Launcher
         if (GameSession.StartsGame(options))
         {
             var folder = GameSession.SaveFolderOf(options);
-            if (SaveFolderLock.Take(folder, out owner) == SaveFolderLockResult.HeldElsewhere)
+            if (SaveFolderLock.Take(folder, GameFiles.LockFileName, out owner) == SaveFolderLockResult.HeldElsewhere)
             {
                 error.WriteLine($"tovrane: the game is already running with the save folder {folder}; close it first (or give this copy another --save-dir)");
                 return SaveFolderInUse;

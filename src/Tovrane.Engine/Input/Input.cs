@@ -29,9 +29,6 @@ public static class Input
 
     public static bool AnyKeyDown => State.AnyKeyDown;
 
-    /// <summary>The player's keys for steering, starting and pausing.</summary>
-    public static KeyBindings Bindings => State.Bindings;
-
-    /// <summary>Analogue sideways steering, −1 … 1 (a gamepad's stick).</summary>
-    public static float SteerAxis => State.SteerAxis;
+    /// <summary>The gamepad's stick, sideways, −1 … 1.</summary>
+    public static float StickX => State.StickX;
 }

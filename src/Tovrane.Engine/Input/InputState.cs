@@ -25,8 +25,8 @@ public sealed class InputState
     private float steerRaw;
     private Vector2 wheelRaw;
 
-    /// <summary>The player's keys for steering, starting and pausing.</summary>
-    public KeyBindings Bindings { get; } = new();
+    /// <summary>A key the gamepad's back button holds beside Esc (a game's rebound pause key).</summary>
+    public KeyCode PadBackAlsoHolds { get; set; } = KeyCode.Escape;
 
     /// <summary>When false, the left mouse button is not reported as finger 0.</summary>
     public bool MouseIsFinger { get; set; } = true;
@@ -70,7 +70,7 @@ public sealed class InputState
 
     /// <summary>
     /// The gamepad's part of this frame's input: its keys are held beside the keyboard's (either
-    /// holds a key), its stick sets <see cref="SteerAxis"/>. A disconnected pad releases both.
+    /// holds a key), its stick sets <see cref="StickX"/>. A disconnected pad releases both.
     /// </summary>
     public void SetGamepad(in GamepadReading reading)
     {
@@ -82,7 +82,7 @@ public sealed class InputState
         padHeld[(int)KeyCode.DownArrow] = intent.Down;
         padHeld[(int)KeyCode.Return] = intent.Submit;
         padHeld[(int)KeyCode.Escape] = intent.Back;
-        padHeld[(int)Bindings.Pause] |= intent.Back;
+        padHeld[(int)PadBackAlsoHolds] |= intent.Back;
         steerRaw = intent.Steer;
     }
 
@@ -155,8 +155,8 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
 
-    /// <summary>Analogue sideways steering this frame, −1 … 1 (a gamepad's stick); 0 when none.</summary>
-    public float SteerAxis { get; private set; }
+    /// <summary>The gamepad's stick, sideways, this frame: −1 … 1; 0 when none.</summary>
+    public float StickX { get; private set; }
 
     /// <summary>Any key or button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -174,7 +174,7 @@ public sealed class InputState
             }
         }
         MousePosition = mouseRaw;
-        SteerAxis = steerRaw;
+        StickX = steerRaw;
         MouseScrollDelta = wheelRaw;
         wheelRaw = Vector2.Zero;
 

@@ -20,17 +20,15 @@ public enum SaveFolderLockResult
 /// </summary>
 public sealed class SaveFolderLock : IDisposable
 {
-    public const string FileName = "tovrane.lock";
-
     private readonly FileStream stream;
 
     private SaveFolderLock(FileStream stream) => this.stream = stream;
 
-    /// <summary>Takes the lock on <paramref name="folder"/>; <paramref name="owned"/> holds it when the result is <see cref="SaveFolderLockResult.Owned"/>.</summary>
-    public static SaveFolderLockResult Take(string folder, out SaveFolderLock? owned)
+    /// <summary>Takes the lock on <paramref name="folder"/> through its file <paramref name="fileName"/> (the program's own); <paramref name="owned"/> holds it when the result is <see cref="SaveFolderLockResult.Owned"/>.</summary>
+    public static SaveFolderLockResult Take(string folder, string fileName, out SaveFolderLock? owned)
     {
         owned = null;
-        var path = Path.Combine(folder, FileName);
+        var path = Path.Combine(folder, fileName);
         try
         {
             Directory.CreateDirectory(folder);

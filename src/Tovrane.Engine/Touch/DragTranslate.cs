@@ -5,7 +5,7 @@ namespace Tovrane.Engine;
 /// <summary>
 /// Moves a target under the finger: the finger's travel is turned into world travel at the
 /// target's depth in front of the camera, kept to the allowed axes and clamped in the target's
-/// local space. Keys (A/D, arrows) and <see cref="KeyboardAxis"/> move it sideways too.
+/// local space. Keys (A/D or the game's own, arrows), the gamepad's stick and <see cref="KeyboardAxis"/> move it sideways too.
 /// </summary>
 public sealed class DragTranslate : Behaviour
 {
@@ -34,8 +34,13 @@ public sealed class DragTranslate : Behaviour
     /// <summary>World units per pixel when there is no camera to look through.</summary>
     public float UnitsPerPixel = 0.02f;
 
-    /// <summary>Reads A/D and the left/right arrows.</summary>
+    /// <summary>Reads <see cref="LeftKey"/>/<see cref="RightKey"/>, the left/right arrows and the gamepad's stick.</summary>
     public bool UseKeys = true;
+
+    /// <summary>The keys that move the target left and right beside the arrows (the game's bindings).</summary>
+    public KeyCode LeftKey = KeyCode.A;
+
+    public KeyCode RightKey = KeyCode.D;
 
     /// <summary>Sideways speed of the keys, in world units per real second.</summary>
     public float KeyboardSpeed = 10f;
@@ -63,13 +68,12 @@ public sealed class DragTranslate : Behaviour
         var v = KeyboardAxis;
         if (UseKeys)
         {
-            v += Input.SteerAxis;
-            var keys = Input.Bindings;
-            if (Input.GetKey(keys.SteerLeft) || Input.GetKey(KeyCode.LeftArrow))
+            v += Input.StickX;
+            if (Input.GetKey(LeftKey) || Input.GetKey(KeyCode.LeftArrow))
             {
                 v -= 1f;
             }
-            if (Input.GetKey(keys.SteerRight) || Input.GetKey(KeyCode.RightArrow))
+            if (Input.GetKey(RightKey) || Input.GetKey(KeyCode.RightArrow))
             {
                 v += 1f;
             }

@@ -58,7 +58,9 @@ public sealed record PlayerSettings
         audio.MusicVolume = MusicVolume / 100f;
         audio.EffectsVolume = EffectsVolume / 100f;
         // Checked on load and on every change, so this succeeds.
-        world.Input.Bindings.TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause);
+        KeyBindings.Of(world).TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause);
+        // The gamepad's back button pauses whatever key pauses.
+        world.Input.PadBackAlsoHolds = Keys.Pause;
     }
 
     /// <summary>These settings held in their ranges: volumes clamped, an unknown quality Auto, keys that cannot stand together the defaults.</summary>

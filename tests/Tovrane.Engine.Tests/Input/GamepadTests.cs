@@ -39,7 +39,7 @@ public sealed class GamepadTests : IDisposable
         input.SetGamepad(GamepadReading.None with { Connected = true, A = true, StickX = 0.6f });
         world.Step(1);
         Assert.True(input.GetKeyDown(KeyCode.Return));
-        Assert.Equal(0.5f, input.SteerAxis, 0.0001f);
+        Assert.Equal(0.5f, input.StickX, 0.0001f);
 
         // The keyboard letting go of Enter does not release what the pad holds.
         input.SetKey(KeyCode.Return, false);
@@ -50,7 +50,7 @@ public sealed class GamepadTests : IDisposable
         input.SetGamepad(GamepadReading.None);
         world.Step(1);
         Assert.True(input.GetKeyUp(KeyCode.Return));
-        Assert.Equal(0f, input.SteerAxis);
+        Assert.Equal(0f, input.StickX);
     }
 
     [Fact]

@@ -6,6 +6,8 @@ namespace Tovrane.Engine.Tests.Storage;
 /// <summary>The save's swap: temporary files of their own, none left behind, the failure told in plain words, one owner per folder.</summary>
 public sealed class SaveSwapTests : IDisposable
 {
+    private const string LockFile = "test.lock";
+
     private readonly string dir = Directory.CreateTempSubdirectory("tovrane-swap-").FullName;
     private readonly World world = new();
 
@@ -162,18 +164,18 @@ public sealed class SaveSwapTests : IDisposable
     public void OneOwnerAtATimeAndALeftoverLockFileLocksNobodyOut()
     {
         // A lock file a crashed run left behind, with whatever it held.
-        File.WriteAllText(Path.Combine(dir, SaveFolderLock.FileName), "12345");
-        Assert.Equal(SaveFolderLockResult.Owned, SaveFolderLock.Take(dir, out var first));
-        Assert.Equal(SaveFolderLockResult.HeldElsewhere, SaveFolderLock.Take(dir, out var second));
+        File.WriteAllText(Path.Combine(dir, LockFile), "12345");
+        Assert.Equal(SaveFolderLockResult.Owned, SaveFolderLock.Take(dir, LockFile, out var first));
+        Assert.Equal(SaveFolderLockResult.HeldElsewhere, SaveFolderLock.Take(dir, LockFile, out var second));
         Assert.Null(second);
         first!.Dispose();
-        Assert.Equal(SaveFolderLockResult.Owned, SaveFolderLock.Take(dir, out var third));
+        Assert.Equal(SaveFolderLockResult.Owned, SaveFolderLock.Take(dir, LockFile, out var third));
         third!.Dispose();
 
         // A folder that cannot be made (a file stands at its name) is no owner's, nor a crash.
         var blocked = Path.Combine(dir, "blocked");
         File.WriteAllText(blocked, "");
-        Assert.Equal(SaveFolderLockResult.Unavailable, SaveFolderLock.Take(blocked, out _));
+        Assert.Equal(SaveFolderLockResult.Unavailable, SaveFolderLock.Take(blocked, LockFile, out _));
     }
 
     [Fact]
@@ -187,11 +189,11 @@ public sealed class SaveSwapTests : IDisposable
         try
         {
             var target = Path.Combine(outside, "not-yours");
-            File.CreateSymbolicLink(Path.Combine(dir, SaveFolderLock.FileName), target);
-            Assert.Equal(SaveFolderLockResult.Owned, SaveFolderLock.Take(dir, out var owned));
+            File.CreateSymbolicLink(Path.Combine(dir, LockFile), target);
+            Assert.Equal(SaveFolderLockResult.Owned, SaveFolderLock.Take(dir, LockFile, out var owned));
             owned!.Dispose();
             Assert.False(File.Exists(target));
-            Assert.Null(new FileInfo(Path.Combine(dir, SaveFolderLock.FileName)).LinkTarget);
+            Assert.Null(new FileInfo(Path.Combine(dir, LockFile)).LinkTarget);
         }
         finally
         {

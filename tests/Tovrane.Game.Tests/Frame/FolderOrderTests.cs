@@ -84,6 +84,26 @@ public sealed partial class FolderOrderTests
     }
 
     [Fact]
+    public void NoEngineFileNamesTheGamesActionsItsNameOrItsFiles()
+    {
+        // The engine knows host facts; the game's words, its name and its files are the game's.
+        string[] gameWords = ["GameAction", "KeyBindings", "SteerLeft", "SteerAxis", "ReducedMotion", "GameSettings", "\"Tovrane", "tovrane.", "settings.json"];
+        var engine = Path.Combine(Checkout(), "src", "Tovrane.Engine");
+        var named = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(engine, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(engine, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/", StringComparison.Ordinal) || relative.StartsWith("obj/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            var text = File.ReadAllText(file);
+            named.AddRange(gameWords.Where(w => text.Contains(w, StringComparison.Ordinal)).Select(w => $"{relative}: {w}"));
+        }
+        Assert.Empty(named);
+    }
+
+    [Fact]
     public void TheArchitecturePageStatesTheSameOrder()
     {
         var page = File.ReadAllText(Path.Combine(Checkout(), "docs", "ARCHITECTURE.md"));

@@ -36,7 +36,9 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(chosen, store.Current);
         var audio = AudioOutput.ForWorld(world);
         Assert.Equal((0.3f, 0.7f), (audio.MusicVolume, audio.EffectsVolume));
-        Assert.Equal((KeyCode.J, KeyCode.D, KeyCode.Space, KeyCode.P), (world.Input.Bindings.SteerLeft, world.Input.Bindings.SteerRight, world.Input.Bindings.Start, world.Input.Bindings.Pause));
+        Assert.Equal((KeyCode.J, KeyCode.D, KeyCode.Space, KeyCode.P), (KeyBindings.Of(world).SteerLeft, KeyBindings.Of(world).SteerRight, KeyBindings.Of(world).Start, KeyBindings.Of(world).Pause));
+        // The gamepad's back button presses the rebound pause key too.
+        Assert.Equal(KeyCode.P, world.Input.PadBackAlsoHolds);
         // The window's entry is another owner's and stays; the save file is not touched.
         var root = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
         Assert.True(root["Window"]!["Fullscreen"]!.GetValue<bool>());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Services;
+using Tovrane.Settings;
 
 namespace Tovrane.Run;
 
@@ -119,7 +120,10 @@ public sealed class CharacterTouchController : Character
         }
 
         // A held sideways key counts as a finger on the screen; a start key only starts the run.
-        bool touched = DragTranslate!.IsActive;
+        KeyBindings keys = KeyBindings.Current;
+        DragTranslate!.LeftKey = keys.SteerLeft;
+        DragTranslate.RightKey = keys.SteerRight;
+        bool touched = DragTranslate.IsActive;
         if (!firstTouchDown && (touched || StartKeyPressed()))
         {
             firstTouchDown = true;
@@ -197,7 +201,7 @@ public sealed class CharacterTouchController : Character
     }
 
     private static bool StartKeyPressed() =>
-        Input.GetKeyDown(Input.Bindings.Start) || Input.GetKeyDown(KeyCode.Return)
+        Input.GetKeyDown(KeyBindings.Current.Start) || Input.GetKeyDown(KeyCode.Return)
         || Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.UpArrow);
 
     private static void Recentre(Transform drag)

@@ -65,7 +65,7 @@ public sealed class SteerHint : Behaviour
         if (!hint.ActiveSelf && keysText is not null)
         {
             // Written as it shows, so a rebound start key is the one named.
-            keysText.Value = KeysLine(Input.Bindings.Start);
+            keysText.Value = KeysLine(KeyBindings.Current.Start);
         }
         hint.SetActive(true);
         clock += Time.UnscaledDeltaTime;

@@ -4,6 +4,7 @@ using Tovrane.Flow;
 using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Services;
+using Tovrane.Settings;
 
 namespace Tovrane.Screens;
 
@@ -170,7 +171,7 @@ public class PausePanel : Behaviour
             }
         }
 
-        if (!Input.GetKeyDown(Input.Bindings.Pause) || settings is { HoldsKeys: true })
+        if (!Input.GetKeyDown(KeyBindings.Current.Pause) || settings is { HoldsKeys: true })
         {
             return;
         }

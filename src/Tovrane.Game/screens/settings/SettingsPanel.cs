@@ -132,11 +132,11 @@ public sealed class SettingsPanel : Behaviour
             {
                 continue;
             }
-            var why = input.Bindings.TryBind(action, key);
+            var why = KeyBindings.Current.TryBind(action, key);
             StopWaiting();
             if (why is null)
             {
-                Change(Settings.WithKeys(input.Bindings));
+                Change(Settings.WithKeys(KeyBindings.Current));
                 Say($"{KeyName(key)} {KeyBindings.Describe(action)}");
             }
             else
@@ -190,7 +190,7 @@ public sealed class SettingsPanel : Behaviour
         {
             qualityLabel.Value = QualityName(Settings.Quality);
         }
-        var bindings = World.Current.Input.Bindings;
+        var bindings = KeyBindings.Current;
         for (var i = 0; i < keyLabels.Length; i++)
         {
             if (keyLabels[i] is { } label)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Settings;
 
 namespace Tovrane.Screens;
 
