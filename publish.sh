@@ -6,7 +6,8 @@
 #   Tovrane-<version>-osx-x64.zip and -osx-arm64.zip   Tovrane.app, not signed by a developer
 #   ./publish.sh                 all four systems into artifacts/
 #   ./publish.sh OUT linux-x64   only the systems named, into OUT
-# Needs tar and zip. The version is Directory.Build.props' Version.
+# Needs tar, zip and DejaVu Sans Bold (the screens' face, copied into content/fonts/). The version
+# is Directory.Build.props' Version.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -27,6 +28,21 @@ trap 'rm -rf "$work"' EXIT
 version=$(dotnet msbuild src/Tovrane.Desktop -getProperty:Version -nologo)
 [ -n "$version" ] || { echo "publish.sh: no Version in Directory.Build.props" >&2; exit 1; }
 
+# The screens' face travels with the game (Windows and macOS have no DejaVu), with its licence.
+font=${TOVRANE_FONT:-}
+for f in /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf /usr/share/fonts/TTF/DejaVuSans-Bold.ttf \
+         /usr/share/fonts/dejavu/DejaVuSans-Bold.ttf /usr/local/share/fonts/DejaVuSans-Bold.ttf; do
+  [ -n "$font" ] || [ ! -f "$f" ] || font=$f
+done
+licence=${TOVRANE_FONT_LICENCE:-}
+for f in "$(dirname "${font:-.}")/LICENSE" /usr/share/doc/fonts-dejavu-core/copyright /usr/share/licenses/dejavu-sans-fonts/LICENSE; do
+  [ -n "$licence" ] || [ ! -f "$f" ] || licence=$f
+done
+if [ ! -f "${font:-}" ] || [ ! -f "${licence:-}" ]; then
+  echo "publish.sh needs DejaVu Sans Bold and its licence (Debian: fonts-dejavu-core), or TOVRANE_FONT and TOVRANE_FONT_LICENCE naming them" >&2
+  exit 1
+fi
+
 echo "drawing the icons"
 dotnet build release/Tovrane.Icons -c Release --artifacts-path "$work/icons-build" -o "$work/icons-tool" -nologo -v quiet -clp:NoSummary
 dotnet "$work/icons-tool/Tovrane.Icons.dll" "$work/icons"
@@ -39,6 +55,9 @@ for rid in "${rids[@]}"; do
   dotnet publish src/Tovrane.Desktop -c Release -r "$rid" --self-contained \
     -p:DebugType=none -p:DebugSymbols=false ${icon[@]+"${icon[@]}"} \
     --artifacts-path "$work/$rid" -o "$work/$rid/publish" -nologo -v quiet
+  mkdir -p "$work/$rid/publish/content/fonts"
+  cp "$font" "$work/$rid/publish/content/fonts/DejaVuSans-Bold.ttf"
+  cp "$licence" "$work/$rid/publish/content/fonts/DejaVu-LICENSE.txt"
   stage="$work/stage-$rid"
   mkdir -p "$stage"
   case "$rid" in

@@ -41,6 +41,7 @@ public sealed partial class ReleaseTests(ReleaseBuild build) : IClassFixture<Rel
         var program = Path.Combine(game, "Tovrane");
         Assert.True(File.GetUnixFileMode(program).HasFlag(UnixFileMode.UserExecute), "the program lost its run bit");
         Assert.True(File.Exists(Path.Combine(game, "libraylib.so")), "no Raylib beside the program");
+        Assert.True(File.Exists(Path.Combine(game, "content", "fonts", "DejaVuSans-Bold.ttf")), "no screen font in the content");
 
         // No SDK: the runtime travels with the game, so neither PATH nor DOTNET_ROOT may lead to one.
         var nothing = Directory.CreateDirectory(Path.Combine(build.Root, "empty")).FullName;
@@ -82,6 +83,9 @@ public sealed partial class ReleaseTests(ReleaseBuild build) : IClassFixture<Rel
         var folder = $"Tovrane-{build.Version}-win-x64/";
         Assert.NotNull(zip.GetEntry(folder + "raylib.dll"));
         Assert.NotNull(zip.GetEntry(folder + "content/levels/index.json"));
+        // Windows has no DejaVu of its own: without this the screens fall back to Raylib's pixel font.
+        Assert.NotNull(zip.GetEntry(folder + "content/fonts/DejaVuSans-Bold.ttf"));
+        Assert.NotNull(zip.GetEntry(folder + "content/fonts/DejaVu-LICENSE.txt"));
         var exe = Read(zip, folder + "Tovrane.exe");
         Assert.Equal([(16, true), (24, true), (32, true), (48, true), (64, true), (256, true)], BinaryFormats.ExeIconSizes(exe));
         var (fileVersion, strings) = BinaryFormats.ExeVersion(exe);
@@ -115,6 +119,7 @@ public sealed partial class ReleaseTests(ReleaseBuild build) : IClassFixture<Rel
         var icon = BinaryFormats.IcnsTypes(Read(zip, "Tovrane.app/Contents/Resources/" + plist["CFBundleIconFile"]));
         Assert.Superset(new HashSet<string> { "icp4", "icp5", "ic07", "ic08", "ic09", "ic10" }, icon.ToHashSet());
         Assert.NotNull(zip.GetEntry("Tovrane.app/Contents/Resources/content/levels/index.json"));
+        Assert.NotNull(zip.GetEntry("Tovrane.app/Contents/Resources/content/fonts/DejaVuSans-Bold.ttf"));
         Assert.DoesNotContain(zip.Entries, e => e.FullName.StartsWith("Tovrane.app/Contents/MacOS/content/", StringComparison.Ordinal));
     }
 

@@ -23,6 +23,7 @@ public sealed unsafe class WorldLabelFont : IDisposable
 
     private static readonly string[] Candidates =
     [
+        Text.UiFontSet.BundledFace,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",

@@ -13,9 +13,16 @@ public sealed unsafe class UiFontSet : IDisposable
     /// <summary>Pixel sizes the face is rasterised at; text picks the smallest one that is not smaller.</summary>
     public static readonly int[] Buckets = [14, 18, 22, 26, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
 
+    /// <summary>
+    /// The face a release carries in its content (publish.sh copies it there), so Windows and macOS,
+    /// which have no DejaVu of their own, draw the same letters as Linux.
+    /// </summary>
+    public static readonly string BundledFace = System.IO.Path.Combine(Resources.DefaultContentRoot, "fonts", "DejaVuSans-Bold.ttf");
+
     /// <summary>Where the face is looked for, first match wins.</summary>
     public static readonly string[] Candidates =
     [
+        BundledFace,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
