@@ -9,17 +9,22 @@
 # Needs tar, zip and DejaVu Sans Bold (the screens' face, copied into content/fonts/). The version
 # is Directory.Build.props' Version.
 set -euo pipefail
-cd "$(dirname "$0")"
 
-out=${1:-artifacts}
+# OUT is taken from where the script is called; the default is the checkout's artifacts/.
+out=${1:-}
 shift || true
+if [ -n "$out" ]; then
+  mkdir -p "$out"
+  out=$(cd "$out" && pwd)
+fi
+cd "$(dirname "$0")"
+out=${out:-$PWD/artifacts}
+mkdir -p "$out"
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-x64 osx-arm64)
 for tool in tar zip; do
   command -v "$tool" >/dev/null 2>&1 || { echo "publish.sh needs $tool" >&2; exit 1; }
 done
-mkdir -p "$out"
-out=$(cd "$out" && pwd)
 # Builds and staging go beside the output, so a publish never touches the source tree's build.
 work="$out/.build"
 rm -rf "$work"

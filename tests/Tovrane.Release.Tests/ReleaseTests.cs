@@ -87,6 +87,11 @@ public sealed partial class ReleaseTests(ReleaseBuild build) : IClassFixture<Rel
         Assert.NotNull(zip.GetEntry(folder + "content/fonts/DejaVuSans-Bold.ttf"));
         Assert.NotNull(zip.GetEntry(folder + "content/fonts/DejaVu-LICENSE.txt"));
         var exe = Read(zip, folder + "Tovrane.exe");
+        // A window program: starting the game opens no console window beside it.
+        using (var pe = new System.Reflection.PortableExecutable.PEReader(new MemoryStream(exe)))
+        {
+            Assert.Equal(System.Reflection.PortableExecutable.Subsystem.WindowsGui, pe.PEHeaders.PEHeader!.Subsystem);
+        }
         Assert.Equal([(16, true), (24, true), (32, true), (48, true), (64, true), (256, true)], BinaryFormats.ExeIconSizes(exe));
         var (fileVersion, strings) = BinaryFormats.ExeVersion(exe);
         Assert.Equal(new Version(build.Version), fileVersion);
