@@ -15,6 +15,10 @@ public sealed class DressCountLabel : Behaviour
     private float restHeight = float.NaN;
     private float lift;
     private int clearFrame = int.MinValue;
+    private Color restColour;
+
+    /// <summary>Her number's colour at 0, when only a block can end the run.</summary>
+    public static readonly Color DangerColour = Color.FromBytes(255, 70, 90);
 
     /// <summary>A block she runs at asks her number to rise this frame, clear of the block's own.</summary>
     public void KeepClearOfABlock() => clearFrame = Time.FrameCount;
@@ -54,6 +58,20 @@ public sealed class DressCountLabel : Behaviour
         if (value == shown)
         {
             return;
+        }
+
+        // At 0 she still runs, but the next block ends the run: her number turns red.
+        if ((shown == 0) != (value == 0))
+        {
+            if (value == 0)
+            {
+                restColour = Label.Color;
+                Label.Color = DangerColour;
+            }
+            else if (shown == 0)
+            {
+                Label.Color = restColour;
+            }
         }
 
         shown = value;

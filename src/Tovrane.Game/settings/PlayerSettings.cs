@@ -36,6 +36,9 @@ public sealed record PlayerSettings
     /// <summary>She has started a run once: the steering hint is not shown again.</summary>
     public bool HasRun { get; init; }
 
+    /// <summary>The first-time cards already shown, one bit per rule: each is shown once per player.</summary>
+    public int SeenCards { get; init; }
+
     /// <summary>
     /// The settings in <paramref name="folder"/>; the defaults for a first run. A setting that cannot
     /// be used starts afresh on its own, with a warning: every other one is kept.

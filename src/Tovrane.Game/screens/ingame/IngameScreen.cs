@@ -77,6 +77,7 @@ public static class IngameScreen
         playing.levelProgressFilterImg = progress;
 
         BuildSteerHint(view.Transform);
+        BuildRuleCards(view.Transform);
 
         var skip = ScreenKit.Button(view.Transform, "SkipButton", "SKIP LEVEL", ScreenKit.Gold, ScreenKit.GoldDark, 54f, playing.AdSkipBtn);
         skip.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 120f), new Vector2(460f, 130f));
@@ -85,6 +86,44 @@ public static class IngameScreen
 
         view.GameObject.SetActive(false);
         return playing;
+    }
+
+    // Under the strip: the level's title as it starts, a rule's first-time card, the no-train warning.
+    private static void BuildRuleCards(Transform parent)
+    {
+        var root = UiBuild.Rect(parent, "RuleCardsRoot");
+        root.Stretch();
+        var cards = root.GameObject.AddComponent<RuleCards>();
+
+        var card = ScreenKit.Button(root.Transform, "RuleCard", string.Empty, Color.White, ScreenKit.Track, 40f, cards.Skip, 50f);
+        card.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(0f, -250f), new Vector2(1000f, 130f));
+        var line = UiBuild.Text(card.Transform, "Line", string.Empty, 42f, ScreenKit.Ink);
+        line.RectTransform!.Stretch(30f, 30f, 10f, 10f);
+        line.Bold = true;
+        line.BestFit = true;
+        line.MinFontSize = 26f;
+        card.GameObject.SetActive(false);
+        cards.card = card.GameObject;
+        cards.cardText = line;
+
+        var title = ScreenKit.Headline(root.Transform, "LevelTitle", "LEVEL 1", 78f);
+        title.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -430f), new Vector2(1000f, 120f));
+        title.SetOutline(ScreenKit.PinkDark, 10f);
+        title.RaycastTarget = false;
+        title.GameObject.SetActive(false);
+        cards.title = title.GameObject;
+        cards.titleText = title;
+
+        var danger = UiBuild.Image(root.Transform, "Danger", Color.FromBytes(226, 40, 72).WithAlpha(0.92f), 40f);
+        danger.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -400f), new Vector2(900f, 90f));
+        danger.RaycastTarget = false;
+        var warning = UiBuild.Text(danger.Transform, "Warning", RuleCards.DangerText, 40f, Color.White);
+        warning.RectTransform!.Stretch(20f, 20f, 0f, 0f);
+        warning.Bold = true;
+        warning.BestFit = true;
+        warning.MinFontSize = 24f;
+        danger.GameObject.SetActive(false);
+        cards.danger = danger.GameObject;
     }
 
     // Low on the screen, over her train and clear of the gates ahead.

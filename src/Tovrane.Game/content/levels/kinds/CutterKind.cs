@@ -14,6 +14,6 @@ public sealed class CutterKind : TrackItemKind
     {
         var root = HazardTemplates.Cutter(kit);
         TrackSweep.On(root, -HazardTemplates.CutterHalfWidth, HazardTemplates.CutterHalfWidth, moves: false);
-        return root;
+        return RuleCue.On(root, RuleCard.Saw);
     }
 }

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -11,5 +12,5 @@ public sealed class DoorKind : TrackItemKind
 
     public override TrackItem Read(KindReader read) => read.Item();
 
-    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => HazardTemplates.CharmDoor(kit, look.Charm);
+    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => RuleCue.On(HazardTemplates.CharmDoor(kit, look.Charm), RuleCard.CharmDoor);
 }

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -9,5 +10,5 @@ public sealed class JumpKind : TrackItemKind
 
     public override TrackItem Read(KindReader read) => read.Item();
 
-    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => LineTemplates.JumpPad(kit);
+    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => RuleCue.On(LineTemplates.JumpPad(kit), RuleCard.Jump);
 }

@@ -18,7 +18,7 @@ public sealed class SliderKind : TrackItemKind
         // The blade travels to either end of its rail and reaches half its own width beyond.
         var reach = HazardTemplates.SliderHalfTravel + HazardTemplates.SliderBladeHalfWidth;
         TrackSweep.On(root, -reach, reach, moves: true);
-        return root;
+        return RuleCue.On(root, RuleCard.Slider);
     }
 
     public override string TemplateKey(TrackItem item) => $"slider:{item.Speed}";

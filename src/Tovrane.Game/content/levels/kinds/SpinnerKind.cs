@@ -17,7 +17,7 @@ public sealed class SpinnerKind : TrackItemKind
         var root = HazardTemplates.Spinner(kit, item.Speed);
         // Turning about its post, the bar reaches its whole half length to either side.
         TrackSweep.On(root, -HazardTemplates.SpinnerReach, HazardTemplates.SpinnerReach, moves: true);
-        return root;
+        return RuleCue.On(root, RuleCard.Spinner);
     }
 
     public override string TemplateKey(TrackItem item) => $"spinner:{item.Speed}";

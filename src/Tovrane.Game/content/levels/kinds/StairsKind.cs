@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -16,7 +17,7 @@ public sealed class StairsKind : TrackItemKind
 
     public override int Blocks(TrackItem item) => item.Steps;
 
-    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => PusherTemplates.Stairs(kit, item.Steps, item.Rate, SegmentTemplates.BlockUnit);
+    public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => RuleCue.On(PusherTemplates.Stairs(kit, item.Steps, item.Rate, SegmentTemplates.BlockUnit), RuleCard.Stairs);
 
     public override string TemplateKey(TrackItem item) => $"stairs:{item.Steps}:{item.Rate}";
 }
