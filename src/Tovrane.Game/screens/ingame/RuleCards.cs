@@ -1,10 +1,10 @@
 using System.Globalization;
 using Tovrane.Settings;
-using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Run;
+using Tovrane.Track;
 using Tovrane.Util;
 
 namespace Tovrane.Screens;
@@ -122,10 +122,10 @@ public sealed class RuleCards : Behaviour
         {
             // A new level, or the same one started again.
             titledLevel = ingame.CurrentLevel;
-            var levels = LevelCatalogue.Levels;
-            if (titleText is not null && titledLevel >= 0 && titledLevel < levels.Count)
+            // The level's own marker carries its definition, and so its title.
+            if (titleText is not null && EngineObject.FindObjectOfType<LevelInfo>() is { Definition: { } level })
             {
-                titleText.Value = "LEVEL " + ingame.CurrentLevelShow.ToString(CultureInfo.InvariantCulture) + " · " + levels[titledLevel].Title;
+                titleText.Value = "LEVEL " + ingame.CurrentLevelShow.ToString(CultureInfo.InvariantCulture) + " · " + level.Title;
                 title?.SetActive(true);
                 titleLeft = TitleSeconds;
             }
