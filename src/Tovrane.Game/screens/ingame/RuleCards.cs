@@ -96,7 +96,7 @@ public sealed class RuleCards : Behaviour
             return;
         }
 
-        seen ??= SettingsPanel.Find()?.Settings.SeenCards ?? PlayerSettings.Load(Application.PersistentDataPath).SeenCards;
+        seen ??= SettingsStore.Instance.Current.SeenCards;
         if (her.FeverEnable && !Seen(RuleCard.Fever))
         {
             Show(RuleCard.Fever);
@@ -169,17 +169,8 @@ public sealed class RuleCards : Behaviour
             return;
         }
         unwritten = false;
-        if (SettingsPanel.Find() is { } panel)
-        {
-            panel.Remember(panel.Settings with { SeenCards = panel.Settings.SeenCards | cards });
-            return;
-        }
-
-        string folder = Application.PersistentDataPath;
-        var settings = PlayerSettings.Load(folder);
-        if (!(settings with { SeenCards = settings.SeenCards | cards }).Save(folder))
-        {
-            Log.Warning("The first-time cards could not be remembered in the settings file");
-        }
+        SettingsStore store = SettingsStore.Instance;
+        store.Set(store.Current with { SeenCards = store.Current.SeenCards | cards });
+        store.Flush();
     }
 }
