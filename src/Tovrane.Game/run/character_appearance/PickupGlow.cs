@@ -13,7 +13,7 @@ public sealed class PickupGlow : Behaviour
     public const float FadeSeconds = 0.5f;
 
     /// <summary>How much of the pickup's colour is added at the glow's height.</summary>
-    public const float Strength = 0.6f;
+    public const float Strength = 0.4f;
 
     public MeshRenderer? dress;
     public MeshRenderer? train;
