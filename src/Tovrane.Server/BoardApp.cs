@@ -18,7 +18,8 @@ public static class BoardApp
         var builder = WebApplication.CreateBuilder(args);
         builder.Services.Configure<BoardOptions>(builder.Configuration.GetSection("Board"));
         builder.Services.TryAddSingleton(TimeProvider.System);
-        builder.Services.TryAddSingleton<IRunVerifier, UnavailableVerifier>();
+        builder.Services.TryAddSingleton<IRunVerifier>(services =>
+            new GameRunVerifier(services.GetRequiredService<IConfiguration>()["content"] is { Length: > 0 } content ? content : Engine.Resources.DefaultContentRoot));
         builder.Services.AddSingleton(services =>
             BoardDatabase.Open(services.GetRequiredService<IConfiguration>()["database"], DefaultDatabaseFile()));
         builder.Services.AddSingleton<BoardStore>();
@@ -86,12 +87,13 @@ public static class BoardApp
     private static string Address(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 
     /// <summary>Makes or moves the schema forward before the server takes its first request.</summary>
-    private sealed class SchemaMigrator(BoardDatabase database, VerificationPool pool, ILogger<SchemaMigrator> log) : IHostedService
+    private sealed class SchemaMigrator(BoardDatabase database, VerificationPool pool, IRunVerifier verifier, ILogger<SchemaMigrator> log) : IHostedService
     {
         public async Task StartAsync(CancellationToken cancellationToken)
         {
             var version = await BoardSchema.MigrateAsync(database, cancellationToken);
-            log.LogInformation("Board on {Database}, schema version {Version}, {Workers} replay workers", database.Description, version, pool.WorkerCount);
+            log.LogInformation("Board on {Database}, schema version {Version}, {Workers} replay workers, content {Content}",
+                database.Description, version, pool.WorkerCount, string.Join(", ", verifier.ContentHashes));
         }
 
         public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;

@@ -20,10 +20,13 @@ public sealed class BoardServer : WebApplicationFactory<Program>
 {
     private readonly string database;
     private readonly Dictionary<string, string> settings;
+    private readonly bool gameVerifier;
 
-    public BoardServer(string database, ManualClock clock, ScriptedVerifier? verifier = null, Dictionary<string, string>? settings = null)
+    /// <summary>A server whose verifier is <paramref name="verifier"/> (a scripted one when null), or the game's own when <paramref name="gameVerifier"/>.</summary>
+    public BoardServer(string database, ManualClock clock, ScriptedVerifier? verifier = null, Dictionary<string, string>? settings = null, bool gameVerifier = false)
     {
         this.database = database;
+        this.gameVerifier = gameVerifier;
         Clock = clock;
         Verifier = verifier ?? new ScriptedVerifier();
         this.settings = settings ?? [];
@@ -52,8 +55,11 @@ public sealed class BoardServer : WebApplicationFactory<Program>
         {
             services.RemoveAll<TimeProvider>();
             services.AddSingleton<TimeProvider>(Clock);
-            services.RemoveAll<IRunVerifier>();
-            services.AddSingleton<IRunVerifier>(Verifier);
+            if (!gameVerifier)
+            {
+                services.RemoveAll<IRunVerifier>();
+                services.AddSingleton<IRunVerifier>(Verifier);
+            }
         });
     }
 

@@ -45,8 +45,8 @@ public sealed class ReplayVerifier
         return Verify(replay);
     }
 
-    /// <summary>Plays a replay already read.</summary>
-    public ReplayVerification Verify(ReplayFile replay)
+    /// <summary>Plays a replay already read; <paramref name="cancel"/> stops it between frames (a server's CPU budget).</summary>
+    public ReplayVerification Verify(ReplayFile replay, CancellationToken cancel = default)
     {
         if (replay.Start.ContentHash != ContentHash)
         {
@@ -61,7 +61,7 @@ public sealed class ReplayVerifier
         World? previous = World.CurrentOrNull;
         try
         {
-            return Play(replay, folder);
+            return Play(replay, folder, cancel);
         }
         finally
         {
@@ -90,7 +90,7 @@ public sealed class ReplayVerifier
         return world;
     }
 
-    private ReplayVerification Play(ReplayFile replay, string folder)
+    private ReplayVerification Play(ReplayFile replay, string folder, CancellationToken cancel)
     {
         using var world = Boot(replay.Start, contentFolder, folder);
         var player = new ReplayPlayer(replay);
@@ -103,6 +103,7 @@ public sealed class ReplayVerifier
         var results = new List<LevelResult>();
         while (!player.Finished)
         {
+            cancel.ThrowIfCancellationRequested();
             var delta = player.Feed(world);
             world.RunFrame(delta);
             world.EndFrame();
