@@ -22,17 +22,20 @@ if (options is null)
     Console.Error.WriteLine("""
         usage: Tovrane.BoardLoad --replays DIR [--players N] [--concurrency C] [--workers W]
                                  [--database PATH|postgres://…] [--wait SECONDS] [--seconds LIMIT]
-          DIR holds today's daily replays recorded by the game (--daily --record FILE); player i sends file i mod count.
+          DIR holds today's daily replays recorded by the game (--daily --autoplay --record FILE --quit-after-level),
+          one for each player (a replay ranks once a day); --wait defaults to the longest replay's length.
         """);
     return 2;
 }
 
-var replays = Directory.GetFiles(options.Replays).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToList();
-if (replays.Count == 0)
+var replays = Directory.GetFiles(options.Replays).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).Take(options.Players).ToList();
+if (replays.Count < options.Players)
 {
-    Console.Error.WriteLine($"no replay files in {options.Replays}");
+    Console.Error.WriteLine($"{options.Players} players need as many replays; {options.Replays} holds {replays.Count}");
     return 2;
 }
+// A run cannot be sent sooner after its start than it lasts: wait as long as the longest one.
+var wait = options.Wait ?? Math.Min(900, replays.Max(r => Tovrane.Replay.ReplayFile.Parse(r).Seconds) + 2);
 var database = options.Database ?? Path.Combine(Directory.CreateTempSubdirectory("tovrane-boardload-").FullName, "board.db");
 var workers = options.Workers > 0 ? options.Workers : Environment.ProcessorCount;
 await using var app = BoardApp.Build([
@@ -63,8 +66,8 @@ await Parallel.ForEachAsync(Enumerable.Range(0, options.Players), new ParallelOp
     var started = await (await http.SendAsync(start, cancel)).EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonElement>(cancel);
     players[i] = (auth, started.GetProperty("token").GetString()!);
 });
-Console.WriteLine($"registered and started; waiting {options.Wait} s, as long as a run lasts");
-await Task.Delay(TimeSpan.FromSeconds(options.Wait), limit.Token);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"registered and started; waiting {wait:0.0} s, as long as the longest run lasts"));
+await Task.Delay(TimeSpan.FromSeconds(wait), limit.Token);
 
 var latencies = new double[options.Players];
 var outcomes = new string[options.Players];
@@ -74,7 +77,7 @@ var cpuBefore = process.TotalProcessorTime;
 var clock = Stopwatch.StartNew();
 await Parallel.ForEachAsync(Enumerable.Range(0, options.Players), new ParallelOptions { MaxDegreeOfParallelism = options.Concurrency, CancellationToken = limit.Token }, async (i, cancel) =>
 {
-    var body = new { token = players[i].Token, replay = Convert.ToBase64String(replays[i % replays.Count]) };
+    var body = new { token = players[i].Token, replay = Convert.ToBase64String(replays[i]) };
     var sent = Stopwatch.StartNew();
     for (var attempt = 0; ; attempt++)
     {
@@ -110,13 +113,14 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{ranked}/{options.Players} ranked in {elapsed:0.0} s: {ranked / elapsed:0.0} verified runs/s, {ranked / elapsed / workers:0.00} per worker, {ranked / cpu:0.00} per CPU second; submit p50 {Percentile(0.5):0} ms, p99 {Percentile(0.99):0} ms; {busy} answers 503; board holds {board.GetProperty("entries").GetArrayLength()} (top 100)"));
 return ranked == options.Players ? 0 : 1;
 
-internal sealed record LoadOptions(string Replays, int Players, int Concurrency, int Workers, string? Database, double Wait, double Seconds)
+internal sealed record LoadOptions(string Replays, int Players, int Concurrency, int Workers, string? Database, double? Wait, double Seconds)
 {
     public static LoadOptions? Parse(string[] args)
     {
         string? replays = null, database = null;
         int players = 200, concurrency = 32, workers = 0;
-        double wait = 70, seconds = 900;
+        double? wait = null;
+        double seconds = 900;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
