@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Flow;
 using Tovrane.Replay;
 using Tovrane.Settings;
 
