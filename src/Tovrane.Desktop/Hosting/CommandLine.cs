@@ -69,6 +69,7 @@ public static class CommandLine
             QuitAfterLevel = result.GetValue(o.QuitAfterLevel),
             Check = result.GetResult(o.Check) is not null,
             CheckFolder = result.GetValue(o.Check),
+            Pack = result.GetValue(o.Pack),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -112,7 +113,16 @@ public static class CommandLine
         {
             problems.Add("--benchmark draws in a window; it cannot be combined with --headless");
         }
-        if (o.Level is { } level && o.Mode != "stairs" && LevelProblem(level, o.Content) is { } levelProblem)
+        var packProblem = o.Pack is { } pack ? Tovrane.Content.LevelPacks.Problem(GameSession.SaveFolderOf(o), pack) : null;
+        if (packProblem is not null)
+        {
+            problems.Add($"--pack: {packProblem}");
+        }
+        if (o.Pack is not null && (o.Mode == "stairs" || o.Daily))
+        {
+            problems.Add("--pack plays a pack's runner levels; it cannot be combined with --mode stairs or --daily");
+        }
+        if (o.Level is { } level && o.Mode != "stairs" && packProblem is null && LevelProblem(level, o) is { } levelProblem)
         {
             problems.Add(levelProblem);
         }
@@ -173,9 +183,11 @@ public static class CommandLine
     }
 
     // The levels counted are those of the folder the run will play (the checkout's under --watch).
-    private static string? LevelProblem(int level, string content)
+    private static string? LevelProblem(int level, HostOptions o)
     {
-        var entries = Tovrane.Content.LevelCatalogue.EntriesOf(content);
+        var entries = o.Pack is { } pack
+            ? Tovrane.Content.LevelCatalogue.EntriesOfPack(Tovrane.Content.LevelPacks.FolderFor(GameSession.SaveFolderOf(o), pack), o.Content)
+            : Tovrane.Content.LevelCatalogue.EntriesOf(o.Content);
         if (level < 1 || level > entries.Count)
         {
             return $"--level must be between 1 and {entries.Count}";
@@ -253,6 +265,7 @@ public static class CommandLine
         public readonly Option<string?> VerifyReplay = new("--verify-replay") { Description = "Play a replay headless and check its state hashes: exit 0 printing the end state (level, result, zone, train, coins), 1 naming the first frame that differs, 2 for a file that cannot be read (format, version, content hash)", HelpName = "FILE" };
         public readonly Option<bool> QuitAfterLevel = new("--quit-after-level") { Description = "Quit once the first level played has ended (its end screen shown)" };
         public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
+        public readonly Option<string?> Pack = new("--pack") { Description = "Play the level pack NAME (a folder packs/NAME of the data folder, or of --save-dir, with levels/index.json, levels/*.json and optionally segments/*.json) instead of the shipped levels; its progress and stars are its own", HelpName = "NAME" };
         public readonly Option<string?> Check = new("--check") { Description = "Check every level, segment and stair level of the game's content folder, or of DIR (a content folder or a level pack), without opening a window: one line per problem, a summary, exit 0 when clean, 1 with problems", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
@@ -299,6 +312,7 @@ public static class CommandLine
             Root.Options.Add(VerifyReplay);
             Root.Options.Add(QuitAfterLevel);
             Root.Options.Add(Check);
+            Root.Options.Add(Pack);
         }
     }
 

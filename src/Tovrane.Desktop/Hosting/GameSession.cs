@@ -109,7 +109,7 @@ public sealed class GameSession : IDisposable
         var startLevel = options.Level - 1 ?? LevelOfScene(options.Scene);
         var scene = startLevel is null ? options.Scene : null;
         app.Launch = new LaunchOptions { Scene = scene, Seed = chosenSeed };
-        GameSettings.Use(world, new GameSettings { Autoplay = options.Autoplay, AutoplaySkill = options.AutoplaySkill, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog, StartLevel = startLevel, Daily = options.Daily });
+        GameSettings.Use(world, new GameSettings { Autoplay = options.Autoplay, AutoplaySkill = options.AutoplaySkill, Mode = options.Mode, AnalyticsLogPath = options.AnalyticsLog, StartLevel = startLevel, Daily = options.Daily, Pack = options.Pack });
         // The run's wall clock goes on from its start with game time, so a replay reads the same days.
         var start = new RunStart
         {
@@ -119,6 +119,7 @@ public sealed class GameSession : IDisposable
             Mode = options.Mode,
             StartLevel = startLevel,
             Daily = options.Daily,
+            Pack = options.Pack,
             Width = options.Width,
             Height = options.Height,
             Clock = DateTimeOffset.FromUnixTimeMilliseconds(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
@@ -185,6 +186,11 @@ public sealed class GameSession : IDisposable
 
     private static int? LevelOfScene(string? scene)
     {
+        // Nothing is read without a scene: the world's level list waits for its settings (a pack, say).
+        if (scene is null)
+        {
+            return null;
+        }
         var names = Tovrane.Content.LevelCatalogue.SceneNames;
         for (var i = 0; scene is not null && i < names.Count; i++)
         {

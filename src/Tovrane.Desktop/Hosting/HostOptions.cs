@@ -84,6 +84,9 @@ public sealed record HostOptions
 
     public string? CheckFolder { get; init; }
 
+    /// <summary>The level pack played instead of the shipped levels, or null.</summary>
+    public string? Pack { get; init; }
+
     /// <summary>Runs the side-by-side drawing benchmark instead of the game.</summary>
     public bool Benchmark { get; init; }
 

@@ -37,7 +37,7 @@ public partial class GameStatusDataManager
 
     public void SaveVersionData() => saveFile?.Save(KeyVersion, Version, ProgressJsonContext.Default.Int32);
 
-    public void SaveLifetimeData() => saveFile?.Save(KeyLifetimeData, LifetimeDataCollector, ProgressJsonContext.Default.LifetimeData);
+    public void SaveLifetimeData() => SaveLifetimeRecord();
 
     public void SaveDailyData() => saveFile?.Save(KeyDailyData, DailyDataCollector, ProgressJsonContext.Default.DailyData);
 

@@ -27,6 +27,7 @@ public partial class GameStatusDataManager : Behaviour
         try
         {
             LoadFromFile(Application.PersistentDataPath);
+            OpenPackProgress(Application.PersistentDataPath);
         }
         catch (Exception e)
         {

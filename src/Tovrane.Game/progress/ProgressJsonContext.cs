@@ -8,6 +8,7 @@ namespace Tovrane.Progress;
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(DailyData))]
 [JsonSerializable(typeof(LifetimeData))]
+[JsonSerializable(typeof(PackProgress))]
 [JsonSerializable(typeof(CaptionData))]
 internal sealed partial class ProgressJsonContext : JsonSerializerContext
 {

@@ -29,6 +29,9 @@ public sealed record RunStart
 
     public bool Daily { get; init; }
 
+    /// <summary>The level pack played, or null for the shipped levels.</summary>
+    public string? Pack { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
@@ -72,6 +75,7 @@ public sealed record RunStart
         Mode = Mode,
         StartLevel = StartLevel,
         Daily = Daily,
+        Pack = Pack,
         AnalyticsLogPath = analyticsLog,
     };
 

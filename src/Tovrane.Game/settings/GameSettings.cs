@@ -25,6 +25,9 @@ public sealed record GameSettings
     /// <summary>The level (counting from 0) the game opens on instead of the saved one; null for the saved one.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>The level pack played instead of the shipped list (its name under the data folder's packs/), or null.</summary>
+    public string? Pack { get; init; }
+
     /// <summary>Whether the game opens on today's daily run instead of a level of the list.</summary>
     public bool Daily { get; init; }
 

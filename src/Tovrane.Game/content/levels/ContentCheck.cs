@@ -35,8 +35,8 @@ public sealed class ContentCheck
     public static ContentCheck Run(string root, string? fallback = null)
     {
         var check = new ContentCheck(root);
-        string? Load(string name) => Resources.LoadTextFrom(root, name) ?? (fallback is null ? null : Resources.LoadTextFrom(fallback, name));
-        var library = new LevelLibrary(Load, log: false);
+        var load = fallback is null ? name => Resources.LoadTextFrom(root, name) : LevelPacks.Loader(root, fallback);
+        var library = new LevelLibrary(load, log: false);
         var entries = library.LoadEntries();
         check.Levels = entries.Count;
         var segments = Path.Combine(root, "segments");

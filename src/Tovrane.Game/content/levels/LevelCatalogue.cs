@@ -92,7 +92,18 @@ public static class LevelCatalogue
     public static IReadOnlyList<LevelEntry> EntriesOf(string root) => Load(root).Entries;
 
     private static LevelContent Content =>
-        World.CurrentOrNull is { } world ? world.Slot<Loaded>().content ??= Load(Resources.ContentRoot) : Load(Resources.ContentRoot);
+        World.CurrentOrNull is { } world ? world.Slot<Loaded>().content ??= LoadFor(world) : Load(Resources.ContentRoot);
+
+    // A world playing a pack reads the pack's levels, its segments first and the shipped ones after.
+    private static LevelContent LoadFor(World world) =>
+        LevelPacks.FolderOf(world) is { } pack ? LoadPack(pack, Resources.ContentRoot) : Load(Resources.ContentRoot);
+
+    /// <summary>The level list of the pack in <paramref name="packFolder"/> over the shipped content <paramref name="shipped"/>.</summary>
+    public static IReadOnlyList<LevelEntry> EntriesOfPack(string packFolder, string shipped) => LoadPack(packFolder, shipped).Entries;
+
+    private static LevelContent LoadPack(string pack, string shipped) =>
+        ByRoot.GetOrAdd("pack:" + Path.GetFullPath(pack) + "|" + Path.GetFullPath(shipped), _ =>
+            LevelContent.Read(new LevelLibrary(LevelPacks.Loader(pack, shipped), log: false)));
 
     private static LevelContent Load(string root) =>
         ByRoot.GetOrAdd(Path.GetFullPath(root), static full => LevelContent.Read(new LevelLibrary(name => Resources.LoadTextFrom(full, name), log: false)));
