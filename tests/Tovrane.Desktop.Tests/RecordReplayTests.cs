@@ -58,6 +58,36 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("unreadable (version)", error);
     }
 
+    [Theory]
+    [InlineData("DOTNET_EnableHWIntrinsic", "0")]
+    [InlineData("DOTNET_TieredCompilation", "0")]
+    public async Task AReplayVerifiesInAProcessOfOtherRuntimeSettings(string variable, string value)
+    {
+        // Level 20 holds nearly every kind of obstacle; the replay is checked by a child process whose
+        // runtime computes without SIMD (or compiles everything at once), as another machine might.
+        var recording = Path.Combine(dir, "other.replay");
+        Play(["--level", "20", "--autoplay", "--seed", "23", "--record", recording, "--quit-after-level"], "recorded");
+        var here = Verify(recording);
+        Assert.True(here.Code == 0, here.Error);
+
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovrane.dll"));
+        start.ArgumentList.Add("--verify-replay");
+        start.ArgumentList.Add(recording);
+        start.Environment[variable] = value;
+        using var child = System.Diagnostics.Process.Start(start)!;
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var output = child.StandardOutput.ReadToEndAsync(limit.Token);
+        var error = child.StandardError.ReadToEndAsync(limit.Token);
+        await child.WaitForExitAsync(limit.Token);
+        Assert.True(child.ExitCode == 0, await error);
+        Assert.Equal(here.Output.Trim(), (await output).Trim());
+    }
+
     private static (int Code, string Output, string Error) Verify(string file)
     {
         var output = new StringWriter();

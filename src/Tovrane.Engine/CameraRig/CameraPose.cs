@@ -10,7 +10,7 @@ public readonly record struct CameraPose(Vector3 Position, Quaternion Rotation, 
     {
         t = Mathf.Clamp01(t);
         return new CameraPose(
-            Vector3.Lerp(a.Position, b.Position, t),
+            PortableVector.Lerp(a.Position, b.Position, t),
             QuaternionEx.Slerp(a.Rotation, b.Rotation, t),
             a.FieldOfView + ((b.FieldOfView - a.FieldOfView) * t));
     }

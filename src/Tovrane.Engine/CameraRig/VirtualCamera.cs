@@ -36,7 +36,7 @@ public sealed class VirtualCamera : CameraSource
         var rotation = hasPose ? Pose.Rotation : Transform.Rotation;
         if (Follow is not null)
         {
-            var offset = OffsetInTargetSpace ? Vector3.Transform(FollowOffset, Follow.Rotation) : FollowOffset;
+            var offset = OffsetInTargetSpace ? PortableVector.Transform(FollowOffset, Follow.Rotation) : FollowOffset;
             var desired = Follow.Position + offset;
             position = !hasPose || deltaTime <= 0f
                 ? desired

@@ -99,19 +99,19 @@ public sealed partial class Transform : Component
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => PortableVector.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = QuaternionEx.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Right
     {
-        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        get => PortableVector.Transform(Vector3.UnitX, Rotation);
         set => Rotation = QuaternionEx.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 Up
     {
-        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        get => PortableVector.Transform(Vector3.UnitY, Rotation);
         set => Rotation = QuaternionEx.FromToRotation(Vector3.UnitY, value);
     }
 
@@ -132,7 +132,7 @@ public sealed partial class Transform : Component
             Refresh();
             if (inverseDirty)
             {
-                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                PortableVector.Invert(localToWorld, out worldToLocal);
                 inverseDirty = false;
             }
             return ref worldToLocal;
@@ -188,7 +188,7 @@ public sealed partial class Transform : Component
         {
             return;
         }
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
+        var local = PortableVector.Multiply(Matrix4x4.CreateScale(localScale), Matrix4x4.CreateFromQuaternion(localRotation));
         local.Translation = localPosition;
         if (parent is null)
         {
@@ -197,7 +197,7 @@ public sealed partial class Transform : Component
         }
         else
         {
-            localToWorld = local * parent.LocalToWorldMatrix;
+            localToWorld = PortableVector.Multiply(local, parent.LocalToWorldMatrix);
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         dirty = false;

@@ -36,7 +36,7 @@ public record struct Bounds(Vector3 Center, Vector3 Extents)
     /// <summary>The axis-aligned box around this box carried by a row-vector matrix.</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)
     {
-        var center = Vector3.Transform(Center, m);
+        var center = PortableVector.Transform(Center, m);
         var e = Extents;
         var x = (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z);
         var y = (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z);

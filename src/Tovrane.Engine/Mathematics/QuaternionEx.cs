@@ -108,7 +108,7 @@ public static class QuaternionEx
     }
 
     /// <summary>Rotates a vector: the quaternion-times-vector operation.</summary>
-    public static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
+    public static Vector3 Rotate(this Quaternion q, Vector3 v) => PortableVector.Transform(v, q);
 
     private static float Wrap360(float degrees)
     {

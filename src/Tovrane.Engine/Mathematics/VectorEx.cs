@@ -20,7 +20,7 @@ public static class VectorEx
     }
 
     /// <summary>Lerp with t clamped to [0, 1].</summary>
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => PortableVector.Lerp(a, b, Mathf.Clamp01(t));
 
     /// <summary>Unsigned angle in degrees between two directions.</summary>
     public static float Angle(Vector3 from, Vector3 to)

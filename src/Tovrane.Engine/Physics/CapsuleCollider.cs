@@ -58,7 +58,7 @@ public sealed class CapsuleCollider : Collider
         var r = radius * across;
         var half = MathF.Max(0f, (height * along * 0.5f) - r);
         var c = WorldCenter(position, rotation, scale);
-        var offset = Vector3.Transform(axis, rotation) * half;
+        var offset = PortableVector.Transform(axis, rotation) * half;
         return WorldShape.Capsule(c - offset, c + offset, r);
     }
 }

@@ -64,7 +64,7 @@ public abstract class Collider : Behaviour
 
     /// <summary>Where <see cref="Center"/> lies in the world at a pose: it moves and scales with the object.</summary>
     protected Vector3 WorldCenter(Vector3 position, Quaternion rotation, Vector3 scale)
-        => position + Vector3.Transform(center * scale, rotation);
+        => position + PortableVector.Transform(center * scale, rotation);
 
     /// <summary>The shape at the transform's current pose.</summary>
     internal WorldShape CurrentShape()

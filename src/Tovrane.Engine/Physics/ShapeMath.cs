@@ -85,8 +85,8 @@ internal static partial class ShapeMath
         const float Phi = 0.618034f;
         var x1 = hi - (Phi * (hi - lo));
         var x2 = lo + (Phi * (hi - lo));
-        var f1 = BoxDistanceSquared(box, Vector3.Lerp(p0, p1, x1));
-        var f2 = BoxDistanceSquared(box, Vector3.Lerp(p0, p1, x2));
+        var f1 = BoxDistanceSquared(box, PortableVector.Lerp(p0, p1, x1));
+        var f2 = BoxDistanceSquared(box, PortableVector.Lerp(p0, p1, x2));
         for (var i = 0; i < 28; i++)
         {
             if (f1 <= f2)
@@ -95,7 +95,7 @@ internal static partial class ShapeMath
                 x2 = x1;
                 f2 = f1;
                 x1 = hi - (Phi * (hi - lo));
-                f1 = BoxDistanceSquared(box, Vector3.Lerp(p0, p1, x1));
+                f1 = BoxDistanceSquared(box, PortableVector.Lerp(p0, p1, x1));
             }
             else
             {
@@ -103,11 +103,11 @@ internal static partial class ShapeMath
                 x1 = x2;
                 f1 = f2;
                 x2 = lo + (Phi * (hi - lo));
-                f2 = BoxDistanceSquared(box, Vector3.Lerp(p0, p1, x2));
+                f2 = BoxDistanceSquared(box, PortableVector.Lerp(p0, p1, x2));
             }
         }
         var t = (lo + hi) * 0.5f;
-        var best = BoxDistanceSquared(box, Vector3.Lerp(p0, p1, t));
+        var best = BoxDistanceSquared(box, PortableVector.Lerp(p0, p1, t));
         // The ends are checked on their own: the search never quite reaches them.
         var d0 = BoxDistanceSquared(box, p0);
         var d1 = BoxDistanceSquared(box, p1);
@@ -120,7 +120,7 @@ internal static partial class ShapeMath
         {
             t = 1f;
         }
-        onSegment = Vector3.Lerp(p0, p1, t);
+        onSegment = PortableVector.Lerp(p0, p1, t);
         onBox = box.ClosestOnCore(onSegment);
     }
 

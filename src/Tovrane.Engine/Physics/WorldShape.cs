@@ -48,9 +48,9 @@ internal struct WorldShape
             Center = center,
             P0 = center,
             P1 = center,
-            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+            AxisX = PortableVector.Transform(Vector3.UnitX, rotation),
+            AxisY = PortableVector.Transform(Vector3.UnitY, rotation),
+            AxisZ = PortableVector.Transform(Vector3.UnitZ, rotation),
             Half = Vector3.Abs(half),
         };
     }

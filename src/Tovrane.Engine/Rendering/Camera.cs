@@ -77,7 +77,7 @@ public sealed class Camera : Behaviour, IRegistrySlot
         {
             var pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
             pose.Translation = Transform.Position;
-            Matrix4x4.Invert(pose, out var view);
+            PortableVector.Invert(pose, out var view);
             return view;
         }
     }
@@ -92,7 +92,7 @@ public sealed class Camera : Behaviour, IRegistrySlot
     /// <summary>Viewport coordinates (0..1, bottom left) and distance ahead of the camera (z) of a world point.</summary>
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
-        var p = Vector3.Transform(position, WorldToCameraMatrix);
+        var p = PortableVector.Transform(position, WorldToCameraMatrix);
         var f = FocalScale;
         var depth = MathF.Abs(p.Z) < 1e-6f ? 1e-6f : p.Z;
         var ndcX = p.X * f / Aspect / depth;
@@ -104,7 +104,7 @@ public sealed class Camera : Behaviour, IRegistrySlot
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var local = ViewDirection(viewport.X, viewport.Y) * viewport.Z;
-        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+        return Transform.Position + PortableVector.Transform(local, Transform.Rotation);
     }
 
     /// <summary>The world point at screen pixel (x, y) and <c>z</c> units ahead of the camera.</summary>
@@ -119,8 +119,8 @@ public sealed class Camera : Behaviour, IRegistrySlot
     {
         var local = ViewDirection(viewport.X, viewport.Y);
         var rotation = Transform.Rotation;
-        var origin = Transform.Position + Vector3.Transform(local * nearClipPlane, rotation);
-        return new Ray(origin, Vector3.Transform(local, rotation));
+        var origin = Transform.Position + PortableVector.Transform(local * nearClipPlane, rotation);
+        return new Ray(origin, PortableVector.Transform(local, rotation));
     }
 
     internal override void EngineEnable()

@@ -43,7 +43,7 @@ public sealed partial class ParticleEmitter
         var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
         var phi = random.Value * MathF.Tau;
         var local = new Vector3(PortableMath.Cos(phi) * sinTheta, PortableMath.Sin(phi) * sinTheta, cosTheta);
-        var direction = Vector3.Transform(local, rotation);
+        var direction = PortableVector.Transform(local, rotation);
         var speed = StartSpeed * (1f + (speedVariation * ((random.Value * 2f) - 1f)));
         var life = lifetime * (1f + (lifetimeVariation * ((random.Value * 2f) - 1f)));
         var colour = Palette is { Length: > 0 } ? Palette[random.Range(0, Palette.Length)] * StartColor : StartColor;

@@ -74,7 +74,7 @@ public sealed class SpineAnimator : Behaviour
             if (i > 0)
             {
                 var offset = p - positions[i - 1];
-                restOffsets[i] = Vector3.Transform(offset, inverse);
+                restOffsets[i] = PortableVector.Transform(offset, inverse);
                 lengths[i] = offset.Length();
             }
         }
@@ -104,7 +104,7 @@ public sealed class SpineAnimator : Behaviour
         var keep = PortableMath.Pow(momentum, deltaTime);
         var goBack = 1f - PortableMath.Exp(-MathF.Max(0f, GoBackSpeed) * deltaTime);
         var gravityStep = Gravity * (deltaTime * deltaTime);
-        var up = Vector3.Transform(Vector3.UnitY, anchorRotation);
+        var up = PortableVector.Transform(Vector3.UnitY, anchorRotation);
 
         for (var i = 1; i < n; i++)
         {
@@ -114,8 +114,8 @@ public sealed class SpineAnimator : Behaviour
             var velocity = (current - (previous[i] + carried)) * keep;
             var next = current + velocity + gravityStep;
             var parent = positions[i - 1];
-            var rest = parent + Vector3.Transform(restOffsets[i], anchorRotation);
-            next = Vector3.Lerp(next, rest, goBack);
+            var rest = parent + PortableVector.Transform(restOffsets[i], anchorRotation);
+            next = PortableVector.Lerp(next, rest, goBack);
 
             // The bone keeps its length to its parent.
             var fromParent = next - parent;

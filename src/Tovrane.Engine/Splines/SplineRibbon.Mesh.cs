@@ -81,10 +81,10 @@ public sealed partial class SplineRibbon
             {
                 qb = Quaternion.Negate(qb);
             }
-            var orientation = Quaternion.Normalize(Quaternion.Lerp(qa, qb, f));
-            var up = Vector3.Transform(Vector3.UnitY, orientation);
+            var orientation = Quaternion.Normalize(PortableVector.Lerp(qa, qb, f));
+            var up = PortableVector.Transform(Vector3.UnitY, orientation);
             var side = Vector3.Cross(up, tangent);
-            side = side.LengthSquared() < 1e-8f ? Vector3.Transform(Vector3.UnitX, orientation) : Vector3.Normalize(side);
+            side = side.LengthSquared() < 1e-8f ? PortableVector.Transform(Vector3.UnitX, orientation) : Vector3.Normalize(side);
             if (tangent != Vector3.Zero)
             {
                 up = Vector3.Cross(tangent, side);
@@ -92,11 +92,11 @@ public sealed partial class SplineRibbon
             var width = points[i].W + ((points[i + 1].W - points[i].W) * f);
             var color = Color.Lerp(HeadColor, TailColor, parameter / last);
 
-            var localCenter = Vector3.TransformNormal(center, toLocal);
-            var localSide = Vector3.TransformNormal(side * width, toLocal);
-            var localUp = Vector3.TransformNormal(up * width, toLocal);
-            var localTangent = Vector3.TransformNormal(tangent, toLocal);
-            var flatNormal = Vector3.Normalize(Vector3.TransformNormal(up, toLocal));
+            var localCenter = PortableVector.TransformNormal(center, toLocal);
+            var localSide = PortableVector.TransformNormal(side * width, toLocal);
+            var localUp = PortableVector.TransformNormal(up * width, toLocal);
+            var localTangent = PortableVector.TransformNormal(tangent, toLocal);
+            var flatNormal = Vector3.Normalize(PortableVector.TransformNormal(up, toLocal));
             for (var k = 0; k < across; k++)
             {
                 var x = (float)k / (across - 1);

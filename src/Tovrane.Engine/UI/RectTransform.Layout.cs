@@ -96,10 +96,10 @@ public sealed partial class RectTransform
 
     internal static void Corners(in Rect rect, in Matrix3x2 m, Span<Vector2> corners)
     {
-        corners[0] = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
-        corners[1] = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
-        corners[2] = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
-        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m);
+        corners[0] = PortableVector.Transform(new Vector2(rect.X, rect.Y), m);
+        corners[1] = PortableVector.Transform(new Vector2(rect.X, rect.YMax), m);
+        corners[2] = PortableVector.Transform(new Vector2(rect.XMax, rect.YMax), m);
+        corners[3] = PortableVector.Transform(new Vector2(rect.XMax, rect.Y), m);
     }
 
     internal static Rect Bounds(in Rect rect, in Matrix3x2 m)

@@ -143,7 +143,7 @@ public sealed partial class RectTransform : Component
             local = default;
             return false;
         }
-        local = Vector2.Transform(screenPoint / k, inverse);
+        local = PortableVector.Transform(screenPoint / k, inverse);
         return true;
     }
 

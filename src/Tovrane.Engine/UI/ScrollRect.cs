@@ -163,7 +163,7 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         if (dragging && Inertia)
         {
             var measured = (Content.AnchoredPosition - previousPosition) / dt;
-            Velocity = Vector2.Lerp(Velocity, measured, MathF.Min(1f, dt * 10f));
+            Velocity = PortableVector.Lerp(Velocity, measured, MathF.Min(1f, dt * 10f));
         }
         previousPosition = Content.AnchoredPosition;
         NotifyIfMoved();

@@ -71,7 +71,7 @@ public sealed class UiSystem
             {
                 continue;
             }
-            if (Matrix3x2.Invert(item.ToCanvas, out var inverse) && item.Rect.Contains(Vector2.Transform(p, inverse)))
+            if (Matrix3x2.Invert(item.ToCanvas, out var inverse) && item.Rect.Contains(PortableVector.Transform(p, inverse)))
             {
                 return g;
             }
@@ -87,7 +87,7 @@ public sealed class UiSystem
             ref readonly var item = ref items[i];
             if (item.Graphic == graphic && Matrix3x2.Invert(item.ToCanvas, out var inverse))
             {
-                local = Vector2.Transform(screenPoint / item.ScaleFactor, inverse);
+                local = PortableVector.Transform(screenPoint / item.ScaleFactor, inverse);
                 rect = item.Rect;
                 return true;
             }

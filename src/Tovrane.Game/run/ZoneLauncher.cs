@@ -96,7 +96,7 @@ public class ZoneLauncher : Behaviour
             if (t < duration)
             {
                 var k = t / duration;
-                m.Position = Vector3.Lerp(from, landing, k) + new Vector3(0f, 4f * height * k * (1f - k), 0f);
+                m.Position = PortableVector.Lerp(from, landing, k) + new Vector3(0f, 4f * height * k * (1f - k), 0f);
                 return true;
             }
             m.Position = landing;

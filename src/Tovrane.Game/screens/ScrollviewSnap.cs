@@ -65,7 +65,7 @@ public class ScrollviewSnap : Behaviour, IBeginDragHandler, IEndDragHandler
         while (true)
         {
             t += Time.UnscaledDeltaTime;
-            content.LocalPosition = Vector3.Lerp(start, target, Math.Clamp(t / snapTime, 0f, 1f));
+            content.LocalPosition = PortableVector.Lerp(start, target, Math.Clamp(t / snapTime, 0f, 1f));
             if (t >= snapTime)
             {
                 break;

@@ -34,7 +34,7 @@ public class ItemController : Behaviour
         {
             t += Time.DeltaTime;
             var k = EasyType.MatchedLerpType(LerpType.EaseOutCubic, MathF.Min(t / RiseTime, 1f));
-            Transform.Position = Vector3.Lerp(start, end, k);
+            Transform.Position = PortableVector.Lerp(start, end, k);
             yield return null;
         }
 

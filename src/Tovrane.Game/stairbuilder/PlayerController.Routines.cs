@@ -27,7 +27,7 @@ public partial class PlayerController
         {
             t += Time.DeltaTime;
             var position = Transform.Position;
-            position.X = float.Lerp(startX, endPoint, MathF.Min(t / LaneMoveTime, 1f));
+            position.X = PortableVector.Lerp(startX, endPoint, MathF.Min(t / LaneMoveTime, 1f));
             Transform.Position = position;
             yield return null;
         }
@@ -138,7 +138,7 @@ public partial class PlayerController
         float t = 0f;
         while (t < RampTime)
         {
-            movingSpeedTemp = float.Lerp(0f, movingSpeed, t / RampTime);
+            movingSpeedTemp = PortableVector.Lerp(0f, movingSpeed, t / RampTime);
             t += Time.DeltaTime;
             yield return null;
         }

@@ -159,7 +159,7 @@ public sealed class KeyboardFocus
             ref readonly var item = ref items[i];
             if (item.Graphic == graphic)
             {
-                centre = Vector2.Transform(item.Rect.Center, item.ToCanvas) * item.ScaleFactor;
+                centre = PortableVector.Transform(item.Rect.Center, item.ToCanvas) * item.ScaleFactor;
                 return true;
             }
         }

@@ -163,7 +163,7 @@ public class OnTriggerDressPusher : Behaviour
         var k = total > 0 ? drained / (float)total : 1f;
         if (PusherRoot is not null && StartTransform is not null && EndTransform is not null)
         {
-            PusherRoot.Transform.Position = Vector3.Lerp(StartTransform.Position, EndTransform.Position, k);
+            PusherRoot.Transform.Position = PortableVector.Lerp(StartTransform.Position, EndTransform.Position, k);
         }
         CurrentHPCount = ContactDrain.Points(total - drained);
         if (character is not null)

@@ -261,7 +261,7 @@ public partial class EndGameViewController
                 var coin = flyingCoins[i];
                 coin.GameObject.SetActive(k is > 0f and < 1f);
                 // A lifted arc: out and up first, then into the pill.
-                var p = Vector2.Lerp(start, end, EasyType.EaseInQuad(k));
+                var p = PortableVector.Lerp(start, end, EasyType.EaseInQuad(k));
                 coin.AnchoredPosition = p + new Vector2(0f, PortableMath.Sin(k * MathF.PI) * 160f);
             }
             yield return null;
