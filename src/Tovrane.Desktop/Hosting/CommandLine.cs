@@ -159,6 +159,10 @@ public static class CommandLine
         {
             problems.Add($"--record: \"{record}\" is not a file name");
         }
+        if (o.RecordFile is { } recorded && o.InputFile is { } played && SameFile(recorded, played))
+        {
+            problems.Add($"--record: \"{recorded}\" is the --input file; recording there would replace the script being played");
+        }
         if (o.RecordFile is not null && o.Scene is not null && !Tovrane.Content.LevelCatalogue.SceneNames.Contains(o.Scene))
         {
             problems.Add("--record records the game from its boot; it cannot be combined with --scene (but --level can)");
@@ -180,6 +184,25 @@ public static class CommandLine
         return Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder, "*.json").Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out _))
             : 0;
+    }
+
+    // The same file by name or through a link to it.
+    private static bool SameFile(string a, string b)
+    {
+        static string Final(string path)
+        {
+            var full = Path.GetFullPath(path);
+            try
+            {
+                return new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+            }
+            catch (IOException)
+            {
+                return full;
+            }
+        }
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        return string.Equals(Final(a), Final(b), comparison);
     }
 
     // The levels counted are those of the folder the run will play (the checkout's under --watch).

@@ -31,15 +31,18 @@ public sealed class GameSession : IDisposable
     /// <summary>The recorder of a --record run, or null.</summary>
     public ReplayRecorder? Recorder { get; private set; }
 
+    /// <summary>Why the recording stopped before the run's end (the disk refused it), or null.</summary>
+    public string? RecordFailure { get; private set; }
+
     /// <summary>After the frame's input, before the world's frame: the recording and the content reload.</summary>
     public void BeforeFrame(float delta)
     {
         Watcher?.Poll();
-        Recorder?.BeforeFrame(World, delta);
+        Record(static (recorder, world, delta) => recorder.BeforeFrame(world, delta), delta);
     }
 
     /// <summary>Once the frame has ended: the recording's state hash.</summary>
-    public void AfterFrame() => Recorder?.AfterFrame(World);
+    public void AfterFrame() => Record(static (recorder, world, _) => recorder.AfterFrame(world), 0f);
 
     /// <summary>Whether the run should end after this frame: with --quit-after-level, once a level's end screen was shown.</summary>
     public bool EndsRun()
@@ -52,7 +55,34 @@ public sealed class GameSession : IDisposable
     public bool QuitAfterLevel { get; private init; }
 
     /// <summary>The run is over: the recording gets its end line.</summary>
-    public void Finish() => Recorder?.Finish(World);
+    public void Finish() => Record(static (recorder, world, _) => recorder.Finish(world), 0f);
+
+    // A disk that fills during the run stops the recording, never the game; the run's exit says so.
+    private void Record(Action<ReplayRecorder, World, float> step, float delta)
+    {
+        if (Recorder is not { } recorder)
+        {
+            return;
+        }
+        try
+        {
+            step(recorder, World, delta);
+        }
+        catch (IOException e)
+        {
+            RecordFailure = SafeFile.WriteFailure(e);
+            Log.Error($"--record: the recording stopped: {RecordFailure}");
+            Recorder = null;
+            try
+            {
+                recorder.Dispose();
+            }
+            catch (IOException)
+            {
+                // What was buffered is lost with the disk that refused it.
+            }
+        }
+    }
 
     /// <summary>Seconds of game input time so far (what scripted input is timed against).</summary>
     public double InputTime { get; private set; }
@@ -66,6 +96,36 @@ public sealed class GameSession : IDisposable
     /// <summary>Builds the session, or returns null after writing why to <paramref name="error"/> (bad scene name, bad script).</summary>
     public static GameSession? Create(HostOptions options, bool headless, TextWriter error)
     {
+        // The tool files are opened first: one that cannot be written ends the start with its reason.
+        FileStream? recordStream = null;
+        if (options.RecordFile is { } recordFile)
+        {
+            recordStream = OpenToolFile("--record", recordFile, SaveFolderOf(options), append: false, error);
+            if (recordStream is null)
+            {
+                return null;
+            }
+        }
+        if (options.AnalyticsLog is { } log)
+        {
+            // As the game writes it: a relative name lives in the data folder, and its folder is made.
+            var logPath = Path.IsPathRooted(log) ? log : Path.Combine(SaveFolderOf(options), log);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath))!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Said by the open below, in its words.
+            }
+            using var logStream = OpenToolFile("--analytics-log", logPath, SaveFolderOf(options), append: true, error);
+            if (logStream is null)
+            {
+                recordStream?.Dispose();
+                return null;
+            }
+        }
+
         InputScriptPlayer? script = null;
         int? scriptSeed = null;
         if (options.InputFile is { } file)
@@ -158,9 +218,30 @@ public sealed class GameSession : IDisposable
         {
             session.Watcher = new ContentWatcher(world, Resources.ContentRoot);
         }
-        if (options.RecordFile is { } record)
+        if (recordStream is not null)
         {
-            session.Recorder = new ReplayRecorder(new StreamWriter(record, append: false), start);
+            var writer = new StreamWriter(recordStream);
+            try
+            {
+                session.Recorder = new ReplayRecorder(writer, start);
+                // A disk that takes nothing (a full one, /dev/full) says so now, not at the end.
+                writer.Flush();
+            }
+            catch (IOException e)
+            {
+                error.WriteLine($"tovrane: --record: {options.RecordFile} cannot be written: {SafeFile.WriteFailure(e)}");
+                session.Recorder = null;
+                try
+                {
+                    // Its buffer goes with the disk that refused it.
+                    recordStream.Dispose();
+                }
+                catch (IOException)
+                {
+                }
+                session.Dispose();
+                return null;
+            }
         }
         return session;
     }
@@ -182,6 +263,29 @@ public sealed class GameSession : IDisposable
         Recorder?.Dispose();
         Watcher?.Dispose();
         World.Dispose();
+    }
+
+    // A tool file that can be written, or null after saying why; never one of the save folder's own files.
+    private static FileStream? OpenToolFile(string option, string path, string saveFolder, bool append, TextWriter error)
+    {
+        var full = Path.GetFullPath(path);
+        var name = Path.GetFileName(full);
+        if (string.Equals(Path.GetDirectoryName(full), saveFolder, StringComparison.Ordinal)
+            && (name.StartsWith("SECRET_UI_V1.es3", StringComparison.Ordinal) || name.StartsWith(SaveFolder.SettingsFileName, StringComparison.Ordinal)
+                || name.StartsWith("stairs.json", StringComparison.Ordinal) || name == SaveFolderLock.FileName))
+        {
+            error.WriteLine($"tovrane: {option}: {path} is one of the game's own files in the save folder; choose another name");
+            return null;
+        }
+        try
+        {
+            return SafeFile.OpenToolFile(full, append);
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"tovrane: {option}: {path} cannot be written: {e.Message}");
+            return null;
+        }
     }
 
     private static int? LevelOfScene(string? scene)

@@ -60,7 +60,14 @@ public static class Launcher
             {
                 return CommandLine.BadArguments;
             }
-            return options.Headless ? HeadlessHost.Run(options, session, output) : WindowHost.Run(options, session, output, error);
+            var code = options.Headless ? HeadlessHost.Run(options, session, output) : WindowHost.Run(options, session, output, error);
+            if (session.RecordFailure is { } failure)
+            {
+                // The run went on; the recording it was asked for did not: that is no success.
+                error.WriteLine($"tovrane: --record: {options.RecordFile} was not written to the end: {failure}");
+                return code == 0 ? 1 : code;
+            }
+            return code;
         }
         finally
         {

@@ -38,6 +38,8 @@ public sealed class InputScript
     {
         var events = new List<ScriptedEvent>();
         int? seed = null;
+        // An editor's byte-order mark is no step.
+        text = text.TrimStart('\uFEFF');
         var lines = text.Split('\n');
         for (var n = 0; n < lines.Length; n++)
         {

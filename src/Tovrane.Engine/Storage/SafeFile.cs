@@ -216,6 +216,51 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Opens a file a tool option names for writing (a recording, a report log): made if missing,
+    /// emptied first unless <paramref name="append"/>. A pipe or a socket is refused without blocking
+    /// (it is opened for reading and writing, which never waits for the other end). Throws
+    /// <see cref="IOException"/> whose message says why in plain words.
+    /// </summary>
+    public static FileStream OpenToolFile(string path, bool append)
+    {
+        var name = Path.GetFileName(path);
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{name} is a folder");
+        }
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, append ? FileMode.OpenOrCreate : FileMode.Create, FileAccess.ReadWrite, FileShare.Read, 4096, FileOptions.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw new IOException($"the folder {Path.GetDirectoryName(Path.GetFullPath(path))} does not exist");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new IOException($"{name} may not be written there");
+        }
+        catch (IOException e) when ((e.HResult & 0xFFFF) is 30 or 19)
+        {
+            throw new IOException($"{name} is on a read-only disk", e);
+        }
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"{name} is a pipe or a device, not a file");
+        }
+        if (append)
+        {
+            stream.Seek(0, SeekOrigin.End);
+        }
+        return stream;
+    }
+
+    /// <summary>Why a write to a tool file failed, in plain words.</summary>
+    public static string WriteFailure(IOException e) => (e.HResult & 0xFFFF) is 28 or 122 or 69 or 39 or 112 ? "the disk is full" : e.Message;
+
     /// <summary>Moves whatever stands at <paramref name="path"/> (file, link, pipe or folder) to <paramref name="target"/>.</summary>
     public static void MoveEntry(string path, string target)
     {

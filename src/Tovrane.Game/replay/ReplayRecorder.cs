@@ -30,6 +30,10 @@ public sealed class ReplayRecorder : IDisposable
     private bool fullscreen;
     private bool lineOpen;
     private bool finished;
+    private double seconds;
+
+    // Room kept under the byte limit for what may come between two checks (a second of frames, the end).
+    private const int ByteMargin = 512 << 10;
 
     public ReplayRecorder(TextWriter writer, RunStart start)
     {
@@ -46,6 +50,11 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>The frame about to run: its length and what was fed for it.</summary>
     public void BeforeFrame(World world, float delta)
     {
+        if (finished)
+        {
+            return;
+        }
+        seconds += delta;
         var app = world.App;
         world.Input.CaptureFed(fed);
         var changed = app.ScreenWidth != width || app.ScreenHeight != height || app.Dpi != dpi
@@ -92,6 +101,10 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>The frame has ended: a state hash when one is due.</summary>
     public void AfterFrame(World world)
     {
+        if (finished)
+        {
+            return;
+        }
         Frames++;
         if (Frames % ReplayFormat.HashInterval == 0)
         {
@@ -101,6 +114,24 @@ public sealed class ReplayRecorder : IDisposable
             writer.Write(Frames.ToString(CultureInfo.InvariantCulture));
             writer.Write(' ');
             writer.WriteLine(hasher.Of(world).ToString("x16", CultureInfo.InvariantCulture));
+            StopAtTheLimits(world);
+        }
+    }
+
+    // A replay longer than a replay may be could never be played back: the recording ends whole at the limit instead.
+    private void StopAtTheLimits(World world)
+    {
+        var limits = ReplayLimits.Default;
+        long written = 0;
+        if (writer is StreamWriter { BaseStream.CanSeek: true } file)
+        {
+            file.Flush();
+            written = file.BaseStream.Position;
+        }
+        if (Frames + ReplayFormat.HashInterval > limits.MaxFrames || seconds > limits.MaxSeconds - 10.0 || written > limits.MaxBytes - ByteMargin)
+        {
+            Log.Warning($"--record: the recording ends at frame {Frames} ({seconds:0} s), the most a replay may hold; the run goes on unrecorded");
+            Finish(world);
         }
     }
 

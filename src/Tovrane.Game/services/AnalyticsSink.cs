@@ -35,7 +35,9 @@ public static class AnalyticsSink
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(path, line + Environment.NewLine);
+            // Never through a pipe or a device: the frame would wait on whatever reads it.
+            using var stream = Tovrane.Engine.Storage.SafeFile.OpenToolFile(path, append: true);
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
