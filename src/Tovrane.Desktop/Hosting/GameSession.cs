@@ -271,8 +271,8 @@ public sealed class GameSession : IDisposable
         var full = Path.GetFullPath(path);
         var name = Path.GetFileName(full);
         if (string.Equals(Path.GetDirectoryName(full), saveFolder, StringComparison.Ordinal)
-            && (name.StartsWith("SECRET_UI_V1.es3", StringComparison.Ordinal) || name.StartsWith(SaveFolder.SettingsFileName, StringComparison.Ordinal)
-                || name.StartsWith("stairs.json", StringComparison.Ordinal) || name == SaveFolderLock.FileName))
+            && (name.StartsWith("SECRET_UI_V1.es3", StringComparison.Ordinal) || name.StartsWith(GameFiles.SettingsFileName, StringComparison.Ordinal)
+                || name.StartsWith(Tovrane.StairBuilder.StairProgress.FileName, StringComparison.Ordinal) || name == GameFiles.LockFileName))
         {
             error.WriteLine($"tovrane: {option}: {path} is one of the game's own files in the save folder; choose another name");
             return null;
