@@ -55,6 +55,22 @@ public sealed class LevelPackTests : IDisposable
         Assert.Equal(4, entries[0].Level!.Segments[2].Length);
     }
 
+    [Fact]
+    public void APacksLevelIsDrawnFromAboveToAPictureAndABadLevelIsABadArgument()
+    {
+        var picture = Path.Combine(data, "second.png");
+        var output = new StringWriter();
+
+        var failure = new StringWriter();
+        Assert.True(Launcher.Run(["--save-dir", data, "--pack", "mine", "--preview", "2", picture], output, failure) == 0, failure.ToString());
+
+        Assert.Contains("level 2 (Mine Two)", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(picture)[..4]);
+        var error = new StringWriter();
+        Assert.Equal(CommandLine.BadArguments, Launcher.Run(["--save-dir", data, "--pack", "mine", "--preview", "3", picture], TextWriter.Null, error));
+        Assert.Contains("--preview must be between 1 and 2", error.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("../mine", "is not a pack name")]
     [InlineData("mine/levels", "is not a pack name")]

@@ -70,6 +70,7 @@ public static class CommandLine
             Check = result.GetResult(o.Check) is not null,
             CheckFolder = result.GetValue(o.Check),
             Pack = result.GetValue(o.Pack),
+            Preview = result.GetResult(o.Preview) is null ? null : result.GetValue(o.Preview),
         };
         var problems = Check(options);
         if (problems.Count > 0)
@@ -117,6 +118,25 @@ public static class CommandLine
         if (packProblem is not null)
         {
             problems.Add($"--pack: {packProblem}");
+        }
+        if (o.Preview is { Length: not 2 })
+        {
+            problems.Add("--preview needs a level number and a PNG file: --preview N OUT.png");
+        }
+        else if (o.Preview is { } preview)
+        {
+            if (!int.TryParse(preview[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            {
+                problems.Add($"--preview: \"{Printable(preview[0])}\" is not a level number");
+            }
+            else if (packProblem is null && LevelProblem(n, o) is { } previewProblem)
+            {
+                problems.Add(previewProblem.Replace("--level", "--preview", StringComparison.Ordinal));
+            }
+            if (string.IsNullOrWhiteSpace(preview[1]) || Directory.Exists(preview[1]))
+            {
+                problems.Add($"--preview: \"{Printable(preview[1])}\" is not a file name");
+            }
         }
         if (o.Pack is not null && (o.Mode == "stairs" || o.Daily))
         {
@@ -289,6 +309,7 @@ public static class CommandLine
         public readonly Option<bool> QuitAfterLevel = new("--quit-after-level") { Description = "Quit once the first level played has ended (its end screen shown)" };
         public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
         public readonly Option<string?> Pack = new("--pack") { Description = "Play the level pack NAME (a folder packs/NAME of the data folder, or of --save-dir, with levels/index.json, levels/*.json and optionally segments/*.json) instead of the shipped levels; its progress and stars are its own", HelpName = "NAME" };
+        public readonly Option<string[]?> Preview = new("--preview") { Description = "Draw the whole track of level N (of --pack, with it) from above, every item in its colour, to the PNG file OUT and exit", HelpName = "N OUT.png", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
         public readonly Option<string?> Check = new("--check") { Description = "Check every level, segment and stair level of the game's content folder, or of DIR (a content folder or a level pack), without opening a window: one line per problem, a summary, exit 0 when clean, 1 with problems", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's informational log lines too (warnings and errors are always printed)" };
         public readonly Option<bool> Benchmark = new("--benchmark") { Description = "Measure the renderer against bare Raylib calls drawing 2,000 lit cubes and 200 labels (with --frames, default 600), print both and exit" };
@@ -336,6 +357,7 @@ public static class CommandLine
             Root.Options.Add(QuitAfterLevel);
             Root.Options.Add(Check);
             Root.Options.Add(Pack);
+            Root.Options.Add(Preview);
         }
     }
 

@@ -84,6 +84,9 @@ public sealed record HostOptions
 
     public string? CheckFolder { get; init; }
 
+    /// <summary>--preview N OUT.png: the level number and the picture's file, or null.</summary>
+    public string[]? Preview { get; init; }
+
     /// <summary>The level pack played instead of the shipped levels, or null.</summary>
     public string? Pack { get; init; }
 

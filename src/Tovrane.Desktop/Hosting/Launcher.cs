@@ -22,6 +22,10 @@ public static class Launcher
         {
             return CheckContent(options, output);
         }
+        if (options.Preview is { } preview)
+        {
+            return DrawPreview(options, int.Parse(preview[0], System.Globalization.CultureInfo.InvariantCulture), preview[1], output, error);
+        }
         if (options.Benchmark)
         {
             return DrawBenchmark.Run(options.Width, options.Height, options.Frames ?? 600, output);
@@ -94,6 +98,26 @@ public static class Launcher
         }
         output.WriteLine(check.Summary);
         return check.Clean ? 0 : ContentProblems;
+    }
+
+    // The level as the run would read it (its pack's, with --pack), drawn without a window.
+    private static int DrawPreview(HostOptions options, int level, string file, TextWriter output, TextWriter error)
+    {
+        var entries = options.Pack is { } pack
+            ? Tovrane.Content.LevelCatalogue.EntriesOfPack(Tovrane.Content.LevelPacks.FolderFor(GameSession.SaveFolderOf(options), pack), options.Content)
+            : Tovrane.Content.LevelCatalogue.EntriesOf(options.Content);
+        var picture = Tovrane.Content.LevelPreview.Draw(entries[level - 1].Level!);
+        try
+        {
+            File.WriteAllBytes(file, picture.Png());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tovrane: --preview: {file} cannot be written: {e.Message}");
+            return CommandLine.BadArguments;
+        }
+        output.WriteLine($"level {level} ({entries[level - 1].Level!.Title}): {picture.Width}x{picture.Height} px written to {file}");
+        return 0;
     }
 
     private static string Prefix(LogLevel level) => level switch

@@ -16,4 +16,6 @@ public sealed class CutterKind : TrackItemKind
         TrackSweep.On(root, -HazardTemplates.CutterHalfWidth, HazardTemplates.CutterHalfWidth, moves: false);
         return RuleCue.On(root, RuleCard.Saw);
     }
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Cutter, 2f * HazardTemplates.CutterHalfWidth);
 }

@@ -13,4 +13,6 @@ public sealed class DoorKind : TrackItemKind
     public override TrackItem Read(KindReader read) => read.Item();
 
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => RuleCue.On(HazardTemplates.CharmDoor(kit, look.Charm), RuleCard.CharmDoor);
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Heart, SegmentTemplates.Width);
 }

@@ -28,4 +28,6 @@ public sealed class DressKind : TrackItemKind
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => PickupTemplates.Dress(kit, item.Color);
 
     public override string TemplateKey(TrackItem item) => $"dress:{item.Color}";
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.DressColour(item.Color), 1.4f);
 }

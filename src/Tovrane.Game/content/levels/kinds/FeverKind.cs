@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -10,4 +11,6 @@ public sealed class FeverKind : TrackItemKind
     public override TrackItem Read(KindReader read) => read.Item();
 
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => HazardTemplates.FeverBubbles(kit);
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Heart.WithAlpha(0.6f), 4.2f);
 }

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -12,4 +13,6 @@ public sealed class FinishKind : TrackItemKind
     public override TrackItem Read(KindReader read) => read.Item();
 
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => LineTemplates.FinishLine(kit);
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.White, SegmentTemplates.Width);
 }

@@ -56,4 +56,6 @@ public sealed class GateKind : TrackItemKind
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => GateTemplates.Gate(kit, item.Op, item.Value);
 
     public override string TemplateKey(TrackItem item) => $"gate:{item.Op}:{item.Value}";
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.GateColour(item.Op), GateTemplates.Width);
 }

@@ -11,4 +11,6 @@ public sealed class JumpKind : TrackItemKind
     public override TrackItem Read(KindReader read) => read.Item();
 
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => RuleCue.On(LineTemplates.JumpPad(kit), RuleCard.Jump);
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Gold, 2.6f);
 }

@@ -54,4 +54,7 @@ public sealed class PushersKind : TrackItemKind
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => PusherTemplates.Group(kit, item.Bands);
 
     public override string TemplateKey(TrackItem item) => "pushers:" + string.Join(",", item.Bands);
+
+    public override PreviewMark Preview(TrackItem item) =>
+        new(Palette.PusherBands[0], SegmentTemplates.Width) { Across = item.Bands.Select(b => Palette.PusherBands[(int)b]).ToArray() };
 }

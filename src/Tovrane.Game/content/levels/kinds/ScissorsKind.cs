@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -16,4 +17,6 @@ public sealed class ScissorsKind : TrackItemKind
     public override bool IsRowChoice(TrackItem item) => item.Choice;
 
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => PickupTemplates.Scissors(kit);
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Steel, 1.4f);
 }

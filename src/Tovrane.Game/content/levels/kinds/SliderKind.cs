@@ -22,4 +22,6 @@ public sealed class SliderKind : TrackItemKind
     }
 
     public override string TemplateKey(TrackItem item) => $"slider:{item.Speed}";
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Cutter, 2f * (HazardTemplates.SliderHalfTravel + HazardTemplates.SliderBladeHalfWidth));
 }

@@ -21,4 +21,6 @@ public sealed class SpinnerKind : TrackItemKind
     }
 
     public override string TemplateKey(TrackItem item) => $"spinner:{item.Speed}";
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Cutter, 2f * HazardTemplates.SpinnerReach);
 }

@@ -20,4 +20,6 @@ public sealed class StairsKind : TrackItemKind
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => RuleCue.On(PusherTemplates.Stairs(kit, item.Steps, item.Rate, SegmentTemplates.BlockUnit), RuleCard.Stairs);
 
     public override string TemplateKey(TrackItem item) => $"stairs:{item.Steps}:{item.Rate}";
+
+    public override PreviewMark Preview(TrackItem item) => new(Palette.Steps[0], SegmentTemplates.Width);
 }

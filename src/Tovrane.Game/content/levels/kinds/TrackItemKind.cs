@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -38,10 +39,23 @@ public abstract class TrackItemKind
     /// <summary>The template of <paramref name="item"/>; one is built per distinct <see cref="TemplateKey"/> in a level.</summary>
     public abstract GameObject Template(TemplateKit kit, TrackItem item, LevelLook look);
 
+    /// <summary>How it looks from above in a level preview: its colour, and its width across the track.</summary>
+    public virtual PreviewMark Preview(TrackItem item) => new(Palette.Ink, IsFullWidth ? SegmentTemplates.Width : 1.6f);
+
     /// <summary>What makes two items of the kind need two templates.</summary>
     public virtual string TemplateKey(TrackItem item) => Name;
 
     public override string ToString() => Name;
+}
+
+/// <summary>A thing's mark in a preview drawn from above: its colour and its width in track units.</summary>
+public readonly record struct PreviewMark(Color Colour, float Width)
+{
+    /// <summary>Colours of equal parts side by side across its width (a row of pusher blocks), or null.</summary>
+    public IReadOnlyList<Color>? Across { get; init; }
+
+    /// <summary>Colours of equal parts one after another along its length (landing zones), or null.</summary>
+    public IReadOnlyList<Color>? Along { get; init; }
 }
 
 /// <summary>What a level gives every template of its track beside the item's own fields.</summary>

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Run;
 
 namespace Tovrane.Content;
 
@@ -25,4 +26,7 @@ public sealed class ZonesKind : TrackItemKind
     public override GameObject Template(TemplateKit kit, TrackItem item, LevelLook look) => LineTemplates.Zones(kit, item.Count, item.FullDressNodes);
 
     public override string TemplateKey(TrackItem item) => $"zones:{item.Count}:{item.FullDressNodes}";
+
+    public override PreviewMark Preview(TrackItem item) =>
+        new(Palette.Zones[0], SegmentTemplates.Width) { Along = Enumerable.Range(0, item.Count).Select(i => Palette.Zones[i % Palette.Zones.Length]).ToArray() };
 }
