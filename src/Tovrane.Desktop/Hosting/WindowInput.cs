@@ -3,7 +3,6 @@ using Raylib_cs;
 using Tovrane.Desktop.Input;
 using Tovrane.Desktop.Rendering;
 using Tovrane.Engine;
-using Tovrane.Settings;
 
 namespace Tovrane.Desktop.Hosting;
 
@@ -116,8 +115,8 @@ internal sealed class WindowInput : IFrameInput
 
     private void FeedDevices(float delta)
     {
-        // The autopilot writes the pointer and keys itself; the window's would overwrite them.
-        if (session.ApplyScript(delta) || GameSettings.Of(world).Autoplay)
+        // A script plays the devices' part itself (the autopilot never gets here: see Feed).
+        if (session.ApplyScript(delta))
         {
             return;
         }

@@ -4,7 +4,7 @@ using Tovrane.Util;
 namespace Tovrane.Frame;
 
 /// <summary>Re-raises the engine's per-object notifications as static events for code that is not a component.</summary>
-public sealed partial class RuntimeCallbacks : Behaviour
+public sealed class RuntimeCallbacks : Behaviour
 {
     public static event Action? created
     {
@@ -62,7 +62,6 @@ public sealed partial class RuntimeCallbacks : Behaviour
         {
             TXUtilities.SafeExecute(S.created);
         }
-        EditModeIncluded.InternalCreated();
     }
 
     protected override void Update()
@@ -72,7 +71,6 @@ public sealed partial class RuntimeCallbacks : Behaviour
         {
             TXUtilities.SafeExecute(frame);
         }
-        EditModeIncluded.InternalFrame();
     }
 
     protected override void LateUpdate()
@@ -81,7 +79,6 @@ public sealed partial class RuntimeCallbacks : Behaviour
         {
             TXUtilities.SafeExecute(S.afterFrame);
         }
-        EditModeIncluded.InternalAfterFrame();
     }
 
     protected override void FixedUpdate()
@@ -90,7 +87,6 @@ public sealed partial class RuntimeCallbacks : Behaviour
         {
             TXUtilities.SafeExecute(S.physicsStep);
         }
-        EditModeIncluded.InternalPhysicsStep();
     }
 
     protected override void OnDestroy()
@@ -99,7 +95,6 @@ public sealed partial class RuntimeCallbacks : Behaviour
         {
             TXUtilities.SafeExecute(S.destroyed);
         }
-        EditModeIncluded.InternalDestroyed();
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => TXUtilities.SafeExecute(S.focusChanged, hasFocus);

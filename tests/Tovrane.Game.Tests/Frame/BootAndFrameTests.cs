@@ -35,11 +35,9 @@ public sealed class BootAndFrameTests : IDisposable
                 RuntimeCallbacks.frame += late;
             }
         }
-        void EditFrame() => order.Add("edit");
         void Pause(bool paused) => order.Add($"pause:{paused}");
 
         RuntimeCallbacks.frame += Frame;
-        RuntimeCallbacks.EditModeIncluded.frame += EditFrame;
         RuntimeCallbacks.applicationPause += Pause;
         try
         {
@@ -49,13 +47,12 @@ public sealed class BootAndFrameTests : IDisposable
             new GameObject("callbacks").AddComponent<RuntimeCallbacks>();
             world.Step(2);
             world.SendApplicationPause(true);
-            Assert.Equal(["frame", "edit", "frame", "late", "edit", "pause:True"], order);
+            Assert.Equal(["frame", "frame", "late", "pause:True"], order);
         }
         finally
         {
             RuntimeCallbacks.frame -= Frame;
             RuntimeCallbacks.frame -= late;
-            RuntimeCallbacks.EditModeIncluded.frame -= EditFrame;
             RuntimeCallbacks.applicationPause -= Pause;
         }
     }
