@@ -3,7 +3,7 @@ using Tovrane.Engine;
 namespace Tovrane.Run;
 
 /// <summary>An arithmetic gate: adds, subtracts, multiplies or divides the train's whole nodes.</summary>
-public partial class OnTriggerDressMultipleReward : Behaviour, IRowChoice
+public partial class OnTriggerDressMultipleReward : RowChoiceTrigger
 {
     public Operation RewardOperation;
     public int RewardFactor;
@@ -67,23 +67,8 @@ public partial class OnTriggerDressMultipleReward : Behaviour, IRowChoice
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var character = other.GetComponent<CharacterAppearance>();
-        if (character is null)
-        {
-            return;
-        }
-        if (RowMember.RowOf(this) is { } row)
-        {
-            row.Choose(character);
-            return;
-        }
-        Take(character);
-    }
-
     /// <summary>Applies the gate to the character's whole nodes and switches the gate off.</summary>
-    public void Take(CharacterAppearance character)
+    public override void Take(CharacterAppearance character)
     {
         var count = character.splinePointMgr?.SplinePointValidCount ?? 0;
         var result = GetRewardCount(count);

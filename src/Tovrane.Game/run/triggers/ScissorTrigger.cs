@@ -3,27 +3,12 @@ using Tovrane.Engine;
 namespace Tovrane.Run;
 
 /// <summary>Scissors: one node shorter; fever does not protect the dress from them.</summary>
-public class ScissorTrigger : Behaviour, IRowChoice
+public class ScissorTrigger : RowChoiceTrigger
 {
     public GameObject? collectParticle;
     public GameObject? collectScissor;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var character = other.GetComponent<CharacterAppearance>();
-        if (character is null)
-        {
-            return;
-        }
-        if (RowMember.RowOf(this) is { } row)
-        {
-            row.Choose(character);
-            return;
-        }
-        Take(character);
-    }
-
-    public void Take(CharacterAppearance character)
+    public override void Take(CharacterAppearance character)
     {
         character.itemAudioManager?.PlayCutAudio();
         character.SetHPCollectSingle(false);
