@@ -16,8 +16,8 @@ public static class PusherTemplates
     public const float StepRise = 0.3f;
 
     // The cap's colour says whether she can push the block through; soft tones beside the band colours.
-    private static readonly Color BeatableCap = Color.FromBytes(70, 214, 120);
-    private static readonly Color UnbeatableCap = Color.FromBytes(240, 70, 90);
+    internal static readonly Color BeatableCap = Color.FromBytes(70, 214, 120);
+    internal static readonly Color UnbeatableCap = Color.FromBytes(240, 70, 90);
 
 
     public static GameObject Group(TemplateKit kit, IReadOnlyList<DressPushGroup.PUSHERLEVEL> bands)
@@ -82,6 +82,8 @@ public static class PusherTemplates
         cue.Cap = cap;
         cue.BeatableCap = caps.Beatable;
         cue.UnbeatableCap = caps.Unbeatable;
+        (cue.BeatableMark, cue.UnbeatableMark) = Marks(kit, block, size);
+        BandPips(kit, block, size, band);
 
         var placement = member.AddComponent<PusherLabelPlacement>();
         placement.Pusher = pusher;
@@ -93,6 +95,43 @@ public static class PusherTemplates
         var sounds = member.AddComponent<PusherSounds>();
         sounds.pusher = pusher;
         sounds.feverBurst = burst;
+    }
+
+    // Flat on the top, behind where the number rises to, so neither covers the other.
+    private static (GameObject Tick, GameObject Cross) Marks(TemplateKit kit, GameObject block, Vector3 size)
+    {
+        var arm = Math.Min(0.9f, size.X * 0.3f);
+        var centre = new Vector3(0f, size.Y + 0.12f, 0.25f);
+        var tick = TemplateKit.Child(block, "TickMark", centre);
+        Bar(kit, tick, new Vector3(-arm * 0.32f, 0f, -arm * 0.1f), arm * 0.55f, 45f);
+        Bar(kit, tick, new Vector3(arm * 0.22f, 0f, arm * 0.12f), arm * 1.1f, -50f);
+        var cross = TemplateKit.Child(block, "CrossMark", centre);
+        Bar(kit, cross, Vector3.Zero, arm * 1.1f, 45f);
+        Bar(kit, cross, Vector3.Zero, arm * 1.1f, -45f);
+        tick.SetActive(false);
+        cross.SetActive(false);
+        return (tick, cross);
+    }
+
+    private static void Bar(TemplateKit kit, GameObject mark, Vector3 at, float length, float yaw)
+    {
+        var bar = kit.Shape(mark, "Bar", PrimitiveType.Cube, at, new Vector3(length, 0.06f, 0.22f), Palette.White);
+        bar.SharedMaterial = kit.Mat(Palette.White, unlit: true);
+        bar.GameObject.Transform.LocalRotation = QuaternionEx.Euler(0f, yaw, 0f);
+    }
+
+    /// <summary>One pip per band step along the front's foot: the band's cost reads by count as well as by colour.</summary>
+    private static void BandPips(TemplateKit kit, GameObject block, Vector3 size, int band)
+    {
+        var pips = TemplateKit.Child(block, "BandPips");
+        var count = band + 1;
+        var step = Math.Min(0.42f, (size.X - 0.3f) / count);
+        var material = kit.Mat(Palette.PusherBandText[band], unlit: true);
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - ((count - 1) / 2f)) * step;
+            kit.Shape(pips, "Pip", PrimitiveType.Cube, new Vector3(x, 0.3f, -(BlockDepth / 2f) - 0.03f), new Vector3(step * 0.6f, 0.22f, 0.04f), Palette.White).SharedMaterial = material;
+        }
     }
 
     /// <summary>A flight of <paramref name="steps"/> steps, one block deep each, across the track.</summary>

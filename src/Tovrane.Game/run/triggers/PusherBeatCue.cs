@@ -6,7 +6,8 @@ namespace Tovrane.Run;
 /// <summary>
 /// Tells at a glance whether she can push a block through: the number's outline and the block's cap
 /// turn green while her dress is longer than the block's count (or fever is on), red while it is not.
-/// It colours on top of the block's own band colour, so the band still reads.
+/// It colours on top of the block's own band colour, so the band still reads. A mark on the block's top
+/// says the same by shape (a tick or a cross), for a player who cannot tell the green from the red.
 /// </summary>
 public sealed class PusherBeatCue : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class PusherBeatCue : Behaviour
     public MeshRenderer? Cap;
     public Material? BeatableCap;
     public Material? UnbeatableCap;
+    public GameObject? BeatableMark;
+    public GameObject? UnbeatableMark;
 
     private SceneLookup<CharacterAppearance> runner;
     private int shown = -1;
@@ -56,5 +59,8 @@ public sealed class PusherBeatCue : Behaviour
         {
             Cap.SharedMaterial = material;
         }
+
+        BeatableMark?.SetActive(state == 1);
+        UnbeatableMark?.SetActive(state == 0);
     }
 }

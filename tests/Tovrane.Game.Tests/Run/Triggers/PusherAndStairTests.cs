@@ -54,12 +54,15 @@ public sealed class PusherAndStairTests : IDisposable
         Assert.Equal(beatable, cue.ShowsBeatable);
         Assert.Equal(beatable ? PusherBeatCue.BeatableOutline : PusherBeatCue.UnbeatableOutline, pusher.CountText!.OutlineColor);
         Assert.Same(beatable ? cue.BeatableCap : cue.UnbeatableCap, cue.Cap!.SharedMaterial);
+        // The same by shape: a tick on the top, or a cross, never both.
+        Assert.Equal((beatable, !beatable), (cue.BeatableMark!.ActiveSelf, cue.UnbeatableMark!.ActiveSelf));
 
         // The cue follows her: a gate that changes the answer changes the colour.
         runner.Character.FeverEnable = false;
         runner.Character.healthPoints = beatable ? 1f : number + 5f;
         world.Step(1);
         Assert.Equal(!beatable, cue.ShowsBeatable);
+        Assert.Equal((!beatable, beatable), (cue.BeatableMark.ActiveSelf, cue.UnbeatableMark.ActiveSelf));
     }
 
     [Fact]
