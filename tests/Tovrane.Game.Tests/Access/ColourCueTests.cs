@@ -33,7 +33,8 @@ public sealed class ColourCueTests : IDisposable
         for (var b = 0; b + 1 < Palette.PusherBands.Length; b++)
         {
             var band = b;
-            yield return new($"pusher band {b} / {b + 1}", Palette.PusherBands[b], Palette.PusherBands[b + 1], () => Pips(band) == band + 1 && Pips(band + 1) == band + 2);
+            // A band is a range of the number the block shows in large text, so the number says the band.
+            yield return new($"pusher band {b} / {b + 1}", Palette.PusherBands[b], Palette.PusherBands[b + 1], () => NumbersSayBand(band) && NumbersSayBand(band + 1));
         }
     }
 
@@ -77,15 +78,17 @@ public sealed class ColourCueTests : IDisposable
         {
             var found = new List<MeshRenderer>();
             mark?.GetComponentsInChildren(found, includeInactive: true);
-            return found.Count;
+            return found.Count / 2;
         }
     }
 
     private bool GateIsStriped(Operation op) => GateTemplates.Gate(kit, op, 2).Transform.Find("Wall/HazardStripes") is { } s && s.ChildCount > 4;
 
-    private int Pips(int band)
+    private bool NumbersSayBand(int band)
     {
-        var bands = Enumerable.Repeat((DressPushGroup.PUSHERLEVEL)band, 1).ToList();
-        return PusherTemplates.Group(kit, bands).Transform.Find("Pusher_0/Block/BandPips")?.ChildCount ?? 0;
+        var group = PusherTemplates.Group(kit, [(DressPushGroup.PUSHERLEVEL)band]).GetComponent<DressPushGroup>()!;
+        var (min, max) = (group.PusherCountRange[2 * band], band == 4 ? 999 : group.PusherCountRange[(2 * band) + 1]);
+        return Enumerable.Range(min, max - min + 1).All(n => group.GetPushLevel(n) == band)
+            && (band == 0 || group.GetPushLevel(min - 1) == band - 1);
     }
 }

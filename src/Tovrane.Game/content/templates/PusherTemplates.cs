@@ -83,7 +83,6 @@ public static class PusherTemplates
         cue.BeatableCap = caps.Beatable;
         cue.UnbeatableCap = caps.Unbeatable;
         (cue.BeatableMark, cue.UnbeatableMark) = Marks(kit, block, size);
-        BandPips(kit, block, size, band);
 
         var placement = member.AddComponent<PusherLabelPlacement>();
         placement.Pusher = pusher;
@@ -97,41 +96,29 @@ public static class PusherTemplates
         sounds.feverBurst = burst;
     }
 
-    // Flat on the top, behind where the number rises to, so neither covers the other.
+    // On the front under the number (which rises onto the top as she pushes), white on a dark edge
+    // so it reads on every band's colour.
     private static (GameObject Tick, GameObject Cross) Marks(TemplateKit kit, GameObject block, Vector3 size)
     {
-        var arm = Math.Min(0.9f, size.X * 0.3f);
-        var centre = new Vector3(0f, size.Y + 0.12f, 0.25f);
+        var span = Math.Min(0.8f, size.X * 0.3f);
+        var centre = new Vector3(0f, 0.4f, -(BlockDepth / 2f) - 0.04f);
         var tick = TemplateKit.Child(block, "TickMark", centre);
-        Bar(kit, tick, new Vector3(-arm * 0.32f, 0f, -arm * 0.1f), arm * 0.55f, 45f);
-        Bar(kit, tick, new Vector3(arm * 0.22f, 0f, arm * 0.12f), arm * 1.1f, -50f);
+        Bar(kit, tick, new Vector3(-span * 0.3f, -span * 0.12f, 0f), span * 0.5f, -45f);
+        Bar(kit, tick, new Vector3(span * 0.16f, span * 0.05f, 0f), span * 0.95f, 50f);
         var cross = TemplateKit.Child(block, "CrossMark", centre);
-        Bar(kit, cross, Vector3.Zero, arm * 1.1f, 45f);
-        Bar(kit, cross, Vector3.Zero, arm * 1.1f, -45f);
+        Bar(kit, cross, Vector3.Zero, span * 0.95f, 45f);
+        Bar(kit, cross, Vector3.Zero, span * 0.95f, -45f);
         tick.SetActive(false);
         cross.SetActive(false);
         return (tick, cross);
     }
 
-    private static void Bar(TemplateKit kit, GameObject mark, Vector3 at, float length, float yaw)
+    private static void Bar(TemplateKit kit, GameObject mark, Vector3 at, float length, float roll)
     {
-        var bar = kit.Shape(mark, "Bar", PrimitiveType.Cube, at, new Vector3(length, 0.06f, 0.22f), Palette.White);
-        bar.SharedMaterial = kit.Mat(Palette.White, unlit: true);
-        bar.GameObject.Transform.LocalRotation = QuaternionEx.Euler(0f, yaw, 0f);
-    }
-
-    /// <summary>One pip per band step along the front's foot: the band's cost reads by count as well as by colour.</summary>
-    private static void BandPips(TemplateKit kit, GameObject block, Vector3 size, int band)
-    {
-        var pips = TemplateKit.Child(block, "BandPips");
-        var count = band + 1;
-        var step = Math.Min(0.42f, (size.X - 0.3f) / count);
-        var material = kit.Mat(Palette.PusherBandText[band], unlit: true);
-        for (var i = 0; i < count; i++)
-        {
-            var x = (i - ((count - 1) / 2f)) * step;
-            kit.Shape(pips, "Pip", PrimitiveType.Cube, new Vector3(x, 0.3f, -(BlockDepth / 2f) - 0.03f), new Vector3(step * 0.6f, 0.22f, 0.04f), Palette.White).SharedMaterial = material;
-        }
+        var bar = TemplateKit.Child(mark, "Bar", at);
+        bar.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, roll);
+        kit.Shape(bar, "Edge", PrimitiveType.Cube, new Vector3(0f, 0f, 0.01f), new Vector3(length + 0.1f, 0.3f, 0.02f), Palette.Ink).SharedMaterial = kit.Mat(Palette.Ink, unlit: true);
+        kit.Shape(bar, "Face", PrimitiveType.Cube, new Vector3(0f, 0f, -0.01f), new Vector3(length, 0.18f, 0.02f), Palette.White).SharedMaterial = kit.Mat(Palette.White, unlit: true);
     }
 
     /// <summary>A flight of <paramref name="steps"/> steps, one block deep each, across the track.</summary>
