@@ -229,33 +229,45 @@ public sealed class KeyValueSaveFile
     {
         T? found = null;
         string? refused = null;
+        string? misspelt = null;
+        var notes = new List<string>();
         var dropped = new List<string>();
         var file = new KeyValueSaveFile(directory, fileName) { Tolerant = true };
         file.Open(f =>
         {
             found = null;
             refused = null;
+            notes.Clear();
             dropped.Clear();
-            if (!f.KeyExists(key))
+            // A key one letter off ours, with ours missing, is ours with a damaged name.
+            misspelt = f.KeyExists(key) ? null : TolerantJson.Misspelt(key, f.document.Select(p => p.Key));
+            var name = misspelt ?? key;
+            if (!f.KeyExists(name))
             {
                 return;
             }
             try
             {
                 // Over the defaults, a field the entry lacks keeps its default rather than the type's zero.
-                var read = defaults is null ? f.Load(key, typeInfo) : TolerantJson.Overlay(f.document[key], defaults(), typeInfo);
+                var read = defaults is null ? f.Load(name, typeInfo) : TolerantJson.Overlay(f.document[name], defaults(), typeInfo, notes);
                 check?.Invoke(read);
                 found = read;
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or OverflowException)
             {
                 refused = e.Message;
-                found = defaults is null ? null : TolerantJson.Salvage(f.document[key], defaults(), typeInfo, check, dropped);
+                found = defaults is null ? null : TolerantJson.Salvage(f.document[name], defaults(), typeInfo, check, dropped);
             }
         });
-        if (refused is not null)
+        if (misspelt is not null)
         {
-            file.SetKeyAside(key, refused, found is null ? null : JsonSerializer.SerializeToNode(found, typeInfo), dropped);
+            notes.Insert(0, $"it is named \"{misspelt}\"");
+            file.document.Remove(misspelt);
+        }
+        if (refused is not null || notes.Count > 0)
+        {
+            var why = string.Join("; ", refused is null ? notes : notes.Prepend(refused));
+            file.SetKeyAside(key, why, found is null ? null : JsonSerializer.SerializeToNode(found, typeInfo), dropped);
         }
         return found;
     }

@@ -40,13 +40,26 @@ internal static class TolerantJson
         return ToNode(document.RootElement) as JsonObject ?? throw new JsonException("the top level is not an object");
     }
 
-    /// <summary><paramref name="stored"/>'s fields laid over <paramref name="defaults"/>, read as one; throws <see cref="JsonException"/> when they do not fit.</summary>
-    public static T Overlay<T>(JsonNode? stored, T defaults, JsonTypeInfo<T> typeInfo)
+    /// <summary>
+    /// <paramref name="stored"/>'s fields laid over <paramref name="defaults"/>, read as one; throws
+    /// <see cref="JsonException"/> when they do not fit. What is not as the game writes it goes to
+    /// <paramref name="notes"/>: a field missing (it keeps its default), a name one letter off a field's
+    /// (read as that field), a name of no field (left out).
+    /// </summary>
+    public static T Overlay<T>(JsonNode? stored, T defaults, JsonTypeInfo<T> typeInfo, List<string> notes)
         where T : class
     {
-        if (stored is not JsonObject fields || JsonSerializer.SerializeToNode(defaults, typeInfo) is not JsonObject merged)
+        if (stored is not JsonObject || JsonSerializer.SerializeToNode(defaults, typeInfo) is not JsonObject merged)
         {
             throw new JsonException($"the entry is {stored?.GetValueKind().ToString().ToLowerInvariant() ?? "null"}, not an object");
+        }
+        var fields = Fields(stored, merged, notes);
+        foreach (var (name, _) in merged)
+        {
+            if (!fields.ContainsKey(name))
+            {
+                notes.Add($"\"{name}\" is missing");
+            }
         }
         foreach (var (name, value) in fields)
         {
@@ -63,11 +76,11 @@ internal static class TolerantJson
     public static T? Salvage<T>(JsonNode? stored, T defaults, JsonTypeInfo<T> typeInfo, Action<T>? check, List<string> dropped)
         where T : class
     {
-        if (stored is not JsonObject fields || JsonSerializer.SerializeToNode(defaults, typeInfo) is not JsonObject merged)
+        if (stored is not JsonObject || JsonSerializer.SerializeToNode(defaults, typeInfo) is not JsonObject merged)
         {
             return null;
         }
-        foreach (var (name, value) in fields)
+        foreach (var (name, value) in Fields(stored, merged, dropped))
         {
             var trial = merged.DeepClone().AsObject();
             trial[name] = value?.DeepClone();
@@ -83,6 +96,59 @@ internal static class TolerantJson
             }
         }
         return merged.Deserialize(typeInfo);
+    }
+
+    /// <summary>The name among <paramref name="names"/> that <paramref name="name"/> is one letter off (or differs from in case only), or null.</summary>
+    public static string? Misspelt(string name, IEnumerable<string> names)
+    {
+        foreach (var candidate in names)
+        {
+            if (candidate != name && (string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase) || OneEditApart(candidate, name)))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    // The stored fields under the names the record has: a misspelt one read under its field's name, an unknown one left out.
+    private static JsonObject Fields(JsonNode stored, JsonObject record, List<string> notes)
+    {
+        var fields = new JsonObject();
+        foreach (var (name, value) in stored.AsObject())
+        {
+            var field = record.ContainsKey(name) ? name : Misspelt(name, record.Select(p => p.Key));
+            if (field is null)
+            {
+                notes.Add($"\"{name}\" is no field of it");
+            }
+            else if (!fields.ContainsKey(field))
+            {
+                if (field != name)
+                {
+                    notes.Add($"\"{name}\" is read as \"{field}\"");
+                }
+                fields[field] = value?.DeepClone();
+            }
+        }
+        return fields;
+    }
+
+    private static bool OneEditApart(string a, string b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 1)
+        {
+            return false;
+        }
+        int i = 0;
+        while (i < a.Length && i < b.Length && a[i] == b[i])
+        {
+            i++;
+        }
+        // After the first difference the rest must match with one letter changed, added or taken out.
+        return a.AsSpan(Math.Min(i + 1, a.Length)).SequenceEqual(b.AsSpan(Math.Min(i + 1, b.Length)))
+            || a.AsSpan(i).SequenceEqual(b.AsSpan(Math.Min(i + 1, b.Length)))
+            || a.AsSpan(Math.Min(i + 1, a.Length)).SequenceEqual(b.AsSpan(i));
     }
 
     // Rebuilt node by node so a name given twice keeps its last value (a JsonObject refuses the second).

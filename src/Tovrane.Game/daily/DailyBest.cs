@@ -15,10 +15,13 @@ public sealed record DailyBest
     public const string Key = "Daily";
     public const int MaxZone = 10;
 
+    [JsonRequired]
     public DateOnly Date { get; init; }
 
+    [JsonRequired]
     public int Zone { get; init; }
 
+    [JsonRequired]
     public float Health { get; init; }
 
     /// <summary>Whether this result beats <paramref name="other"/>: a farther zone first, then a longer train.</summary>

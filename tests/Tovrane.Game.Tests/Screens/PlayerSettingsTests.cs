@@ -95,7 +95,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
     // (the file, whether it is plain JSON): every setting that can be read is read, whatever else stands beside it.
     [Theory]
-    [InlineData("\uFEFF{ \"Player\": { \"MusicVolume\": 30, \"EffectsVolume\": 40, \"Quality\": \"Low\" }, \"Window\": WINDOW, \"Daily\": DAILY }", true)]
+    [InlineData("\uFEFF{ \"Player\": { \"MusicVolume\": 30, \"EffectsVolume\": 40, \"Quality\": \"Low\" }, \"Window\": WINDOW, \"Daily\": DAILY }", false)]
     [InlineData("""{ "Player": { "MusicVolume": NaN, "EffectsVolume": 40, "Quality": "Low" }, "Window": WINDOW, "Daily": DAILY }""", false)]
     [InlineData("""{ "Player": { "MusicVolume": 5 }, "Window": WINDOW, "Player": { "MusicVolume": 30, "EffectsVolume": 40, "Quality": "Low" }, "Daily": DAILY }""", false)]
     [InlineData("""{ "Player": { "MusicVolume": 30, "EffectsVolume": 40, "Quality": "Low", "VSync": Infinity }, "Window": WINDOW, "Daily": DAILY, }""", false)]
@@ -115,6 +115,32 @@ public sealed class PlayerSettingsTests : IDisposable
         var warnings = world.LogEntries.Count(e => e.Level == LogLevel.Warning);
         Assert.Equal(settings, PlayerSettings.Load(dir));
         Assert.Equal(warnings, world.LogEntries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeAFileTheGameWroteIsNoDamage()
+    {
+        var chosen = new PlayerSettings { MusicVolume = 30, Quality = RenderQuality.Low };
+        Assert.True(chosen.Save(dir));
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(FilePath)]);
+
+        Assert.Equal(chosen, PlayerSettings.Load(dir));
+        Assert.DoesNotContain(world.LogEntries, e => e.Level == LogLevel.Warning);
+        Assert.Empty(Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void ANameOneLetterOffIsReadAsItsSettingAndWrittenBackRight()
+    {
+        File.WriteAllText(FilePath, """{ "Plbyer": { "MusicVolume": 30, "EffectsVolumf": 40 } }""");
+
+        var read = PlayerSettings.Load(dir);
+
+        Assert.Equal((30, 40), (read.MusicVolume, read.EffectsVolume));
+        Assert.Contains(world.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"EffectsVolumf\" is read as \"EffectsVolume\"", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir, PlayerSettings.FileName + ".corrupt-*"));
+        var live = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        Assert.Equal((false, 40), (live.ContainsKey("Plbyer"), live["Player"]!["EffectsVolume"]!.GetValue<int>()));
     }
 
     [Fact]
