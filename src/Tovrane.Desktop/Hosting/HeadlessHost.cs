@@ -14,6 +14,12 @@ public static class HeadlessHost
         };
         loop.Run();
         session.Finish();
+        // A --daily run prints the day's result line, as its end card shows it, to copy.
+        session.World.MakeCurrent();
+        if (options.Daily && Tovrane.Daily.DailyRun.ResultLine is { } line)
+        {
+            output.WriteLine(line);
+        }
         if (stats is not null)
         {
             output.WriteLine(stats.Report("headless"));

@@ -49,6 +49,10 @@ public static class ReplayCheck
             Log.MessageLogged -= Sink;
         }
         (result.Ok ? output : error).WriteLine(result.Ok ? result.Summary() : $"tovrane: --verify-replay: {file}: {result.Summary()}");
+        if (result.Ok && result.DailyLine is { } line)
+        {
+            output.WriteLine(line);
+        }
         return result.ExitCode;
     }
 }

@@ -7,13 +7,19 @@ using Tovrane.Track;
 namespace Tovrane.Daily;
 
 /// <summary>
-/// The daily run: one random level a day, laid from a seed made of the local date, so every player
-/// runs the same track that day. It is played on its own: it never moves the saved level or the loop.
+/// The daily run: one random level a day, laid from a seed made of the UTC date and the daily format
+/// version out of that version's frozen pool (<see cref="DailyPool"/>), so every player in every
+/// time zone runs the same track that day, whatever levels their build ships. The day's first run
+/// is its ranked attempt (<see cref="DailyRecord"/>), later ones are practice. It is played on its
+/// own: it never moves the saved level or the loop.
 /// </summary>
 public static class DailyRun
 {
     public const string SceneName = "Daily_Tovrane";
     public const string Title = "Daily Run";
+
+    /// <summary>The daily format version: its pool file and a part of every day's seed. A new pool is a new version.</summary>
+    public const int Version = 1;
 
     // Kept apart from the seeds of the shipped levels' dealers.
     private const int SeedPlace = 0x0DA1;
@@ -27,60 +33,46 @@ public static class DailyRun
         set => S.clock = value;
     }
 
-    /// <summary>The local date by <see cref="Clock"/>.</summary>
-    public static DateOnly Today() => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
+    /// <summary>The UTC date by <see cref="Clock"/>: one day for every player at one instant, wherever they are.</summary>
+    public static DateOnly Today() => DateOnly.FromDateTime(Clock.GetUtcNow().UtcDateTime);
 
     /// <summary>The day of the daily run being played, or null outside one.</summary>
     public static DateOnly? Day => S.day;
 
     public static bool IsActive => S.day is not null;
 
-    /// <summary>The day's seed: a fixed formula over the date, so it is the same in every process and on every machine.</summary>
+    /// <summary>The day's seed: a fixed formula over the date and the daily format version, the same in every process and on every machine.</summary>
     public static int Seed(DateOnly day) =>
-        RandomSeed.Mix((day.Year * 10000) + (day.Month * 100) + day.Day, SeedPlace);
+        RandomSeed.Mix(RandomSeed.Mix((day.Year * 10000) + (day.Month * 100) + day.Day, SeedPlace), Version);
+
+    /// <summary>Whether the run being played is the day's ranked attempt (false for practice and outside a run).</summary>
+    public static bool Ranked
+    {
+        get => S.ranked;
+        set => S.ranked = value;
+    }
+
+    /// <summary>The last daily run's result line, to copy (null before one ended in this game).</summary>
+    public static string? ResultLine
+    {
+        get => S.resultLine;
+        set => S.resultLine = value;
+    }
 
     /// <summary>
-    /// The day's level: the segments of every shipped random level in one pool, the safe platform and
-    /// the finish of the last of them, and a theme of the day. Null when no shipped level is random.
+    /// The line a player copies: <c>Tovrane daily 2027-01-05 #1: x7 · train 31 · 3f9a2c</c> (the version
+    /// after the #, the short hash the run's state at its end card), marked when it was practice.
     /// </summary>
-    public static LevelDefinition? Level(DateOnly day, IReadOnlyList<LevelDefinition> levels)
+    public static string Line(DateOnly day, int zone, float train, bool completed, ulong stateHash, bool ranked)
     {
-        LevelDefinition? last = null;
-        var pool = new List<SegmentDefinition>();
-        foreach (var level in levels)
-        {
-            if (level.Track != TrackLayoutKind.Random || level.Safe is null || level.Finish is null)
-            {
-                continue;
-            }
-            last = level;
-            foreach (var segment in level.Pool)
-            {
-                if (!pool.Exists(s => s.Name == segment.Name))
-                {
-                    pool.Add(segment);
-                }
-            }
-        }
-        if (last is null)
-        {
-            return null;
-        }
-        var themes = Palette.ThemeNames;
-        return new LevelDefinition
-        {
-            File = "daily-" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-            Title = Title,
-            Track = TrackLayoutKind.Random,
-            StartHealth = last.StartHealth,
-            Charm = last.Charm,
-            RandomOn = true,
-            Theme = themes[(int)((uint)Seed(day) % (uint)themes.Length)],
-            Safe = last.Safe,
-            Finish = last.Finish,
-            Pool = pool,
-        };
+        var c = CultureInfo.InvariantCulture;
+        var reached = completed ? (zone > 0 ? "x" + zone.ToString(c) : "no zone") : "failed";
+        var line = $"Tovrane daily {day.ToString("yyyy-MM-dd", c)} #{Version.ToString(c)}: {reached} · train {MathF.Round(train).ToString(c)} · {(stateHash >> 40).ToString("x6", c)}";
+        return ranked ? line : line + " (practice)";
     }
+
+    /// <summary>The day's level, from the frozen pool of this daily format version; null when the pool cannot be read.</summary>
+    public static LevelDefinition? Level(DateOnly day) => DailyPool.Load(Version)?.Level(day, new LevelLibrary());
 
     /// <summary>
     /// Starts the run of <paramref name="day"/>: the next level entered is the day's, and every dealer of it
@@ -96,6 +88,16 @@ public static class DailyRun
         s.day = day;
         s.pending = true;
         RandomSeed.Pinned = Seed(day);
+    }
+
+    /// <summary>
+    /// Starts a player's attempt at <paramref name="day"/>'s run: the day's first is ranked, written beside
+    /// the save before the level loads (so quitting is not a retry), and any later one is practice.
+    /// </summary>
+    public static void BeginAttempt(DateOnly day)
+    {
+        Begin(day);
+        S.ranked = DailyRecord.Start(Application.PersistentDataPath, day, out _);
     }
 
     /// <summary>Whether the daily level is the one in play (entered and not yet left).</summary>
@@ -140,6 +142,7 @@ public static class DailyRun
         s.day = null;
         s.pending = false;
         s.loaded = false;
+        s.ranked = false;
         RandomSeed.Pinned = s.pinBefore;
         s.pinBefore = null;
     }
@@ -148,13 +151,9 @@ public static class DailyRun
     public static void Register(World world) =>
         world.Scenes.Catalogue.Register(SceneName, _ =>
         {
-            if (Level(Day ?? Today(), LevelCatalogue.Levels) is { } level)
+            if (Level(Day ?? Today()) is { } level)
             {
                 LevelScene.Build(level);
-            }
-            else
-            {
-                Log.Error("The daily run has no level: no shipped level is random");
             }
         });
 
@@ -166,5 +165,7 @@ public static class DailyRun
         public bool pending;
         public bool loaded;
         public int? pinBefore;
+        public bool ranked;
+        public string? resultLine;
     }
 }

@@ -6,6 +6,9 @@ namespace Tovrane.Flow;
 /// </summary>
 public sealed record LevelResult(int Level, bool Completed, int Zone, float Train, int Coins, DateOnly? DailyDay)
 {
+    /// <summary>For the daily run: whether it was the day's ranked attempt (false for practice).</summary>
+    public bool Ranked { get; init; }
+
     /// <summary>"completed" or "failed".</summary>
     public string Outcome => Completed ? "completed" : "failed";
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Flow;
 
 namespace Tovrane.Replay;
 

@@ -52,6 +52,9 @@ public sealed record ReplayVerification
     /// <summary>Every level ended, in order.</summary>
     public IReadOnlyList<LevelResult> Results { get; init; } = [];
 
+    /// <summary>The last daily run's result line as its end card showed it (null without one).</summary>
+    public string? DailyLine { get; init; }
+
     /// <summary>The end state in one line (what --verify-replay prints).</summary>
     public string Summary()
     {

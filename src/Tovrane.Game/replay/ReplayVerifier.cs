@@ -150,7 +150,14 @@ public sealed class ReplayVerifier
             PausedSeconds = pausedSeconds,
             Result = results.Count > 0 ? results[0] : null,
             Results = results,
+            DailyLine = DailyLine(world),
         };
+    }
+
+    private static string? DailyLine(World world)
+    {
+        world.MakeCurrent();
+        return Daily.DailyRun.ResultLine;
     }
 
     private static ReplayVerification Mismatch(ReplayFile replay, int frame, int lastGood, ulong want, ulong got) => new()

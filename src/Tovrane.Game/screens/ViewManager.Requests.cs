@@ -18,7 +18,7 @@ public partial class ViewManager
     /// <summary>After <paramref name="delay"/> real seconds, plays the daily run of <paramref name="day"/>.</summary>
     public void StartDaily(DateOnly day, float delay)
     {
-        Daily.DailyRun.Begin(day);
+        Daily.DailyRun.BeginAttempt(day);
         ChangeScene2Ingame(new IngameIndex(GameStatusDataManager.Instance?.LifetimeDataCollector.SavedLevelIndex ?? 0, 0), delay);
     }
 

@@ -19,12 +19,16 @@ public sealed class DailyRunTests
     /// manager, and the seed a pusher row on it deals from. Each call is a fresh game with its own launch seed,
     /// as two players' machines would be.
     /// </summary>
-    private static (string Track, int PusherSeed, string Theme) Play(DateOnly day, int launchSeed)
+    private static (string Track, int PusherSeed, string Theme) Play(DateOnly day, int launchSeed, string? content = null)
     {
         using var world = new World(launchSeed);
         world.App.Launch = new LaunchOptions { Seed = launchSeed };
         world.MakeCurrent();
-        var level = DailyRun.Level(day, LevelCatalogue.Levels)!;
+        if (content is not null)
+        {
+            Resources.ContentRoot = content;
+        }
+        var level = DailyRun.Level(day)!;
         DailyRun.Begin(day);
         var go = new GameObject("Track");
         TrackManagerRandomRuntime manager;
@@ -67,35 +71,78 @@ public sealed class DailyRunTests
     }
 
     [Fact]
-    public void TheDailyLevelDrawsFromEveryShippedRandomLevelsPool()
+    public void TwoBuildsWithDifferentLevelListsLayOneTrack()
     {
+        // One build ships three levels, another every level in the opposite order: the pool is its own file.
+        var root = Directory.CreateTempSubdirectory("tovrane-daily-builds-").FullName;
+        try
+        {
+            string Build(string name, Func<List<string>, IEnumerable<string>> levels)
+            {
+                var content = Path.Combine(root, name);
+                foreach (var file in Directory.EnumerateFiles(Resources.DefaultContentRoot, "*", SearchOption.AllDirectories))
+                {
+                    var target = Path.Combine(content, Path.GetRelativePath(Resources.DefaultContentRoot, file));
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Copy(file, target);
+                }
+                var index = Path.Combine(content, "levels", "index.json");
+                var names = JsonNode.Parse(File.ReadAllText(index))!["levels"]!.AsArray().Select(n => n!.GetValue<string>()).ToList();
+                File.WriteAllText(index, new JsonObject { ["levels"] = new JsonArray(levels(names).Select(n => (JsonNode)JsonValue.Create(n)!).ToArray()) }.ToJsonString());
+                return content;
+            }
+            var few = Build("few", names => names.Take(3));
+            var reversed = Build("reversed", names => Enumerable.Reverse(names));
+
+            foreach (var day in new[] { Christmas, new DateOnly(2027, 1, 5) })
+            {
+                var a = Play(day, launchSeed: 1, few);
+                var b = Play(day, launchSeed: 2, reversed);
+                Assert.Equal(a, b);
+                Assert.Equal(a, Play(day, launchSeed: 3));
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(-12)]
+    [InlineData(14)]
+    [InlineData(0)]
+    public void AtOneInstantEveryTimeZoneHasOneDay(int offsetHours)
+    {
+        // 10:00 UTC on the 5th is 22:00 on the 4th at UTC-12 and 00:00 on the 6th at UTC+14.
         using var world = new World();
         world.MakeCurrent();
-        var levels = LevelCatalogue.Levels;
-        var level = DailyRun.Level(Christmas, levels)!;
-        var expected = levels.Where(l => l.Track == TrackLayoutKind.Random).SelectMany(l => l.Pool).Select(s => s.Name).Distinct();
-        Assert.Equal(expected, level.Pool.Select(s => s.Name));
-        Assert.True(level.Pool.Count > TrackManagerRandomRuntime.LogicTrackMaxNum);
-        Assert.Equal(TrackLayoutKind.Random, level.Track);
-        Assert.Null(DailyRun.Level(Christmas, levels.Where(l => l.Track != TrackLayoutKind.Random).ToList()));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(offsetHours), "test", "test");
+        DailyRun.Clock = new FixedClock(new DateTimeOffset(2027, 1, 5, 10, 0, 0, TimeSpan.Zero), zone);
+        // The local dates differ; the day of the run does not.
+        Assert.Equal(offsetHours switch { -12 => 4, 14 => 6, _ => 5 }, DailyRun.Clock.GetLocalNow().Day);
+        Assert.Equal(new DateOnly(2027, 1, 5), DailyRun.Today());
+        Assert.Equal(DailyRun.Level(new DateOnly(2027, 1, 5))!.Theme, DailyRun.Level(DailyRun.Today())!.Theme);
     }
 
     [Fact]
-    public void TheDayIsReadFromTheWorldsClock()
+    public void TheResultLineNamesTheDayTheVersionTheZoneTheTrainAndTheRun()
     {
-        using var world = new World();
-        world.MakeCurrent();
-        DailyRun.Clock = new FixedClock(new DateTimeOffset(2027, 3, 9, 23, 59, 0, TimeSpan.Zero));
-        Assert.Equal(new DateOnly(2027, 3, 9), DailyRun.Today());
+        var day = new DateOnly(2027, 1, 5);
+        Assert.Equal("Tovrane daily 2027-01-05 #1: x7 · train 31 · 3f9a2c", DailyRun.Line(day, 7, 31.2f, true, 0x3f9a2c0123456789UL, ranked: true));
+        Assert.Equal("Tovrane daily 2027-01-05 #1: failed · train 0 · 00000a (practice)", DailyRun.Line(day, 0, 0f, false, 0x00000a0000000000UL, ranked: false));
+        Assert.Equal("Tovrane daily 2027-01-05 #1: no zone · train 12 · ffffff", DailyRun.Line(day, 0, 12f, true, ulong.MaxValue, ranked: true));
+        // The version is part of the seed: another pool version would lay another track.
+        Assert.NotEqual(RandomSeed.Mix((2027 * 10000) + 105, 0x0DA1), DailyRun.Seed(day));
     }
 }
 
-/// <summary>A clock stopped at one moment, in a time zone of UTC.</summary>
-internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+/// <summary>A clock stopped at one moment, in a time zone of UTC unless given.</summary>
+internal sealed class FixedClock(DateTimeOffset now, TimeZoneInfo? zone = null) : TimeProvider
 {
     public override DateTimeOffset GetUtcNow() => now;
 
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    public override TimeZoneInfo LocalTimeZone => zone ?? TimeZoneInfo.Utc;
 }
 
 /// <summary>A daily run played from home through the whole game, as a player plays it.</summary>
@@ -133,7 +180,9 @@ public sealed class DailyRunPlayTests
         Assert.InRange(best.Zone, 1, DailyBest.MaxZone);
         Assert.True(best.Health > 0f);
         Assert.Equal(EndGameViewController.DailyLine(best), end.dailyResultTxt!.Value);
-        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(best), end.dailyBestTxt!.Value);
+        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(best) + "\nSTREAK: 1 DAY", end.dailyBestTxt!.Value);
+        Assert.StartsWith("Tovrane daily 2026-12-25 #1: x", end.dailyLineTxt!.Value);
+        Assert.Equal(end.dailyLineTxt.Value, DailyRun.ResultLine);
 
         end.PlayBtn();
         Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home && !DailyRun.IsActive, 600), "the daily run did not go home");
@@ -176,8 +225,9 @@ public sealed class DailyRunPlayTests
         Assert.False(end.retryBtn!.ActiveSelf);
         Assert.False(end.adSkipBtn!.ActiveSelf);
         Assert.Equal("NO ZONE  TRAIN 0", end.dailyResultTxt!.Value);
-        Assert.Equal("TODAY'S BEST: " + EndGameViewController.DailyLine(earlier), end.dailyBestTxt!.Value);
+        Assert.StartsWith("TODAY'S BEST: " + EndGameViewController.DailyLine(earlier), end.dailyBestTxt!.Value);
         Assert.Equal(earlier, DailyBest.Load(game.SaveDir, day));
+        Assert.StartsWith("Tovrane daily 2026-12-25 #1: failed · train 0 · ", end.dailyLineTxt!.Value);
         Assert.Equal(0, LoopGame.Status.LifetimeDataCollector.SavedLevelIndex);
     }
 
@@ -265,4 +315,56 @@ public sealed class DailyBestTests : IDisposable
     }
 
     private static DailyBest Run(DateOnly day, int zone, float health) => new() { Date = day, Zone = zone, Health = health };
+}
+
+/// <summary>One ranked attempt a day, written as it starts; practice after; a streak of days in a row; coins once.</summary>
+public sealed class DailyRecordTests : IDisposable
+{
+    private static readonly DateOnly Day = new(2027, 1, 5);
+
+    private readonly string dir = Directory.CreateTempSubdirectory("tovrane-record-").FullName;
+    private readonly World world = new();
+
+    public DailyRecordTests() => world.MakeCurrent();
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void TheDaysFirstStartIsRankedAndStaysUsedWhateverHappensAfter()
+    {
+        Assert.True(DailyRecord.Start(dir, Day, out var record));
+        Assert.True(record.IsDone(Day));
+        // Quitting (or a kill) right after the start: the next start that day reads the file and is practice.
+        Assert.False(DailyRecord.Start(dir, Day, out _));
+        Assert.False(DailyRecord.Load(dir).Finished);
+        Assert.Equal("DAILY DONE", HomeMenu.DailyLabel(DailyRecord.Load(dir), Day));
+        Assert.Equal("DAILY", HomeMenu.DailyLabel(DailyRecord.Load(dir), Day.AddDays(1)));
+
+        // Coins once a day, however often the end card shows.
+        Assert.True(DailyRecord.Finish(dir, Day, out record));
+        Assert.True(record.Finished);
+        Assert.False(DailyRecord.Finish(dir, Day, out _));
+        // A clock set back a day gives no second ranked attempt either.
+        Assert.False(DailyRecord.Start(dir, Day.AddDays(-1), out _));
+    }
+
+    [Fact]
+    public void DaysInARowMakeTheStreakAndAMissedDayStartsItAgain()
+    {
+        var steps = new (DateOnly Start, int Streak)[]
+        {
+            (Day, 1), (Day.AddDays(1), 2), (Day.AddDays(2), 3), (Day.AddDays(4), 1), (Day.AddDays(5), 2),
+        };
+        foreach (var (start, streak) in steps)
+        {
+            Assert.True(DailyRecord.Start(dir, start, out var record));
+            Assert.Equal(streak, record.StreakOn(start));
+            Assert.Equal(streak, DailyRecord.Load(dir).StreakOn(start.AddDays(1)));
+            Assert.Equal(0, DailyRecord.Load(dir).StreakOn(start.AddDays(2)));
+        }
+    }
 }

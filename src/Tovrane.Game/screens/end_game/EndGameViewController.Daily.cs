@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Tovrane.Daily;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 using Tovrane.Flow;
+using Tovrane.Progress;
 
 namespace Tovrane.Screens;
 
@@ -16,10 +18,13 @@ public partial class EndGameViewController
         (result.Zone > 0 ? "ZONE x" + result.Zone.ToString(CultureInfo.InvariantCulture) : "NO ZONE")
         + "  TRAIN " + MathF.Round(result.Health).ToString(CultureInfo.InvariantCulture);
 
-    // A daily run settles no level and no loop into the save: it keeps the coins picked up on the way and the day's best, and goes home.
+    /// <summary>The result line to copy under the daily card.</summary>
+    public Text? dailyLineTxt;
+
+    // A daily run settles no level and no loop into the save: the day's ranked attempt keeps the coins
+    // picked up on the way (once a day) and the day's best; practice keeps neither. Then it goes home.
     private void OnShowDaily(DateOnly day, bool completed)
     {
-        Progress.CommercializationManager.KeepPickedCoins();
         ShowZoneMultiplier(0);
         Opening(completed ? DailyDoneHeadline : DailyFailedHeadline, completed ? WonColour : LostColour, "HOME");
         retryBtn?.SetActive(false);
@@ -34,15 +39,35 @@ public partial class EndGameViewController
 
         float health = completed ? EngineObject.FindObjectOfType<Run.CharacterAppearance>()?.GetHP() ?? 0f : 0f;
         var result = new DailyBest { Date = day, Zone = completed ? Math.Clamp(IngameManager.Instance!.RewardTime, 0, DailyBest.MaxZone) : 0, Health = Math.Max(0f, health) };
-        DailyBest best = DailyBest.Keep(Application.PersistentDataPath, result);
+        bool ranked = DailyRun.Ranked;
+        string folder = Application.PersistentDataPath;
+        // Practice never moves the day's best: only the ranked attempt counts.
+        DailyBest best = ranked ? DailyBest.Keep(folder, result) : DailyBest.Load(folder, day) ?? result;
+        DailyRecord record = DailyRecord.Load(folder);
+        if (ranked && DailyRecord.Finish(folder, day, out record))
+        {
+            CommercializationManager.KeepPickedCoins();
+        }
+        else
+        {
+            GameStatusDataManager.Instance!.LevelDataCollector.NumEarnedCoin = 0;
+        }
+
+        DailyRun.ResultLine = DailyRun.Line(day, result.Zone, result.Health, completed, new StateHash().Of(World.Current), ranked);
         if (dailyResultTxt is not null)
         {
-            dailyResultTxt.Value = DailyLine(result);
+            dailyResultTxt.Value = (ranked ? "" : "PRACTICE  ") + DailyLine(result);
         }
 
         if (dailyBestTxt is not null)
         {
-            dailyBestTxt.Value = "TODAY'S BEST: " + DailyLine(best);
+            int streak = record.StreakOn(day);
+            dailyBestTxt.Value = "TODAY'S BEST: " + DailyLine(best) + "\nSTREAK: " + streak.ToString(CultureInfo.InvariantCulture) + (streak == 1 ? " DAY" : " DAYS");
+        }
+
+        if (dailyLineTxt is not null)
+        {
+            dailyLineTxt.Value = DailyRun.ResultLine;
         }
 
         dailyCard?.SetActive(true);

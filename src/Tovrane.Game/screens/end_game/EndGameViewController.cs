@@ -88,7 +88,7 @@ public partial class EndGameViewController : Behaviour
             completed ? Math.Max(0, ingame.RewardTime) : 0,
             completed ? Math.Max(0f, train) : 0f,
             GameStatusDataManager.Instance?.LevelDataCollector.NumEarnedCoin ?? 0,
-            day));
+            day) { Ranked = day is not null && Daily.DailyRun.Ranked });
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public class HomeMenu : Behaviour
 
     public Text? coinsText;
     public Text? levelText;
+
+    /// <summary>DAILY's label: "DAILY DONE" once today's ranked attempt is used.</summary>
+    public Text? dailyText;
     public GameObject? levelPicker;
     private LeaveLatch leave;
     public RectTransform? levelPickerCard;
@@ -101,8 +104,15 @@ public class HomeMenu : Behaviour
         }
 
         CharacterPreview.Show(HomeManager.Instance?.CharacterRoot, CharacterManager.Instance?.SelectedCharacterIndex ?? 0);
+        if (dailyText is not null)
+        {
+            dailyText.Value = DailyLabel(Tovrane.Daily.DailyRecord.Load(Application.PersistentDataPath), Tovrane.Daily.DailyRun.Today());
+        }
         PopIn(popIns);
     }
+
+    /// <summary>What DAILY says on <paramref name="today"/>: whether today's ranked attempt is used.</summary>
+    public static string DailyLabel(Tovrane.Daily.DailyRecord record, DateOnly today) => record.IsDone(today) ? "DAILY DONE" : "DAILY";
 
     /// <summary>Springs each rectangle in from small, a moment after the one before.</summary>
     internal static void PopIn(List<RectTransform> rects)

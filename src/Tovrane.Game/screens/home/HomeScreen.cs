@@ -56,6 +56,7 @@ public static class HomeScreen
         // Today's run sits over PLAY: the same level for everybody today, apart from the level list.
         var daily = ScreenKit.Button(rect.Transform, "DailyButton", "DAILY", ScreenKit.Pink, ScreenKit.PinkDark, 64f, menu.Daily, 50f);
         daily.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 440f), new Vector2(420f, 110f));
+        menu.dailyText = daily.GetComponentInChildren<Text>();
         menu.popIns.Add(daily.GetComponent<RectTransform>()!);
 
         // The desktop's ways out of home: settings, what the game is, and quitting.

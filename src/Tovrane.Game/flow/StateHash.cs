@@ -1,10 +1,9 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
-using Tovrane.Flow;
 using Tovrane.Progress;
 
-namespace Tovrane.Replay;
+namespace Tovrane.Flow;
 
 /// <summary>
 /// A 64-bit fingerprint of a world's simulated state: the clock, the generator, the level's state,
