@@ -35,6 +35,7 @@ internal sealed class WindowInput : IFrameInput
     public void Feed(float delta)
     {
         HandleWindowKeys();
+        InstallDroppedPacks();
         FollowGameRequests();
         chrome.Observe();
         FollowWindowState();
@@ -52,6 +53,19 @@ internal sealed class WindowInput : IFrameInput
         else
         {
             FeedDevices(delta);
+        }
+    }
+
+    // A pack folder or .zip dropped onto the window is checked and installed beside the save.
+    private void InstallDroppedPacks()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return;
+        }
+        foreach (var path in Raylib.GetDroppedFiles())
+        {
+            Tovrane.Content.PackInstaller.InstallDropped(world, path);
         }
     }
 
