@@ -184,7 +184,7 @@ public sealed class InputScript
                 events.Add(new ScriptedEvent(t, ScriptedAction.PadStick, new Vector2((float)x, (float)y)));
                 return;
         }
-        var button = Array.IndexOf(PadButtons.Names, what);
+        var button = PadButtons.Names.IndexOf(what);
         if (button < 0)
         {
             throw new FormatException($"unknown pad button \"{w[2]}\" (a, b, start, left, right, up, down)");

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Raylib_cs;
 using Tovrane.Engine;
 
@@ -7,7 +8,7 @@ namespace Tovrane.Desktop.Input;
 public static class KeyMap
 {
     /// <summary>Every engine key with a keyboard key behind it (mouse buttons are fed separately).</summary>
-    public static readonly (KeyCode Engine, KeyboardKey Raylib)[] Keys = Build();
+    public static readonly ImmutableArray<(KeyCode Engine, KeyboardKey Raylib)> Keys = [.. Build()];
 
     private static (KeyCode, KeyboardKey)[] Build()
     {

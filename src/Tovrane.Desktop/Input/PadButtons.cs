@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Engine;
 
 namespace Tovrane.Desktop.Input;
@@ -5,7 +6,7 @@ namespace Tovrane.Desktop.Input;
 /// <summary>The pad's buttons as scripts name them, read and set by their place in <see cref="Names"/>.</summary>
 public static class PadButtons
 {
-    public static readonly string[] Names = ["a", "b", "start", "left", "right", "up", "down"];
+    public static readonly ImmutableArray<string> Names = ["a", "b", "start", "left", "right", "up", "down"];
 
     public static bool Get(in GamepadReading pad, int button) => button switch
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Raylib_cs;
 using Tovrane.Engine;
 
@@ -11,7 +12,7 @@ namespace Tovrane.Desktop.Text;
 public sealed unsafe class UiFontSet : IDisposable
 {
     /// <summary>Pixel sizes the face is rasterised at; text picks the smallest one that is not smaller.</summary>
-    public static readonly int[] Buckets = [14, 18, 22, 26, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
+    public static readonly ImmutableArray<int> Buckets = [14, 18, 22, 26, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160];
 
     /// <summary>
     /// The face a release carries in its content (publish.sh copies it there), so Windows and macOS,
@@ -20,7 +21,7 @@ public sealed unsafe class UiFontSet : IDisposable
     public static readonly string BundledFace = System.IO.Path.Combine(Resources.DefaultContentRoot, "fonts", "DejaVuSans-Bold.ttf");
 
     /// <summary>Where the face is looked for, first match wins.</summary>
-    public static readonly string[] Candidates =
+    public static readonly ImmutableArray<string> Candidates =
     [
         BundledFace,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",

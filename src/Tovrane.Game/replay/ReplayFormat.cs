@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Tovrane.Replay;
 
 /// <summary>The replay file's fixed words and numbers (the format is described in docs/replays.md).</summary>
@@ -13,5 +14,5 @@ public static class ReplayFormat
     public const int HashInterval = 60;
 
     /// <summary>The files of the save folder a run starts from, carried in the replay; no other name is read or written.</summary>
-    public static readonly string[] StartFiles = ["SECRET_UI_V1.es3", "SECRET_UI_V1.es3.bak", "settings.json", "settings.json.bak", "stairs.json", "stairs.json.bak"];
+    public static readonly ImmutableArray<string> StartFiles = ["SECRET_UI_V1.es3", "SECRET_UI_V1.es3.bak", "settings.json", "settings.json.bak", "stairs.json", "stairs.json.bak"];
 }

@@ -162,7 +162,7 @@ internal static class ReplayHeader
     {
         var space = value.IndexOf(' ');
         var name = space < 0 ? value : value[..space];
-        if (Array.IndexOf(ReplayFormat.StartFiles, name) < 0)
+        if (ReplayFormat.StartFiles.IndexOf(name) < 0)
         {
             throw lines.Fail($"field \"file\": \"{Quote(name)}\" is not a start file ({string.Join(", ", ReplayFormat.StartFiles)})");
         }

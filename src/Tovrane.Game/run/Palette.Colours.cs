@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Engine;
 
 namespace Tovrane.Run;
@@ -11,7 +12,7 @@ public static partial class Palette
     public static readonly Color GateDivide = Hex("C4162F");
 
     // Pusher bands step down in brightness as they step up in cost, so they read without hue too.
-    public static readonly Color[] PusherBands =
+    public static readonly ImmutableArray<Color> PusherBands =
     [
         Hex("5CC8FF"), // easy: sky blue, brightest, clear of every runway's colour
         Hex("FFD84A"), // normal: yellow
@@ -20,13 +21,13 @@ public static partial class Palette
         Hex("4A1A78"), // impossible: deep purple, darkest
     ];
 
-    public static readonly Color[] PusherBandText =
+    public static readonly ImmutableArray<Color> PusherBandText =
     [
         Hex("0D3B66"), Hex("5A3D00"), Hex("FFFFFF"), Hex("FFFFFF"), Hex("FFFFFF"),
     ];
 
     /// <summary>Runner stairs: deep violets that stand off every pastel runway, and the light along each step's edge.</summary>
-    public static readonly Color[] Steps = [Hex("6A4BE8"), Hex("8468FF")];
+    public static readonly ImmutableArray<Color> Steps = [Hex("6A4BE8"), Hex("8468FF")];
 
     public static readonly Color StepEdge = Hex("FFE9A8");
 
@@ -41,7 +42,7 @@ public static partial class Palette
     public static readonly Color Ink = Hex("2B2D42");
 
     /// <summary>x1 … x10: a rainbow from warm to cool, bright throughout.</summary>
-    public static readonly Color[] Zones =
+    public static readonly ImmutableArray<Color> Zones =
     [
         Hex("FF5D5D"), Hex("FF8C42"), Hex("FFC93C"), Hex("C5E34A"), Hex("5BD98C"),
         Hex("3CC9D6"), Hex("4A9BFF"), Hex("7B6CFF"), Hex("B05CFF"), Hex("FF5FD2"),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tovrane.Engine;
@@ -16,7 +17,7 @@ public sealed record PlayerSettings
     public const string Key = "Player";
 
     /// <summary>The window sizes the settings offer; a size is fitted to the screen when applied.</summary>
-    public static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (720, 1280), (900, 1600), (1080, 1920)];
+    public static readonly ImmutableArray<(int Width, int Height)> WindowSizes = [(540, 960), (720, 1280), (900, 1600), (1080, 1920)];
 
     /// <summary>The volumes' range, in percent: the file is checked against it, a change is held in it.</summary>
     public const int MinVolume = 0, MaxVolume = 100;

@@ -27,6 +27,25 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
+    public void AContentReloadInOneWorldChangesNoOtherWorldsLevels()
+    {
+        var shipped = LevelCatalogue.Levels.Count;
+        Assert.True(shipped > 0, "no shipped level read");
+        using (var reloading = new World())
+        {
+            LevelCatalogue.Replace(reloading, [], ["a reload that found nothing"]);
+            Assert.Empty(LevelCatalogue.Levels);
+        }
+
+        using (new World())
+        {
+            Assert.Equal(shipped, LevelCatalogue.Levels.Count);
+        }
+        world.MakeCurrent();
+        Assert.Equal(shipped, LevelCatalogue.Levels.Count);
+    }
+
+    [Fact]
     public void NoTwoContentPathsDifferOnlyInLetterCase()
     {
         // A disk that ignores case would merge them, and a name that works there fails on Linux.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Tovrane.Boot;
 using Tovrane.Engine;
 using Tovrane.Flow;
@@ -10,6 +9,7 @@ using Tovrane.Progress;
 using Tovrane.Screens;
 using Tovrane.Services;
 using Tovrane.Track;
+using Tovrane.Tests.Shared;
 using Tovrane.Util;
 
 namespace Tovrane.Game.Tests.Frame;
@@ -25,13 +25,14 @@ public sealed class WorldStateTests
         "Tovrane.Engine.Log.listeners",            // the host's log sinks (the console)
         "Tovrane.Services.SoundLibrary.prepared",  // warms caches of generated, unchanging sounds
         "Tovrane.Services.DressSounds.prepared",
+        "Tovrane.Engine.HookTable.Cache",          // which hooks a component type declares, found once by reflection
+        "Tovrane.Engine.Instantiator.Fields",      // which fields a component type copies, found once by reflection
+        "Tovrane.Content.LevelCatalogue.ByRoot",   // the level files read once per content folder; each world keeps its own copy
+        "Tovrane.Util.FastMath.sinLUT",            // tables filled once by the type's initializer, the same in every game
+        "Tovrane.Util.FastMath.cosLUT",
+        "Tovrane.Util.FastMath.asinLUT",
+        "Tovrane.Util.FastMath.acosLUT",
     };
-
-    private static readonly Type[] MutableContainers =
-    [
-        typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>),
-        typeof(FastEvent), typeof(FastEventEx<>), typeof(System.Text.StringBuilder),
-    ];
 
     private const string Words = """
         <?xml version="1.0" encoding="utf-8"?>
@@ -236,66 +237,8 @@ public sealed class WorldStateTests
     [Fact]
     public void NoStaticFieldOfTheEngineTheGameOrTheDevScenesHoldsStateOutsideTheWorld()
     {
-        var found = new List<string>();
-        foreach (Assembly assembly in new[] { typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(Tovrane.DevScenes.FlatTestLevel).Assembly })
-        {
-            foreach (Type type in assembly.GetTypes())
-            {
-                if (IsGenerated(type))
-                {
-                    continue;
-                }
-                foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    string name = $"{type.FullName}.{field.Name}";
-                    bool mutable = !field.IsLiteral && (!field.IsInitOnly || IsMutableContainer(field.FieldType) || HasMutableFields(field.FieldType));
-                    if (mutable && !ProcessWide.Contains(name))
-                    {
-                        found.Add(name);
-                    }
-                }
-            }
-        }
-        Assert.Empty(found);
-    }
-
-    private static bool IsGenerated(Type type)
-    {
-        for (Type? t = type; t is not null; t = t.DeclaringType)
-        {
-            if (t.IsDefined(typeof(CompilerGeneratedAttribute), false) || t.Name.StartsWith('<'))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // A shared object of the engine's or the game's own with a field that can change (a counter, a cache).
-    // A value in a readonly field is copied on every read, and the JSON contexts are made for sharing.
-    private static bool HasMutableFields(Type type)
-    {
-        if (type.IsValueType || type.IsArray || typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(type)
-            || (type.Assembly != typeof(World).Assembly && type.Assembly != typeof(GameBoot).Assembly))
-        {
-            return false;
-        }
-        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!f.IsInitOnly || IsMutableContainer(f.FieldType))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
-
-    private static bool IsMutableContainer(Type type)
-    {
-        Type open = type.IsGenericType ? type.GetGenericTypeDefinition() : type;
-        return Array.IndexOf(MutableContainers, open) >= 0;
+        Assembly[] scanned = [typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(Tovrane.DevScenes.FlatTestLevel).Assembly];
+        List<string> found = MutableStatics.In(scanned, ProcessWide, typeof(FastEvent), typeof(FastEventEx<>));
+        Assert.True(found.Count == 0, "statics that can change: " + string.Join(", ", found));
     }
 }

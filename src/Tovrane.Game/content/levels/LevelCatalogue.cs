@@ -118,11 +118,15 @@ public static class LevelCatalogue
         }
     }
 
-    /// <summary>Takes levels just read from the current content folder (a content reload) and registers their scenes.</summary>
+    /// <summary>
+    /// Takes levels just read from the current content folder (a content reload) for
+    /// <paramref name="world"/> alone and registers their scenes; the shared copy of that folder
+    /// is dropped, so the next world reads the files afresh, and no other world's levels change.
+    /// </summary>
     public static void Replace(World world, List<LevelEntry> entries, IReadOnlyList<string> problems, IReadOnlyList<string>? warnings = null)
     {
         var content = new LevelContent(entries, problems) { Warnings = warnings ?? [] };
-        ByRoot[Path.GetFullPath(Resources.ContentRoot)] = content;
+        ByRoot.TryRemove(Path.GetFullPath(Resources.ContentRoot), out _);
         world.Slot<Loaded>().content = content;
         Register(world);
     }

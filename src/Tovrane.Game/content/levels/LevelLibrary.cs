@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Tovrane.Engine;
 using Tovrane.Run;
@@ -16,8 +17,8 @@ public sealed class LevelLibrary
     /// <summary>Most segments one list of a level may name (the longest shipped level has a fraction of it).</summary>
     public const int MaxSegments = 64;
 
-    public static readonly string[] IndexFields = ["levels", "note"];
-    public static readonly string[] LevelFields =
+    public static readonly ImmutableArray<string> IndexFields = ["levels", "note"];
+    public static readonly ImmutableArray<string> LevelFields =
         ["title", "track", "startHealth", "charm", "random", "theme", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
 
     private readonly Func<string, string?> load;
@@ -87,7 +88,7 @@ public sealed class LevelLibrary
         try
         {
             using var document = JsonDocument.Parse(text, Options);
-            names = new JsonFields(document.RootElement, index, "index", IndexFields).Strings("levels", true, 1);
+            names = new JsonFields(document.RootElement, index, "index", [.. IndexFields]).Strings("levels", true, 1);
         }
         catch (JsonException e)
         {
@@ -176,7 +177,7 @@ public sealed class LevelLibrary
 
     private LevelDefinition? Read(string name, JsonElement root, ContentProblems file)
     {
-        var f = new JsonFields(root, file, "level", LevelFields);
+        var f = new JsonFields(root, file, "level", [.. LevelFields]);
         var title = f.String("title", true, name)!;
         var trackText = f.String("track", true, "fixed")!;
         TrackLayoutKind track;

@@ -90,7 +90,7 @@ public static class LevelScene
         emitter.EndSize = 0.25f;
         emitter.Spin = 360f;
         emitter.UseUnscaledTime = true;
-        emitter.Palette = Palette.Zones;
+        emitter.Palette = [.. Palette.Zones];
         confetti.SetActive(false);
 
         var end = root.AddComponent<EndLogic>();

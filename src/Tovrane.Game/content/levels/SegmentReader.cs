@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Util;
 using System.Text.Json;
 using Tovrane.Track;
@@ -14,19 +15,19 @@ public static class SegmentReader
     public const int MaxItems = 200;
 
     /// <summary>The lanes as a file names them, with the lane each stands for.</summary>
-    public static readonly (string Name, TrackSegment.Track_Side Side)[] Lanes =
+    public static readonly ImmutableArray<(string Name, TrackSegment.Track_Side Side)> Lanes =
     [
         ("left", TrackSegment.Track_Side.Track_3_1), ("center", TrackSegment.Track_Side.Track_3_2), ("right", TrackSegment.Track_Side.Track_3_3),
         ("far-left", TrackSegment.Track_Side.Track_4_1), ("mid-left", TrackSegment.Track_Side.Track_4_2),
         ("mid-right", TrackSegment.Track_Side.Track_4_3), ("far-right", TrackSegment.Track_Side.Track_4_4),
     ];
 
-    public static readonly string[] LaneNames = Lanes.Select(l => l.Name).ToArray();
+    public static readonly ImmutableArray<string> LaneNames = [.. Lanes.Select(l => l.Name)];
 
     private static readonly string[] SegmentFields = ["length", "obstacles", "collectibles", "note"];
 
     /// <summary>The fields every item has, whatever its kind.</summary>
-    public static readonly string[] CommonItemFields = ["kind", "at", "lane", "note"];
+    public static readonly ImmutableArray<string> CommonItemFields = ["kind", "at", "lane", "note"];
 
     public static SegmentDefinition? Parse(string name, string text, ContentProblems problems)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Engine;
 
 namespace Tovrane.Content;
@@ -16,7 +17,7 @@ public static class StairPalette
     public static readonly Color Ink = new(0.12f, 0.12f, 0.2f);
 
     /// <summary>Platform kinds by identifier: side colour and top colour.</summary>
-    public static readonly (string Id, Color Side, Color Top)[] Platforms =
+    public static readonly ImmutableArray<(string Id, Color Side, Color Top)> Platforms =
     [
         ("Green_Platform_0", new Color(0.24f, 0.62f, 0.30f), new Color(0.42f, 0.84f, 0.34f)),
         ("Blue_Platform_0", new Color(0.22f, 0.40f, 0.82f), new Color(0.38f, 0.62f, 0.98f)),
@@ -25,13 +26,13 @@ public static class StairPalette
     ];
 
     /// <summary>The identifiers a level file may name, one per template the mode builds.</summary>
-    public static readonly string[] PlatformIds = Platforms.Select(p => p.Id).ToArray();
+    public static readonly ImmutableArray<string> PlatformIds = [.. Platforms.Select(p => p.Id)];
 
-    public static readonly string[] ObstacleIds = ["ObstacleID_0", "ObstacleID_1", "ObstacleID_2"];
+    public static readonly ImmutableArray<string> ObstacleIds = ["ObstacleID_0", "ObstacleID_1", "ObstacleID_2"];
 
-    public static readonly string[] FinishLineIds = ["Green_Finish_Line"];
+    public static readonly ImmutableArray<string> FinishLineIds = ["Green_Finish_Line"];
 
-    public static readonly Color[] Sparkle =
+    public static readonly ImmutableArray<Color> Sparkle =
     [
         new(1f, 0.92f, 0.3f),
         new(1f, 0.75f, 0.2f),

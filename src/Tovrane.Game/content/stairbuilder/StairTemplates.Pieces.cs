@@ -112,7 +112,7 @@ public sealed partial class StairTemplates
         emitter.EndSize = 0f;
         emitter.Spin = 180f;
         emitter.RenderMode = ParticleRenderMode.Sparkle;
-        emitter.Palette = StairPalette.Sparkle;
+        emitter.Palette = [.. StairPalette.Sparkle];
         root.SetActive(false);
         return emitter;
     }

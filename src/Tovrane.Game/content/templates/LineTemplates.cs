@@ -25,9 +25,9 @@ public static class LineTemplates
         TemplateKit.Label(root, "FINISH", new Vector3(0f, 5.6f, -0.4f), 0.9f, Palette.White, Color.Lerp(Palette.Heart, Palette.Ink, 0.3f));
         var celebrate = TemplateKit.Child(root, "Celebrate");
         celebrate.SetActive(false);
-        var fireworkL = TemplateKit.Burst(celebrate, "FireworkL", new Vector3(-7.2f, 6.2f, 0f), Palette.Zones, 60, 9f);
+        var fireworkL = TemplateKit.Burst(celebrate, "FireworkL", new Vector3(-7.2f, 6.2f, 0f), [.. Palette.Zones], 60, 9f);
         fireworkL.SetActive(true);
-        var fireworkR = TemplateKit.Burst(celebrate, "FireworkR", new Vector3(7.2f, 6.2f, 0f), Palette.Zones, 60, 9f);
+        var fireworkR = TemplateKit.Burst(celebrate, "FireworkR", new Vector3(7.2f, 6.2f, 0f), [.. Palette.Zones], 60, 9f);
         fireworkR.SetActive(true);
         var line = root.AddComponent<OnTriggerLevelFinish>();
         _ = line;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Progress;
@@ -13,7 +14,7 @@ public static class CharacterLooks
 {
     private static readonly Color Gold = new(1f, 0.80f, 0.25f);
 
-    public static readonly CharacterLook[] All =
+    public static readonly ImmutableArray<CharacterLook> All =
     [
         new("ROSE", 0, CharacterMaterials.Hair, HairStyle.Ponytail, CharacterMaterials.Top, CharacterMaterials.Shoes, HeadAccessory.Bow),
         new("LILAC", 1, new Color(0.98f, 0.84f, 0.46f), HairStyle.Bun, new Color(0.95f, 0.92f, 1f), new Color(0.52f, 0.30f, 0.86f), HeadAccessory.Flower),

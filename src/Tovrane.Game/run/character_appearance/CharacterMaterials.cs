@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Engine;
 
 namespace Tovrane.Run;
@@ -12,7 +13,7 @@ public static class CharacterMaterials
     public static readonly Color Eyes = new(0.12f, 0.08f, 0.10f);
 
     /// <summary>Dress colours the pickups offer, the starting pink first.</summary>
-    public static readonly Color[] DressColors =
+    public static readonly ImmutableArray<Color> DressColors =
     [
         new(0.96f, 0.36f, 0.62f),
         new(0.55f, 0.36f, 0.95f),

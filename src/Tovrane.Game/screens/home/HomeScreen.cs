@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
@@ -12,7 +13,7 @@ namespace Tovrane.Screens;
 /// </summary>
 public static class HomeScreen
 {
-    public static readonly string[] Captions = ["Tap PLAY to run!", "Grow the longest train", "Collect coins, meet new friends"];
+    public static readonly ImmutableArray<string> Captions = ["Tap PLAY to run!", "Grow the longest train", "Collect coins, meet new friends"];
 
     public static HomeViewController Build(Transform root)
     {
@@ -43,7 +44,7 @@ public static class HomeScreen
         caption.SetShadow(ScreenKit.Ink.WithAlpha(0.55f), new Vector2(0f, -5f));
         caption.GameObject.AddComponent<Normal>();
         var rotating = caption.GameObject.AddComponent<DynamicText>();
-        rotating.texts = Captions;
+        rotating.texts = [.. Captions];
         rotating.Duration = 2.6f;
 
         // PLAY's centre is level with the buttons beside it, so the keys read them as one row and Up goes to DAILY.

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Tovrane.Settings;
 using Tovrane.Engine;
@@ -17,7 +18,7 @@ namespace Tovrane.Screens;
 public sealed class RuleCards : Behaviour
 {
     /// <summary>Each rule's line, by <see cref="RuleCard"/>.</summary>
-    public static readonly string[] Lines =
+    public static readonly ImmutableArray<string> Lines =
     [
         "FEVER! Spin through blocks: they cost nothing",
         "This door opens only for a train of its number or more",

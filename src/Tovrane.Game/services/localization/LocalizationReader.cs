@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using System.Xml;
 using Tovrane.Engine;
@@ -10,7 +11,7 @@ public sealed class LocalizationReader : ILocalizationReader
     public const string path = "Localization/Localization";
     public const string fullPath = "Assets/Resources/Localization/Localization.xml";
 
-    public static readonly string[] languageNames = Enum.GetNames<Localization.Languages>();
+    public static readonly ImmutableArray<string> languageNames = [.. Enum.GetNames<Localization.Languages>()];
 
     private readonly Func<string?> source;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Tovrane.Engine;
 
@@ -38,7 +39,7 @@ public static partial class LevelFile
     }
 
     /// <summary>Every key a level file may hold, at any depth.</summary>
-    public static readonly string[] Keys =
+    public static readonly ImmutableArray<string> Keys =
     [
         "LevelNumber", "FirstStairNumber", "FinishLineData", "ListPlatformData", "ListObstacleData", "ListCollectableStairItemData", "ListCoinItemData",
         "FinishLineID", "PlatformID", "ObstacleID", "HexColor", "Position", "Angles", "Scale", "x", "y", "z",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Engine;
 using Tovrane.Run;
 
@@ -20,7 +21,7 @@ public sealed class PushersKind : TrackItemKind
     ];
 
     /// <summary>The band names a file may use, easiest first.</summary>
-    public static readonly string[] Bands = ["easy", "normal", "hard", "super", "impossible"];
+    public static readonly ImmutableArray<string> Bands = ["easy", "normal", "hard", "super", "impossible"];
 
     public override string Name => "pushers";
 
