@@ -134,6 +134,11 @@ public sealed class GameSession : IDisposable
             {
                 // Only a regular file of a sane size: a pipe or a device given here would block or never end.
                 var text = System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes(file, InputScript.MaxFileBytes));
+                if (text.TrimStart('\uFEFF').StartsWith(ReplayFormat.Magic + " ", StringComparison.Ordinal))
+                {
+                    error.WriteLine($"tovrane: --input: {file} is a replay, not an input script: check it with --verify-replay {file}");
+                    return null;
+                }
                 var parsed = InputScript.Parse(text, file);
                 scriptSeed = parsed.Seed;
                 script = new InputScriptPlayer(parsed);
