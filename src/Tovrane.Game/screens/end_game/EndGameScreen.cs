@@ -82,10 +82,10 @@ public static class EndGameScreen
     private static void BuildDailyCard(Transform parent, EndGameViewController end)
     {
         var card = ScreenKit.Card(parent, "DailyCard", 60f);
-        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 40f), new Vector2(900f, 380f));
+        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 80f), new Vector2(900f, 340f));
         card.RaycastTarget = false;
         var result = UiBuild.Text(card.Transform, "DailyResult", "ZONE x1  TRAIN 0", 72f, ScreenKit.Ink);
-        result.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 110f), new Vector2(860f, 100f));
+        result.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 95f), new Vector2(860f, 100f));
         result.Bold = true;
         end.dailyResultTxt = result;
         var best = UiBuild.Text(card.Transform, "DailyBest", "TODAY'S BEST: ZONE x1  TRAIN 0", 40f, ScreenKit.VioletDark);
@@ -93,8 +93,8 @@ public static class EndGameScreen
         best.Bold = true;
         end.dailyBestTxt = best;
         // The line a player copies to compare: day, version, zone, train and the run's short hash.
-        var line = UiBuild.Text(card.Transform, "DailyLine", "Tovrane daily", 30f, ScreenKit.Ink.WithAlpha(0.75f));
-        line.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -120f), new Vector2(860f, 60f));
+        var line = UiBuild.Text(card.Transform, "DailyLine", "Tovrane daily", 26f, ScreenKit.Ink.WithAlpha(0.75f));
+        line.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -115f), new Vector2(880f, 60f));
         end.dailyLineTxt = line;
         card.GameObject.SetActive(false);
         end.dailyCard = card.GameObject;

@@ -12,6 +12,8 @@ public partial class EndGameViewController
 {
     public const string DailyDoneHeadline = "DAILY RUN DONE !";
     public const string DailyFailedHeadline = "DAILY RUN FAILED !";
+    public const string PracticeDoneHeadline = "PRACTICE RUN DONE !";
+    public const string PracticeFailedHeadline = "PRACTICE RUN FAILED !";
 
     /// <summary>What a daily card says of a result: the zone reached (or none) and the train left.</summary>
     public static string DailyLine(DailyBest result) =>
@@ -26,7 +28,7 @@ public partial class EndGameViewController
     private void OnShowDaily(DateOnly day, bool completed)
     {
         ShowZoneMultiplier(0);
-        Opening(completed ? DailyDoneHeadline : DailyFailedHeadline, completed ? WonColour : LostColour, "HOME");
+        Opening(DailyRun.Ranked ? (completed ? DailyDoneHeadline : DailyFailedHeadline) : (completed ? PracticeDoneHeadline : PracticeFailedHeadline), completed ? WonColour : LostColour, "HOME");
         retryBtn?.SetActive(false);
         adSkipBtn?.SetActive(false);
         HideMidBar();
@@ -56,7 +58,7 @@ public partial class EndGameViewController
         DailyRun.ResultLine = DailyRun.Line(day, result.Zone, result.Health, completed, new StateHash().Of(World.Current), ranked);
         if (dailyResultTxt is not null)
         {
-            dailyResultTxt.Value = (ranked ? "" : "PRACTICE  ") + DailyLine(result);
+            dailyResultTxt.Value = DailyLine(result);
         }
 
         if (dailyBestTxt is not null)
