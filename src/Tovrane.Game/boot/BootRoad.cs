@@ -39,7 +39,7 @@ public static class BootRoad
         var host = new GameObject("CommercializationManager");
         CommercializationManager manager = host.AddComponent<CommercializationManager>();
         RewardTable.Load().Configure(manager, host, levelCount);
-        CharacterLooks.AssignModels(manager.CharacterPriceConfigs!);
+        CharacterTemplate.AssignDisplayModels(manager.CharacterPriceConfigs!);
         new GameObject("CharacterManager").AddComponent<CharacterManager>();
         return manager;
     }

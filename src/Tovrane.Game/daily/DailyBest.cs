@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tovrane.Engine.Storage;
-using Tovrane.Screens;
 using Tovrane.Settings;
 
 namespace Tovrane.Daily;

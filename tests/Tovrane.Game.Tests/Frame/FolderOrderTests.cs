@@ -26,10 +26,8 @@ public sealed partial class FolderOrderTests
         "progress/CommercializationManager.Flows.cs -> flow",
         "progress/GameStatusDataManager.cs -> flow",
         "progress/RewardCoinManager.cs -> flow",
-        "run/character_appearance/CharacterLooks.cs -> content",  // a look builds its model from the character template
         "run/character_appearance/CharacterLooks.cs -> screens",  // the chosen look from the character screen
         "screens/level_picker/LevelPickerScreen.cs -> content",   // the level count from the catalogue
-        "screens/ingame/PlayingViewController.cs -> content",     // the level's start line for the progress bar
         "screens/character/CharacterScreen.cs -> content",        // prices from the reward table
         "screens/end_game/EndGameViewController.Daily.cs -> daily",
         "services/AdManager.cs -> flow",                          // an ad is shown at a level state

@@ -11,7 +11,7 @@ namespace Tovrane.Content;
 public static class LevelScene
 {
     /// <summary>Where the character stands at the start, a little way onto the first segment.</summary>
-    public static readonly Vector3 StartPosition = new(0f, 0f, 3f);
+    public static Vector3 StartPosition => TrackStart.Position;
 
     public static void Build(LevelDefinition level)
     {

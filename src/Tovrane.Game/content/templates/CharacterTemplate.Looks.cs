@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Progress;
 using Tovrane.Run;
 
 namespace Tovrane.Content;
@@ -7,6 +8,16 @@ namespace Tovrane.Content;
 public static partial class CharacterTemplate
 {
     public const string DisplayName = "CharacterModel";
+
+    /// <summary>Gives every entry of the price table the display model of its slot's look.</summary>
+    public static void AssignDisplayModels(CharacterCommercialConfigManager table)
+    {
+        CommercialCharacterItem[] runtime = table.CharCommercialConfigsRuntime;
+        for (int i = 0; i < runtime.Length; i++)
+        {
+            runtime[i].CharacterModelTemplate ??= CreateDisplayTemplate(CharacterLooks.Of(i));
+        }
+    }
 
     private static readonly Color CrownGold = new(1f, 0.80f, 0.22f);
     private static readonly Color Petal = new(1f, 0.97f, 0.99f);

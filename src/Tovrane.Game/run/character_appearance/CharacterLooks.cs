@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Tovrane.Content;
 using Tovrane.Engine;
 using Tovrane.Progress;
 using Tovrane.Screens;
@@ -29,14 +28,4 @@ public static class CharacterLooks
 
     /// <summary>The look of the selected character (the first before the saved status is read).</summary>
     public static CharacterLook Selected() => Of(CharacterManager.Instance?.SelectedCharacterIndex ?? GameStatusDataManager.Instance?.LifetimeDataCollector.IndexSelectedCharacter ?? 0);
-
-    /// <summary>Gives every entry of the price table the model of its slot.</summary>
-    public static void AssignModels(CharacterCommercialConfigManager table)
-    {
-        CommercialCharacterItem[] runtime = table.CharCommercialConfigsRuntime;
-        for (int i = 0; i < runtime.Length; i++)
-        {
-            runtime[i].CharacterModelTemplate ??= CharacterTemplate.CreateDisplayTemplate(Of(i));
-        }
-    }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tovrane.Content;
-using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Progress;
 using Tovrane.Run;
+using Tovrane.Track;
 using Tovrane.Util;
 
 namespace Tovrane.Screens;
@@ -122,7 +122,7 @@ public class PlayingViewController : Behaviour
             return;
         }
 
-        float start = LevelScene.StartPosition.Z;
+        float start = TrackStart.Position.Z;
         float span = finish.Transform.Position.Z - start;
         float done = span > 0f ? (runner.Transform.Position.Z - start) / span : 1f;
         levelProgressFilterImg.FillAmount = Math.Clamp(done, 0f, 1f);
