@@ -58,6 +58,24 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("unreadable (version)", error);
     }
 
+    [Fact]
+    public void ARunAtAGameSpeedRecordsItsShorterFramesAndVerifiesWithoutTheSetting()
+    {
+        var save = Directory.CreateDirectory(Path.Combine(dir, "slow")).FullName;
+        File.WriteAllText(Path.Combine(save, "settings.json"), """{ "Player": { "GameSpeed": 60 } }""");
+        var recording = Path.Combine(dir, "slow.txt");
+        var slow = Play(["--autoplay", "--seed", "4242", "--record", recording, "--quit-after-level"], "slow");
+        var normal = Play(["--autoplay", "--seed", "4242", "--quit-after-level"], "normal");
+
+        var (code, output, error) = Verify(recording);
+        Assert.True(code == 0, error);
+        Assert.Contains("level 1 completed", output);
+        // The level took more frames at 60 %, each of them 0.6 of 1/60 s long while she ran.
+        Assert.InRange(slow.Frame, normal.Frame + ((normal.Frame - 200) / 2), normal.Frame * 2);
+        var shortFrame = BitConverter.SingleToInt32Bits(FrameLoop.FixedDelta * 0.6f).ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(File.ReadLines(recording), l => l.StartsWith(shortFrame, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("DOTNET_EnableHWIntrinsic", "0")]
     [InlineData("DOTNET_TieredCompilation", "0")]

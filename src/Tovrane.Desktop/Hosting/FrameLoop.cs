@@ -63,6 +63,8 @@ public sealed class FrameLoop
             stats?.BeginFrame();
             var delta = pacing.NextDelta();
             input.Feed(delta);
+            // Game speed shortens the frame itself, so what is recorded is what was played.
+            delta *= BootRoad.FrameScale(world);
             BeforeFrame?.Invoke(delta);
             world.RunFrame(delta);
             Frames++;

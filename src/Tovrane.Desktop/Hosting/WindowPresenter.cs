@@ -49,7 +49,7 @@ internal sealed class WindowPresenter : IFramePresenter, IDisposable
         var viewport = input.Viewport;
         audio.Update(world);
         var shake = services.ShakeAt(Raylib.GetTime());
-        renderer.ShakeOffset = SettingsStore.Of(world).Current.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
+        renderer.ShakeOffset = shake * SettingsStore.Of(world).Current.ShakeScale;
 
         var measuring = Chosen == RenderQuality.Auto && !auto.Settled;
         var drawn = Chosen == RenderQuality.Auto ? auto.Current : Chosen;

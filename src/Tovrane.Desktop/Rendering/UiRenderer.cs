@@ -26,6 +26,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private bool scissoring;
     private float dpiScale = 1f;
     private float minTextPixels;
+    private float textScale = 1f;
 
     // Text is never drawn smaller than this on a picture under this many pixels high.
     private const float MinTextPixels = 14f;
@@ -102,6 +103,7 @@ public sealed unsafe class UiRenderer : IDisposable
         // A picture shorter than a phone's (a landscape window) keeps its text readable.
         minTextPixels = height < SmallPictureHeight ? MinTextPixels : 0f;
         scissoring = false;
+        textScale = world.Ui.TextScale;
         // On a high-DPI screen glyphs are rasterised for the real pixels, not the logical ones.
         dpiScale = MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
         Rlgl.DrawRenderBatchActive();
@@ -248,7 +250,7 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         var rect = item.Rect;
         fonts.Require(text.Codepoints);
-        text.UpdateLayout(rect.Width, rect.Height, measurer);
+        text.UpdateLayout(rect.Width, rect.Height, measurer, textScale);
         var lines = text.Lines;
         if (lines.Length == 0)
         {

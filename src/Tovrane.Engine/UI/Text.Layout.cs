@@ -9,6 +9,7 @@ public sealed partial class Text
     private float laidOutWidth;
     private float laidOutHeight;
     private ITextMeasurer? laidOutWith;
+    private float laidOutScale = 1f;
     private float resolvedFontSize;
 
     /// <summary>The size used after best fit (the font size otherwise), from the last layout.</summary>
@@ -23,11 +24,15 @@ public sealed partial class Text
     /// <summary>Height of the laid-out block: the first line's height plus the pitch of each further line.</summary>
     public float BlockHeight => lineCount == 0 ? 0f : resolvedFontSize + ((lineCount - 1) * LinePitch);
 
-    /// <summary>Lays the text out for a rectangle of the given size; does nothing when nothing changed.</summary>
-    public void UpdateLayout(float width, float height, ITextMeasurer measurer)
+    /// <summary>
+    /// Lays the text out for a rectangle of the given size, <paramref name="scale"/> times its font
+    /// size; does nothing when nothing changed. A scaled text that does not fit shrinks back as far
+    /// as its own size (a best-fit text as far as its smallest).
+    /// </summary>
+    public void UpdateLayout(float width, float height, ITextMeasurer measurer, float scale = 1f)
     {
         EnsureDecoded();
-        if (laidOutVersion == version && laidOutWidth == width && laidOutHeight == height && ReferenceEquals(laidOutWith, measurer))
+        if (laidOutVersion == version && laidOutWidth == width && laidOutHeight == height && ReferenceEquals(laidOutWith, measurer) && laidOutScale == scale)
         {
             return;
         }
@@ -35,15 +40,17 @@ public sealed partial class Text
         laidOutWidth = width;
         laidOutHeight = height;
         laidOutWith = measurer;
+        laidOutScale = scale;
 
-        var size = fontSize;
+        var size = fontSize * scale;
         BreakLines(width, size, measurer);
-        if (bestFit)
+        var floor = bestFit ? minFontSize : fontSize;
+        if (size > floor)
         {
             var step = MathF.Max(1f, fontSize * 0.04f);
-            while (size > minFontSize && !Fits(width, height, size))
+            while (size > floor && !Fits(width, height, size))
             {
-                size = MathF.Max(minFontSize, size - step);
+                size = MathF.Max(floor, size - step);
                 BreakLines(width, size, measurer);
             }
         }

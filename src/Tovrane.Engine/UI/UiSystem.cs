@@ -23,6 +23,18 @@ public sealed class UiSystem
     /// <summary>Measures text for layout; the host swaps in its font-backed measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>
+    /// Every text's size is multiplied by this (a player's text-size choice, 1 to 1.5); a text
+    /// that would not fit its box then shrinks back, never below its own size.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = Math.Clamp(value, 1f, 2f);
+    }
+
+    private float textScale = 1f;
+
     /// <summary>Sends pointer events to the UI and tells the game whether the pointer is on it.</summary>
     public PointerRouter Pointer { get; }
 

@@ -45,6 +45,14 @@ public static class BootRoad
     }
 
     /// <summary>True once a level is being played with its screen up and the loading view (or the cover between two levels) gone.</summary>
+    /// <summary>
+    /// What a frame's length is multiplied by before the world runs it: the player's game speed while
+    /// a level is played, 1 elsewhere. The host hands the world (and its recording) the shortened
+    /// frame, so a replay plays the speed back without reading the setting.
+    /// </summary>
+    public static float FrameScale(World world) =>
+        IsLevelPlayable() ? SettingsStore.Of(world).Current.GameSpeed / 100f : 1f;
+
     public static bool IsLevelPlayable()
     {
         ViewManager? views = ViewManager.Instance;

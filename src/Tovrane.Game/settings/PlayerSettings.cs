@@ -30,6 +30,24 @@ public sealed record PlayerSettings
 
     public bool ReducedMotion { get; init; }
 
+    /// <summary>The text sizes offered, in percent of the screens' own.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>The assists' ranges, in percent: game speed, steering sensitivity, camera shake and flash strength.</summary>
+    public const int MinGameSpeed = 60, MaxGameSpeed = 100, MinSteering = 50, MaxSteering = 150, MaxEffect = 100;
+
+    public int TextSize { get; init; } = 100;
+
+    /// <summary>How fast a level plays, 60 to 100 %: the host shortens the frame it hands the world, and a replay records that frame.</summary>
+    public int GameSpeed { get; init; } = 100;
+
+    /// <summary>How far a drag or a held key steers her, 50 to 150 %.</summary>
+    public int Steering { get; init; } = 100;
+
+    public int CameraShake { get; init; } = 100;
+
+    public int FlashStrength { get; init; } = 100;
+
     public RenderQuality Quality { get; init; }
 
     public KeySettings Keys { get; init; } = new();
@@ -65,7 +83,11 @@ public sealed record PlayerSettings
         KeyBindings.Of(world).TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause);
         // The gamepad's back button pauses whatever key pauses.
         world.Input.PadBackAlsoHolds = Keys.Pause;
+        world.Ui.TextScale = TextSize / 100f;
     }
+
+    /// <summary>The camera shake's share, none at reduced motion.</summary>
+    public float ShakeScale => ReducedMotion ? 0f : CameraShake / 100f;
 
     /// <summary>These settings held in their ranges: volumes clamped, an unknown quality Auto, keys that cannot stand together the defaults.</summary>
     public PlayerSettings InRange() => this with
@@ -73,6 +95,11 @@ public sealed record PlayerSettings
         MusicVolume = Math.Clamp(MusicVolume, MinVolume, MaxVolume),
         EffectsVolume = Math.Clamp(EffectsVolume, MinVolume, MaxVolume),
         Quality = Enum.IsDefined(Quality) ? Quality : RenderQuality.Auto,
+        TextSize = TextSizes.MinBy(t => Math.Abs(t - TextSize)),
+        GameSpeed = Math.Clamp(GameSpeed, MinGameSpeed, MaxGameSpeed),
+        Steering = Math.Clamp(Steering, MinSteering, MaxSteering),
+        CameraShake = Math.Clamp(CameraShake, 0, MaxEffect),
+        FlashStrength = Math.Clamp(FlashStrength, 0, MaxEffect),
         Keys = Keys is not null && new KeyBindings().TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause) is null ? Keys : new KeySettings(),
     };
 
@@ -87,6 +114,18 @@ public sealed record PlayerSettings
         if (MusicVolume is < MinVolume or > MaxVolume || EffectsVolume is < MinVolume or > MaxVolume)
         {
             throw new JsonException($"{Key}: volumes go from 0 to 100 (music {MusicVolume}, effects {EffectsVolume})");
+        }
+        if (Array.IndexOf(TextSizes, TextSize) < 0)
+        {
+            throw new JsonException($"{Key}.TextSize: {TextSize} is none of {string.Join(", ", TextSizes)}");
+        }
+        if (GameSpeed is < MinGameSpeed or > MaxGameSpeed || Steering is < MinSteering or > MaxSteering)
+        {
+            throw new JsonException($"{Key}: game speed goes from {MinGameSpeed} to {MaxGameSpeed}, steering from {MinSteering} to {MaxSteering} (game speed {GameSpeed}, steering {Steering})");
+        }
+        if (CameraShake is < 0 or > MaxEffect || FlashStrength is < 0 or > MaxEffect)
+        {
+            throw new JsonException($"{Key}: camera shake and flash strength go from 0 to 100 (shake {CameraShake}, flashes {FlashStrength})");
         }
         if (!Enum.IsDefined(Quality))
         {

@@ -12,6 +12,8 @@ public class StairBuildFader : Behaviour
     public MeshRenderer? meshRenderer;
 
     private Color startColor;
+
+    private static float Strength => Settings.SettingsStore.Instance.Current.FlashStrength / 100f;
     private float elapsed;
     private bool fading;
 
@@ -20,6 +22,7 @@ public class StairBuildFader : Behaviour
         meshRenderer ??= GetComponentInChildren<MeshRenderer>(true);
         Transform.LocalScale = new Vector3(1f, FlatY, 1f);
         startColor = meshRenderer!.Material!.Color;
+        meshRenderer.Material.Color = startColor.WithAlpha(startColor.A * Strength);
         elapsed = 0f;
         fading = true;
     }
@@ -34,7 +37,7 @@ public class StairBuildFader : Behaviour
         var k = MathF.Min(elapsed / FadeTime, 1f);
         var xz = 1f + (2f * k);
         Transform.LocalScale = new Vector3(xz, FlatY, xz);
-        meshRenderer!.Material!.Color = startColor.WithAlpha(startColor.A * (1f - k));
+        meshRenderer!.Material!.Color = startColor.WithAlpha(startColor.A * (1f - k) * Strength);
         if (elapsed >= FadeTime)
         {
             fading = false;

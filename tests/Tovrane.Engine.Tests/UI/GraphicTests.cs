@@ -54,6 +54,31 @@ public sealed class GraphicTests : IDisposable
         Assert.True(text.Lines[0].Width <= 300f);
     }
 
+    // (box width, best fit) → the size a 100-unit text takes at 150 %
+    [Theory]
+    [InlineData(2000f, false, 150f)]
+    [InlineData(700f, false, 110f)]
+    [InlineData(500f, false, 100f)]
+    [InlineData(700f, true, 110f)]
+    [InlineData(500f, true, 78f)]
+    public void AScaledTextGrowsAsFarAsItsBoxAllowsAndNeverBelowItsOwnSize(float width, bool bestFit, float expected)
+    {
+        var text = UiBuild.Text(UiKit.Canvas(world).Transform, "t", "AAAA AAAA", 100f, Color.White);
+        text.Wrap = false;
+        text.BestFit = bestFit;
+        text.MinFontSize = 40f;
+        text.UpdateLayout(width, 200f, ApproximateTextMeasurer.Instance, 1.5f);
+
+        Assert.Equal(expected, text.ResolvedFontSize, 0f);
+        if (bestFit)
+        {
+            Assert.True(text.Lines[0].Width <= width);
+        }
+        // Back at 100 % the text is laid out again as it was.
+        text.UpdateLayout(width, 200f, ApproximateTextMeasurer.Instance);
+        Assert.Equal(width < 627f && bestFit ? 76f : 100f, text.ResolvedFontSize);
+    }
+
     [Fact]
     public void SetNumberShowsDigitsAndTheValueReadsBack()
     {

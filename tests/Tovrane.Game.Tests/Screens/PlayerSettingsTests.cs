@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovrane.Engine;
 using Tovrane.Engine.Audio;
+using Tovrane.Engine.UI;
 using Tovrane.Daily;
 using Tovrane.Screens;
 using Tovrane.Settings;
@@ -56,6 +57,11 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("""{ "Player": [1, 2] }""")]
     [InlineData("""{ "Player": { "HasRun": "yes" } }""")]
     [InlineData("not json at all")]
+    [InlineData("""{ "Player": { "TextSize": 110 } }""")]
+    [InlineData("""{ "Player": { "GameSpeed": 40 } }""")]
+    [InlineData("""{ "Player": { "Steering": 151 } }""")]
+    [InlineData("""{ "Player": { "CameraShake": -1 } }""")]
+    [InlineData("""{ "Player": { "FlashStrength": 101 } }""")]
     public void ABadSettingsFileFallsBackToTheDefaultsWithAWarningAndIsKeptAside(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -248,5 +254,51 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.False(File.Exists(FilePath));
         store.Tick(SettingsStore.WriteAfterSeconds * 0.75f);
         Assert.Equal((0, false), (PlayerSettings.Load(dir).EffectsVolume, store.HasUnwritten));
+    }
+
+    [Fact]
+    public void TheAssistsAreHeldInTheirRangesAndTheTextSizeReachesTheScreens()
+    {
+        var store = SettingsStore.Of(world);
+        store.Load(world, dir);
+
+        store.Set(store.Current with { TextSize = 140, GameSpeed = 10, Steering = 400, CameraShake = -3, FlashStrength = 250 });
+
+        Assert.Equal((150, 60, 150, 0, 100), (store.Current.TextSize, store.Current.GameSpeed, store.Current.Steering, store.Current.CameraShake, store.Current.FlashStrength));
+        Assert.Equal(1.5f, world.Ui.TextScale);
+        // Reduced motion stills the shake whatever its slider says.
+        Assert.Equal(0.5f, (store.Current with { CameraShake = 50 }).ShakeScale);
+        Assert.Equal(0f, (store.Current with { CameraShake = 50, ReducedMotion = true }).ShakeScale);
+
+        store.Flush();
+        Assert.Equal(store.Current, PlayerSettings.Load(dir));
+    }
+
+    [Fact]
+    public void TheAssistsCardSetsEachAssistAndGoesBackToTheSettings()
+    {
+        SettingsStore.Of(world).Load(world, dir);
+        var canvas = UiBuild.Canvas("c");
+        var panel = SettingsScreen.Build(canvas.Transform);
+        world.Step(1);
+        panel.Open();
+        panel.OpenAssists();
+        Assert.True(panel.IsOpen && panel.assists!.ActiveSelf && !panel.panel!.ActiveSelf);
+
+        panel.NextTextSize();
+        panel.gameSpeed!.Value = 0;
+        panel.steering!.Value = 100;
+        panel.shake!.Value = 30;
+        panel.flashes!.Value = 0;
+
+        var now = SettingsStore.Of(world).Current;
+        Assert.Equal((125, 60, 150, 30, 0), (now.TextSize, now.GameSpeed, now.Steering, now.CameraShake, now.FlashStrength));
+        Assert.Equal("60 %", panel.assistValues[0]!.Value);
+        Assert.Equal("125 %", panel.textSizeLabel!.Value);
+        panel.CloseAssists();
+        Assert.True(panel.panel!.ActiveSelf && !panel.assists.ActiveSelf);
+        panel.Close();
+        Assert.False(panel.IsOpen);
+        Assert.Equal(now, PlayerSettings.Load(dir));
     }
 }

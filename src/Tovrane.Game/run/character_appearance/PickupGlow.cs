@@ -58,6 +58,8 @@ public sealed class PickupGlow : Behaviour
 
     private void Apply(float k)
     {
+        // The player's flash strength dims every glow alike.
+        k *= Settings.SettingsStore.Instance.Current.FlashStrength / 100f;
         dressLit.Glow(colour, k * Strength);
         trainLit.Glow(colour, k * Strength);
     }

@@ -95,6 +95,13 @@ public sealed class CharacterTouchController : Character
     protected override void OnStart()
     {
         SetMovementMode(MovementMode.Walking);
+        // Read once a level: a level steers alike all through, in play and in its replay.
+        if (DragTranslate is { } drag)
+        {
+            var k = SettingsStore.Instance.Current.Steering / 100f;
+            drag.Sensitivity *= k;
+            drag.KeyboardSpeed *= k;
+        }
         if (cameraTarget is not null)
         {
             var e = cameraTarget.EulerAngles;

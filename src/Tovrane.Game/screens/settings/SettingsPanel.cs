@@ -21,6 +21,13 @@ public sealed class SettingsPanel : Behaviour
     public Toggle? fullscreen;
     public Toggle? vsync;
     public Toggle? reducedMotion;
+    public GameObject? assists;
+    public Text? textSizeLabel;
+    public Slider? gameSpeed;
+    public Slider? steering;
+    public Slider? shake;
+    public Slider? flashes;
+    public Text?[] assistValues = [];
     public Text? windowSizeLabel;
     public Text? qualityLabel;
     public Text? message;
@@ -32,7 +39,7 @@ public sealed class SettingsPanel : Behaviour
     private Action? onClosed;
     private int closedAtFrame = -1;
 
-    public bool IsOpen => panel is not null && panel.ActiveSelf;
+    public bool IsOpen => (panel is not null && panel.ActiveSelf) || (assists is not null && assists.ActiveSelf);
 
     /// <summary>Open now, or closed by a key this very frame (so the same Esc does not also pause).</summary>
     public bool HoldsKeys => IsOpen || closedAtFrame == Time.FrameCount;
@@ -62,7 +69,8 @@ public sealed class SettingsPanel : Behaviour
         }
         StopWaiting();
         SettingsStore.Instance.Flush();
-        panel!.SetActive(false);
+        panel?.SetActive(false);
+        assists?.SetActive(false);
         closedAtFrame = Time.FrameCount;
         var closed = onClosed;
         onClosed = null;
@@ -76,6 +84,50 @@ public sealed class SettingsPanel : Behaviour
     public void SetVSync(bool on) => Change(Settings with { VSync = on });
 
     public void SetReducedMotion(bool on) => Change(Settings with { ReducedMotion = on });
+
+    /// <summary>The next text size: 100, 125, 150 %, round again.</summary>
+    public void NextTextSize()
+    {
+        var sizes = PlayerSettings.TextSizes;
+        Change(Settings with { TextSize = sizes[(Array.IndexOf(sizes, Settings.TextSize) + 1) % sizes.Length] });
+        Show();
+    }
+
+    // The sliders run 0 to 100; game speed and steering map that onto their own ranges.
+    public void SetGameSpeed(int value) => Change(Settings with { GameSpeed = Along(value, PlayerSettings.MinGameSpeed, PlayerSettings.MaxGameSpeed) });
+
+    public void SetSteering(int value) => Change(Settings with { Steering = Along(value, PlayerSettings.MinSteering, PlayerSettings.MaxSteering) });
+
+    public void SetCameraShake(int value) => Change(Settings with { CameraShake = value });
+
+    public void SetFlashStrength(int value) => Change(Settings with { FlashStrength = value });
+
+    public void OpenAssists()
+    {
+        if (assists is null || panel is null || !panel.ActiveSelf)
+        {
+            return;
+        }
+        StopWaiting();
+        panel.SetActive(false);
+        assists.SetActive(true);
+        Show();
+    }
+
+    public void CloseAssists()
+    {
+        if (assists is null || panel is null || !assists.ActiveSelf)
+        {
+            return;
+        }
+        assists.SetActive(false);
+        panel.SetActive(true);
+        Show();
+    }
+
+    private static int Along(int slider, int min, int max) => min + (int)MathF.Round((max - min) * Math.Clamp(slider, 0, 100) / 100f);
+
+    private static int Across(int value, int min, int max) => (int)MathF.Round(100f * (value - min) / (max - min));
 
     /// <summary>The next picture quality: Auto, then finest to coarsest, round again.</summary>
     public void NextQuality()
@@ -181,6 +233,22 @@ public sealed class SettingsPanel : Behaviour
         vsync?.SetIsOnWithoutNotify(Settings.VSync);
         reducedMotion?.SetIsOnWithoutNotify(Settings.ReducedMotion);
         fullscreen?.SetIsOnWithoutNotify(World.Current.App.IsFullscreen);
+        gameSpeed?.SetValueWithoutNotify(Across(Settings.GameSpeed, PlayerSettings.MinGameSpeed, PlayerSettings.MaxGameSpeed));
+        steering?.SetValueWithoutNotify(Across(Settings.Steering, PlayerSettings.MinSteering, PlayerSettings.MaxSteering));
+        shake?.SetValueWithoutNotify(Settings.CameraShake);
+        flashes?.SetValueWithoutNotify(Settings.FlashStrength);
+        if (textSizeLabel is not null)
+        {
+            textSizeLabel.Value = Percent(Settings.TextSize);
+        }
+        int[] values = [Settings.GameSpeed, Settings.Steering, Settings.CameraShake, Settings.FlashStrength];
+        for (var i = 0; i < assistValues.Length && i < values.Length; i++)
+        {
+            if (assistValues[i] is { } text)
+            {
+                text.Value = Percent(values[i]);
+            }
+        }
         if (windowSizeLabel is not null)
         {
             var (w, h) = PlayerSettings.WindowSizes[windowSize];
@@ -200,6 +268,8 @@ public sealed class SettingsPanel : Behaviour
             }
         }
     }
+
+    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 
     /// <summary>How a quality is written on its button.</summary>
     public static string QualityName(RenderQuality quality) => quality switch

@@ -23,7 +23,7 @@ public static class SettingsScreen
         settings.windowSizeLabel = ButtonRow(card, "WindowSize", "WINDOW", settings.NextWindowSize, ref y);
         settings.qualityLabel = ButtonRow(card, "Quality", "QUALITY", settings.NextQuality, ref y);
         settings.vsync = SwitchRow(card, "VSync", "VERTICAL SYNC", settings.SetVSync, ref y);
-        settings.reducedMotion = SwitchRow(card, "ReducedMotion", "REDUCED MOTION", settings.SetReducedMotion, ref y);
+        ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Value = "TEXT, SPEED…";
         y -= 14f;
         string[] captions = ["STEER LEFT", "STEER RIGHT", "START", "PAUSE"];
         for (var i = 0; i < captions.Length; i++)
@@ -42,7 +42,28 @@ public static class SettingsScreen
 
         settings.panel = panel;
         panel.SetActive(false);
+        BuildAssists(host.Transform, settings);
         return settings;
+    }
+
+    // Text size and the assists on a card of their own, opened from the settings card.
+    private static void BuildAssists(Transform host, SettingsPanel settings)
+    {
+        var panel = Dimmed(host, "AssistsPanel", out var card, "EASIER PLAY", 1300f);
+        var y = -190f;
+        settings.textSizeLabel = ButtonRow(card, "TextSize", "TEXT SIZE", settings.NextTextSize, ref y);
+        settings.gameSpeed = ValueRow(card, "GameSpeed", "GAME SPEED", settings.SetGameSpeed, ref y, out var speed);
+        settings.steering = ValueRow(card, "Steering", "STEERING", settings.SetSteering, ref y, out var steer);
+        settings.shake = ValueRow(card, "CameraShake", "SHAKE", settings.SetCameraShake, ref y, out var shake);
+        settings.flashes = ValueRow(card, "Flashes", "FLASHES", settings.SetFlashStrength, ref y, out var flash);
+        settings.reducedMotion = SwitchRow(card, "ReducedMotion", "REDUCED MOTION", settings.SetReducedMotion, ref y);
+        settings.assistValues = [speed, steer, shake, flash];
+        var back = ScreenKit.Button(card, "BackButton", "BACK", ScreenKit.Green, ScreenKit.GreenDark, 62f, settings.CloseAssists, 60f);
+        back.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 50f), new Vector2(520f, 120f));
+        back.IsCancel = true;
+        settings.textSizeLabel.GetComponentInParent<Button>()!.IsPrimary = true;
+        settings.assists = panel;
+        panel.SetActive(false);
     }
 
     /// <summary>The About card: version, what the game is built with and the keys.</summary>
@@ -78,6 +99,19 @@ public static class SettingsScreen
         close.IsCancel = true;
         panel.SetActive(false);
         return panel;
+    }
+
+    // A shorter slider with the value it stands at between it and its caption.
+    private static Slider ValueRow(Transform card, string name, string label, Action<int> onChanged, ref float y, out Text value)
+    {
+        var row = Row(card, name, label, ref y);
+        row.Transform.Find("Label")!.GetComponent<RectTransform>()!.Stretch(0f, 400f, 0f, 0f);
+        var slider = UiBuild.Slider(row.Transform, "Slider", 100, ScreenKit.Violet, ScreenKit.Track, onChanged);
+        slider.GetComponent<RectTransform>()!.Place(AnchorPreset.MiddleRight, new Vector2(-20f, 0f), new Vector2(240f, 44f));
+        value = UiBuild.Text(row.Transform, "Value", string.Empty, 40f, ScreenKit.Ink, TextAnchor.MiddleRight);
+        value.RectTransform!.Stretch(360f, 290f, 0f, 0f);
+        value.Bold = true;
+        return slider;
     }
 
     private static GameObject Dimmed(Transform root, string name, out Transform card, string title, float height)
