@@ -31,7 +31,7 @@ public sealed record PlayerSettings
     public bool ReducedMotion { get; init; }
 
     /// <summary>The text sizes offered, in percent of the screens' own.</summary>
-    public static readonly int[] TextSizes = [100, 125, 150];
+    public static readonly ImmutableArray<int> TextSizes = [100, 125, 150];
 
     /// <summary>The assists' ranges, in percent: game speed, steering sensitivity, camera shake and flash strength.</summary>
     public const int MinGameSpeed = 60, MaxGameSpeed = 100, MinSteering = 50, MaxSteering = 150, MaxEffect = 100;
@@ -115,7 +115,7 @@ public sealed record PlayerSettings
         {
             throw new JsonException($"{Key}: volumes go from 0 to 100 (music {MusicVolume}, effects {EffectsVolume})");
         }
-        if (Array.IndexOf(TextSizes, TextSize) < 0)
+        if (TextSizes.IndexOf(TextSize) < 0)
         {
             throw new JsonException($"{Key}.TextSize: {TextSize} is none of {string.Join(", ", TextSizes)}");
         }

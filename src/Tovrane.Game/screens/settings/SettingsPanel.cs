@@ -89,7 +89,7 @@ public sealed class SettingsPanel : Behaviour
     public void NextTextSize()
     {
         var sizes = PlayerSettings.TextSizes;
-        Change(Settings with { TextSize = sizes[(Array.IndexOf(sizes, Settings.TextSize) + 1) % sizes.Length] });
+        Change(Settings with { TextSize = sizes[(sizes.IndexOf(Settings.TextSize) + 1) % sizes.Length] });
         Show();
     }
 
