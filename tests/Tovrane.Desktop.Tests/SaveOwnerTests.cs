@@ -81,6 +81,50 @@ public sealed class SaveOwnerTests : IDisposable
     }
 
     [Fact]
+    public async Task ASecondCopyStartedFromTheDesktopSaysSoInAWindow()
+    {
+        Assert.False(
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "No display: this test opens a window. Run ./test.sh (it starts xvfb-run) or set DISPLAY.");
+        using var first = Start("--autoplay", "--frames", "10000000");
+        var firstOutput = first.StandardOutput.ReadToEndAsync();
+        var firstErrors = first.StandardError.ReadToEndAsync();
+        var shot = Path.Combine(dir, "second.png");
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(dir, "SECRET_UI_V1.es3")) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Tovrane.dll"), "--save-dir", dir, "--screenshot", shot })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            using var second = Process.Start(start)!;
+            var (code, errors) = await Finish(second);
+            Assert.Equal(Launcher.SaveFolderInUse, code);
+            Assert.Contains("already running", errors, StringComparison.Ordinal);
+            Assert.True(File.Exists(shot), errors);
+            // A picture with the message on it, not an empty window: the PNG of a flat colour is tiny.
+            Assert.True(new FileInfo(shot).Length > 2000, $"{new FileInfo(shot).Length} bytes");
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            await first.WaitForExitAsync();
+            await firstOutput;
+            await firstErrors;
+        }
+    }
+
+    [Fact]
     public async Task AKillTheInstantALevelIsReportedCompletedNeverLosesIt()
     {
         var save = Path.Combine(dir, "SECRET_UI_V1.es3");

@@ -53,6 +53,10 @@ public static class Launcher
             if (SaveFolderLock.Take(folder, GameFiles.LockFileName, out owner) == SaveFolderLockResult.HeldElsewhere)
             {
                 error.WriteLine($"tovrane: the game is already running with the save folder {folder}; close it first (or give this copy another --save-dir)");
+                if (!options.Headless)
+                {
+                    AlreadyRunningWindow.Show(options.ScreenshotPath);
+                }
                 return SaveFolderInUse;
             }
         }
