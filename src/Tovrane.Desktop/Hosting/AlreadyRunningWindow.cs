@@ -28,7 +28,7 @@ public static class AlreadyRunningWindow
         }
         Raylib.SetTargetFPS(30);
         // The screens' face where it is found (as the game looks for it), else Raylib's own.
-        var face = Array.Find(UiFontSet.Candidates, File.Exists);
+        var face = UiFontSet.Candidates.FirstOrDefault(File.Exists);
         var font = face is not null ? Raylib.LoadFontEx(face, 26, null, 0) : Raylib.GetFontDefault();
         var shown = 0f;
         var frames = 0;
