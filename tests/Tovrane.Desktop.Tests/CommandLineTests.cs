@@ -41,6 +41,10 @@ public sealed class CommandLineTests
     [InlineData("--daily", "--level", "2")]
     [InlineData("--daily", "--scene", "Sandbox")]
     [InlineData("--daily", "--mode", "stairs")]
+    [InlineData("--record", "r.txt", "--watch")]
+    [InlineData("--record", "r.txt", "--scene", "Sandbox")]
+    [InlineData("--verify-replay", "r.txt", "--autoplay")]
+    [InlineData("--verify-replay", "r.txt", "--level", "2")]
     public void BadArgumentsExplainAndExitWithTwo(params string[] args)
     {
         var (options, code, _, err) = Parse(args);

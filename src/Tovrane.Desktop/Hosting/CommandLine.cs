@@ -187,6 +187,10 @@ public static class CommandLine
         {
             problems.Add("--record records the game from its boot; it cannot be combined with --scene (but --level can)");
         }
+        if (o.RecordFile is not null && o.Watch)
+        {
+            problems.Add("--record cannot be combined with --watch: the content would change under the recording");
+        }
         if (o.VerifyReplay is not null && (o.InputFile is not null || o.RecordFile is not null || o.Scene is not null || o.Level is not null || o.Daily || o.Autoplay || o.Seed is not null))
         {
             problems.Add("--verify-replay plays the replay as it was recorded; it cannot be combined with options that choose how a run plays");

@@ -194,40 +194,22 @@ public static class PortableMath
         return Math.ScaleB(sum, (int)k);
     }
 
-    public static double Log(double x)
-    {
-        if (double.IsNaN(x) || x < 0)
-        {
-            return double.NaN;
-        }
-        if (x == 0)
-        {
-            return double.NegativeInfinity;
-        }
-        if (double.IsPositiveInfinity(x))
-        {
-            return x;
-        }
-        var (e, series) = LogParts(x);
-        return (e * Ln2) + series;
-    }
+    public static double Log(double x) => LogSpecial(x) ?? LogOf(x, Ln2, 1.0);
 
-    public static double Log2(double x)
+    public static double Log2(double x) => LogSpecial(x) ?? LogOf(x, 1.0, InvLn2);
+
+    // NaN, negatives, zero and infinity answer as the C library's; null for a finite positive x.
+    private static double? LogSpecial(double x) =>
+        double.IsNaN(x) || x < 0 ? double.NaN
+        : x == 0 ? double.NegativeInfinity
+        : double.IsPositiveInfinity(x) ? x
+        : null;
+
+    // e·(per power of two) + ln m·(per natural unit): ln and log2 from one decomposition.
+    private static double LogOf(double x, double perExponent, double perSeries)
     {
-        if (double.IsNaN(x) || x < 0)
-        {
-            return double.NaN;
-        }
-        if (x == 0)
-        {
-            return double.NegativeInfinity;
-        }
-        if (double.IsPositiveInfinity(x))
-        {
-            return x;
-        }
         var (e, series) = LogParts(x);
-        return e + (series * InvLn2);
+        return (e * perExponent) + (series * perSeries);
     }
 
     public static double Pow(double x, double y)
