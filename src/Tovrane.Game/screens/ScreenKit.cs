@@ -8,7 +8,7 @@ namespace Tovrane.Screens;
 public static class ScreenKit
 {
     public static readonly Color Ink = Color.FromBytes(58, 36, 104);
-    public static readonly Color Muted = Color.FromBytes(140, 126, 176);
+    public static readonly Color Muted = Color.FromBytes(112, 96, 152);
     public static readonly Color Pink = Color.FromBytes(255, 92, 160);
     public static readonly Color PinkDark = Color.FromBytes(222, 48, 126);
     public static readonly Color Green = Color.FromBytes(92, 214, 118);
@@ -39,7 +39,8 @@ public static class ScreenKit
         button.PressedScale = 0.94f;
         var text = button.GetComponentInChildren<Text>()!;
         text.Bold = true;
-        text.SetShadow(bottom.WithAlpha(0.8f), new Vector2(0f, -5f));
+        // The dark rim keeps white letters readable on the lightest button colour.
+        text.SetOutline(Ink, 5f).SetShadow(bottom.WithAlpha(0.8f), new Vector2(0f, -5f));
         return button;
     }
 

@@ -117,13 +117,14 @@ public static class CharacterScreen
         var number = UiBuild.Text(band.Transform, "Number", (slot + 1).ToString(CultureInfo.InvariantCulture), 110f, Color.White);
         number.RectTransform!.Stretch();
         number.Bold = true;
-        number.SetShadow(new Color(0f, 0f, 0f, 0.2f), new Vector2(0f, -6f));
+        number.SetOutline(ScreenKit.Ink, 7f).SetShadow(new Color(0f, 0f, 0f, 0.2f), new Vector2(0f, -6f));
 
         var name = UiBuild.Text(card.Transform, "Name", look.Name, 96f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         name.RectTransform!.Stretch(270f, 150f, 30f, 90f);
         name.Bold = true;
         var detail = UiBuild.Text(card.Transform, "Detail", Describe(look, slot, count), 40f, ScreenKit.Muted, TextAnchor.MiddleLeft);
-        detail.RectTransform!.Stretch(270f, 40f, 150f, 30f);
+        // Two lines of it fit: a look's description often wraps.
+        detail.RectTransform!.Stretch(270f, 40f, 140f, 16f);
 
         var locked = UiBuild.Image(card.Transform, "LockBadge", ScreenKit.Violet, 55f);
         locked.RectTransform!.Place(AnchorPreset.MiddleRight, new Vector2(-30f, 20f), new Vector2(110f, 110f));
@@ -172,6 +173,7 @@ public static class CharacterScreen
         arrow.GetComponent<RectTransform>()!.Place(side < 0f ? AnchorPreset.MiddleLeft : AnchorPreset.MiddleRight, new Vector2(side * -40f, 60f), new Vector2(120f, 120f));
         var text = arrow.GetComponentInChildren<Text>()!;
         text.Color = ScreenKit.VioletDark;
-        text.SetShadow(Color.Clear, Vector2.Zero);
+        // Dark on the white button: no rim needed.
+        text.SetOutline(Color.Clear, 0f).SetShadow(Color.Clear, Vector2.Zero);
     }
 }

@@ -41,7 +41,7 @@ public static class HomeScreen
         var caption = UiBuild.Text(rect.Transform, "Caption", Captions[0], 56f, Color.White);
         caption.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -480f), new Vector2(960f, 80f));
         caption.Bold = true;
-        caption.SetShadow(ScreenKit.Ink.WithAlpha(0.55f), new Vector2(0f, -5f));
+        caption.SetOutline(ScreenKit.Ink, 6f).SetShadow(ScreenKit.Ink.WithAlpha(0.55f), new Vector2(0f, -5f));
         caption.GameObject.AddComponent<Normal>();
         var rotating = caption.GameObject.AddComponent<DynamicText>();
         rotating.texts = [.. Captions];
@@ -76,8 +76,8 @@ public static class HomeScreen
 
     private static void SmallButton(Transform parent, string name, string label, float x, Action onClick)
     {
-        var button = ScreenKit.Button(parent, name, label, ScreenKit.Violet.WithAlpha(0.9f), ScreenKit.VioletDark.WithAlpha(0.9f), 40f, onClick, 40f);
-        button.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(x, 36f), new Vector2(260f, 80f));
+        var button = ScreenKit.Button(parent, name, label, ScreenKit.Violet.WithAlpha(0.9f), ScreenKit.VioletDark.WithAlpha(0.9f), 44f, onClick, 40f);
+        button.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(x, 36f), new Vector2(284f, 80f));
     }
 
     private static Text LevelBadge(Transform parent)
@@ -113,7 +113,7 @@ public static class HomeScreen
         image.OutlineWidth = 6f;
         image.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
         Icon(button.Transform, icon);
-        var caption = UiBuild.Text(parent, name + "Caption", label, 38f, Color.White);
+        var caption = UiBuild.Text(parent, name + "Caption", label, 40f, Color.White);
         caption.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(side * 390f, 150f), new Vector2(300f, 60f));
         caption.Bold = true;
         caption.SetOutline(ScreenKit.Ink, 5f);

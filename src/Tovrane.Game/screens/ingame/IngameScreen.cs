@@ -63,8 +63,10 @@ public static class IngameScreen
         coins.MinFontSize = 28f;
         playing.coinTotalTxt = coins;
 
-        var pause = ScreenKit.Button(strip.Transform, "PauseButton", "II", ScreenKit.Violet, ScreenKit.VioletDark, 40f, PauseScreen.Open, 41f);
+        var pause = ScreenKit.Button(strip.Transform, "PauseButton", "II", ScreenKit.Violet, ScreenKit.VioletDark, 50f, PauseScreen.Open, 41f);
         pause.GetComponent<RectTransform>()!.Place(AnchorPreset.MiddleRight, new Vector2(-10f, 0f), new Vector2(82f, 82f));
+        // The two bars take the round button's whole width.
+        pause.GetComponentInChildren<Text>()!.RectTransform!.Stretch(4f, 4f, 0f, 0f);
 
         var caption = UiBuild.Text(top.Transform, "LevelCaption", "LEVEL: 1", 48f, Color.White);
         caption.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -190f), new Vector2(600f, 70f));
@@ -175,9 +177,11 @@ public static class IngameScreen
         bar.Transform.Parent!.GetComponent<RectTransform>()!.Stretch(66f, 0f, 21f, 21f);
         // Over the whole gauge's height, not only the thin track's, so a small landscape picture can
         // still raise it to a readable size.
-        var label = UiBuild.Text(gauge.Transform, "FeverLabel", "FEVER", 30f, ScreenKit.PinkDark);
+        // White on a dark rim: it reads on the empty track and on its own pink fill alike.
+        var label = UiBuild.Text(gauge.Transform, "FeverLabel", "FEVER", 40f, Color.White);
         label.RectTransform!.Stretch(66f, 0f, 0f, 0f);
         label.Bold = true;
+        label.SetOutline(ScreenKit.Ink, 5f);
         label.Wrap = false;
         var feverBar = gauge.GameObject.AddComponent<FeverBar>();
         feverBar.FeverSlider = bar;

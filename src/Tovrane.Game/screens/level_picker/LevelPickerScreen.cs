@@ -90,7 +90,7 @@ public static class LevelPickerScreen
         var number = UiBuild.Text(tile.Transform, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Color.White);
         number.RectTransform!.Stretch();
         number.Bold = true;
-        number.SetOutline(ScreenKit.Ink.WithAlpha(0.8f), 7f);
+        number.SetOutline(ScreenKit.Ink, 7f);
         item.environmentTypeTxt = number;
 
         Stars(tile.Transform, item);
@@ -132,11 +132,12 @@ public static class LevelPickerScreen
     private static void CurrentMark(Transform tile, EnvironmentItemController item)
     {
         var tag = UiBuild.Image(tile, "CurrentMark", ScreenKit.Pink, 24f);
-        tag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, 20f), new Vector2(130f, 48f));
+        tag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, 24f), new Vector2(150f, 56f));
         tag.RaycastTarget = false;
-        var label = UiBuild.Text(tag.Transform, "Label", "NOW", 32f, Color.White);
+        var label = UiBuild.Text(tag.Transform, "Label", "NOW", 40f, Color.White);
         label.RectTransform!.Stretch();
         label.Bold = true;
+        label.SetOutline(ScreenKit.Ink, 5f);
         tag.GameObject.SetActive(false);
         item.currentMark = tag.GameObject;
     }

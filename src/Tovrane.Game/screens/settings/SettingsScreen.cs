@@ -23,7 +23,7 @@ public static class SettingsScreen
         settings.windowSizeLabel = ButtonRow(card, "WindowSize", "WINDOW", settings.NextWindowSize, ref y);
         settings.qualityLabel = ButtonRow(card, "Quality", "QUALITY", settings.NextQuality, ref y);
         settings.vsync = SwitchRow(card, "VSync", "VERTICAL SYNC", settings.SetVSync, ref y);
-        ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Value = "TEXT, SPEED…";
+        ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Value = "OPEN";
         y -= 14f;
         string[] captions = ["STEER LEFT", "STEER RIGHT", "START", "PAUSE"];
         for (var i = 0; i < captions.Length; i++)
