@@ -128,6 +128,18 @@ public struct LifetimeData
     /// <summary>The best zone stored for <paramref name="level"/>; 0 when it was never finished.</summary>
     public readonly int ZoneOf(int level) => LevelZones is not null && level >= 0 && level < LevelZones.Length ? LevelZones[level] : 0;
 
+    /// <summary>
+    /// Whether the picker opens <paramref name="level"/>: levels open in order, the next one after the
+    /// furthest reached, every finished level stays open for replay, and after a loop all are open.
+    /// </summary>
+    public readonly bool IsLevelOpen(int level) =>
+        level <= 0
+        || NumLoopsCompleted > 0
+        || level <= SavedLevelIndex
+        || (MaxLevelIndexCompleted > 0 && level <= MaxLevelIndexCompleted + 1)
+        || ZoneOf(level) > 0
+        || (level > 0 && ZoneOf(level - 1) > 0);
+
     /// <summary>Stars for a level: none unfinished, one for a finish, two from the x4 zone, three from x8.</summary>
     public static int StarsFor(int zone) => zone <= 0 ? 0 : zone >= 8 ? 3 : zone >= 4 ? 2 : 1;
 

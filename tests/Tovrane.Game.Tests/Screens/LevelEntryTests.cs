@@ -41,6 +41,8 @@ public sealed class LevelEntryTests : IDisposable
         Until(ViewManager.SceneType.Home);
         game.World.Step(2);
         var home = ViewManager.Instance!.HomeViewController!.GetComponent<HomeMenu>()!;
+        // She has come as far as level 5.
+        LoopGame.Status.LifetimeDataCollector.MaxLevelIndexCompleted = 3;
         home.OpenLevels();
         game.World.Step(1);
         var starts = Started(5);

@@ -61,8 +61,33 @@ public class LevelPickerTests
         Assert.Equal(EnvironmentItemController.StarMissing, items[0].stars[1]!.Color);
     }
 
+    [Theory]
+    // saved level, highest completed, loops, finished levels → which of five levels are open
+    [InlineData(0, 0, 0, new int[0], "OLLLL")]
+    [InlineData(1, 0, 0, new[] { 0 }, "OOLLL")]
+    [InlineData(3, 2, 0, new[] { 0, 1, 2 }, "OOOOL")]
+    // level 1 replayed after level 3: the saved level goes back, the furthest reached stays open
+    [InlineData(2, 3, 0, new[] { 0, 1, 2, 3 }, "OOOOO")]
+    // a level opened with --level and finished stays open, and opens the one after it
+    [InlineData(0, 0, 0, new[] { -1, -1, -1, 3 }, "OLLOO")]
+    [InlineData(0, 4, 1, new[] { 0, 1, 2, 3, 4 }, "OOOOO")]
+    public void LevelsOpenInOrderAndFinishedOnesStayOpen(int saved, int maxCompleted, int loops, int[] finished, string open)
+    {
+        var life = default(LifetimeData);
+        life.Init();
+        life.SavedLevelIndex = saved;
+        life.MaxLevelIndexCompleted = maxCompleted;
+        life.NumLoopsCompleted = loops;
+        foreach (int level in finished)
+        {
+            life.RecordZone(level, 1);
+        }
+
+        Assert.Equal(open, string.Concat(Enumerable.Range(0, 5).Select(l => life.IsLevelOpen(l) ? 'O' : 'L')));
+    }
+
     [Fact]
-    public void ThePickerOpensEveryLevelWithoutTakingCoinsAndAPickedLevelIsPlayed()
+    public void ThePickerLocksLevelsPastTheNextOneAtNoCostAndOpensThemAsTheyArePlayed()
     {
         using var game = new LoopGame(autoplay: false);
         game.UntilPlaying(0);
@@ -73,23 +98,34 @@ public class LevelPickerTests
         var home = ViewManager.Instance.HomeViewController!.GetComponent<HomeMenu>()!;
         LevelPicker picker = home.levelPicker!.GetComponent<LevelPicker>()!;
 
-        // Twice: a second visit must find the levels as open as the first, at no cost.
+        // Twice: a second visit must find the same locks, at no cost.
         for (int visit = 0; visit < 2; visit++)
         {
             home.OpenLevels();
             game.World.Step(1);
             Assert.Equal([0, 1, 2], picker.items.Select(i => i.SubsceneIndex));
-            Assert.All(picker.items, i => Assert.True(i.GetComponent<Button>()!.Interactable));
-            Assert.All(picker.items, i => Assert.False(i.lockPanel!.ActiveSelf));
+            Assert.Equal([true, false, false], picker.items.Select(i => i.GetComponent<Button>()!.Interactable));
+            Assert.Equal([false, true, true], picker.items.Select(i => i.lockPanel!.ActiveSelf));
             Assert.All(picker.items, i => Assert.False(i.unlockBtnTrans!.GameObject.ActiveSelf));
             Assert.Equal(coins, LoopGame.Status.LifetimeDataCollector.NumEarnedCoins);
             home.CloseLevels();
             game.World.Step(1);
         }
 
+        // A locked level's press starts nothing.
+        home.OpenLevels();
+        game.World.Step(1);
+        picker.Select(picker.items[2]);
+        game.World.Step(60);
+        Assert.Equal(ViewManager.SceneType.Home, SceneChangeManager.Instance!.targetScene);
+
+        // After a loop every level is open, and a picked one is played.
+        home.CloseLevels();
+        LoopGame.Status.LifetimeDataCollector.NumLoopsCompleted = 1;
         home.OpenLevels();
         game.World.Step(1);
         EnvironmentItemController third = picker.items[2];
+        Assert.True(third.IsOpen);
         Assert.Equal("3", third.environmentTypeTxt!.Value);
         third.GetComponent<Button>()!.Press();
         game.World.Step(6);

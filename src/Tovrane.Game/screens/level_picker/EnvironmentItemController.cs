@@ -67,8 +67,19 @@ public class EnvironmentItemController : Behaviour
             tile.OutlineWidth = current ? 12f : 6f;
         }
 
-        Open();
+        IsOpen = status is null || status.LifetimeDataCollector.IsLevelOpen(SubsceneIndex);
+        if (IsOpen)
+        {
+            Open();
+        }
+        else
+        {
+            Lock();
+        }
     }
+
+    /// <summary>Whether the level can be picked: levels open in order (see <see cref="LifetimeData.IsLevelOpen"/>).</summary>
+    public bool IsOpen { get; private set; } = true;
 
     /// <summary>Takes the price from the coin total and opens the item. Neither checks the balance nor saves: the caller does.</summary>
     public void UnlockBtn()
@@ -87,8 +98,25 @@ public class EnvironmentItemController : Behaviour
         ViewManager.Instance?.ChangeScene2Ingame(new ViewManager.IngameIndex(SubsceneIndex, UICommunicationManager.GetCurrentSavepointIndex()), SelectDelay);
     }
 
+    // A level further on than she has come: the padlock shows and a press does nothing; no price opens it.
+    private void Lock()
+    {
+        lockPanel?.SetActive(true);
+        unlockBtnTrans?.GameObject.SetActive(false);
+        environmentTypeTxt?.GameObject.SetActive(false);
+        if (GetComponent<Button>() is { } button)
+        {
+            button.Interactable = false;
+        }
+    }
+
     private void Open()
     {
+        if (GetComponent<Button>() is { } button)
+        {
+            button.Interactable = true;
+        }
+
         lockPanel?.SetActive(false);
         unlockBtnTrans?.GameObject.SetActive(false);
         environmentTypeTxt?.GameObject.SetActive(true);

@@ -3,9 +3,8 @@ using Tovrane.Engine;
 namespace Tovrane.Screens;
 
 /// <summary>
-/// The level picker: every level is open and starts when pressed. Opening a level never costs
-/// coins here, since no record in the save keeps a bought level, so a later visit would
-/// lock it again and charge twice.
+/// The level picker: levels open in order (the next one after the furthest reached, finished ones
+/// stay open) and an open one starts when pressed. Opening a level never costs coins: only play opens one.
 /// </summary>
 public class LevelPicker : Behaviour
 {
@@ -19,7 +18,7 @@ public class LevelPicker : Behaviour
     /// <summary>Starts the item's level; a second press before the picker closes does nothing.</summary>
     public void Select(EnvironmentItemController item)
     {
-        if (!leave.TryLeave())
+        if (!item.IsOpen || !leave.TryLeave())
         {
             return;
         }
