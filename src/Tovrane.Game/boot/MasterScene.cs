@@ -108,7 +108,7 @@ public static class MasterScene
         holder.characterContainer = Child(services, "CharacterContainer").AddComponent<CharacterContainer>();
         holder.leaderboardManager = Child(services, "LeaderboardManager").AddComponent<LeaderboardManager>();
         holder.shareManager = Child(services, "ShareManager").AddComponent<ShareManager>();
-        holder.rewardCoinManager = Child(services, "RewardCoinManager").AddComponent<RewardCoinManager>();
+        Child(services, "RewardCoinManager").AddComponent<RewardCoinManager>();
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Frame;
 using Tovrane.Services;
 using Tovrane.Util;
 
@@ -11,9 +12,16 @@ public class RewardCoinManager : Behaviour
 {
     private const float RunTime = 0.5f;
 
+    /// <summary>The current world's coin animator (of the end-game and character screens).</summary>
+    public static ref RewardCoinManager? Instance => ref WorldInstance<RewardCoinManager>.Current;
+
     public void RewardTotalCoins(int amount, float delay) => StartCoroutine(CRCountCoins(amount, delay, withSound: true));
 
     public void RemoveTotalCoins(float delay, int amount) => StartCoroutine(CRCountCoins(-amount, delay, withSound: false));
+
+    protected override void Awake() => InstanceSlot.TakeNewest(ref Instance, this);
+
+    protected override void OnDestroy() => InstanceSlot.Release(ref Instance, this);
 
     private static IEnumerator CRCountCoins(int amount, float delay, bool withSound)
     {

@@ -33,7 +33,6 @@ public sealed partial class FolderOrderTests
         "services/AdManager.cs -> flow",                          // an ad is shown at a level state
         "services/AdManager.cs -> progress",
         "services/SoundManager.cs -> progress",                   // sound and music switches in the saved status
-        "services/ServicesManager.Rewards.cs -> progress",
         "stairbuilder/StairControls.cs -> screens",               // the stair mode opens the pause panel
         "track/LevelInfo.cs -> content",                          // a level marker carries its definition
     };

@@ -121,7 +121,7 @@ public sealed class CommercializationTests : IDisposable
         SoundManager sound = ServicesManager.Instance!.soundManager!;
         int effects = sound.soundSource!.OneShotsStarted;
 
-        ServicesManager.Instance.rewardCoinManager!.RewardTotalCoins(300, 0.3f);
+        RewardCoinManager.Instance!.RewardTotalCoins(300, 0.3f);
         Assert.Equal(effects + 1, sound.soundSource.OneShotsStarted);
         game.Step(17);
         Assert.Equal(1500, ingame.NumEarnedCoinsShow);
@@ -137,7 +137,7 @@ public sealed class CommercializationTests : IDisposable
         Assert.Equal(effects + 2, sound.soundSource.OneShotsStarted);
 
         // Counting down is the same without the sounds.
-        ServicesManager.Instance.rewardCoinManager.RemoveTotalCoins(0.2f, 300);
+        RewardCoinManager.Instance!.RemoveTotalCoins(0.2f, 300);
         game.Step(60);
         Assert.Equal(1500, ingame.NumEarnedCoinsShow);
         Assert.Equal(effects + 2, sound.soundSource.OneShotsStarted);

@@ -55,7 +55,7 @@ public class CharacterInforController : Behaviour
 
         GameStatusDataManager status = GameStatusDataManager.Instance!;
         status.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(status.LifetimeDataCollector.NumEarnedCoins, -characterPrice);
-        ServicesManager.Instance?.rewardCoinManager?.RemoveTotalCoins(CoinCountDelay, characterPrice);
+        RewardCoinManager.Instance?.RemoveTotalCoins(CoinCountDelay, characterPrice);
 
         Unlocks[sequenceNumber] = 1;
         status.SaveLifetimeData();

@@ -81,7 +81,7 @@ public partial class EndGameViewController
             {
                 // "+coins", then "× zone", then the sum; the total follows as the coins fly into it.
                 StartCoroutine(CRCountReward(levelCoins, multiplier, total));
-                ServicesManager.Instance!.rewardCoinManager?.RewardTotalCoins(total, RewardCountSeconds(multiplier) + CoinFlightSeconds);
+                RewardCoinManager.Instance?.RewardTotalCoins(total, RewardCountSeconds(multiplier) + CoinFlightSeconds);
             }
         }
         else
@@ -152,7 +152,7 @@ public partial class EndGameViewController
             ShowMidBar(gain, clothes);
             if (gain > 0)
             {
-                ServicesManager.Instance!.rewardCoinManager!.RewardTotalCoins(gain, 0.3f);
+                RewardCoinManager.Instance!.RewardTotalCoins(gain, 0.3f);
                 GameStatusDataManager.Instance!.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(GameStatusDataManager.Instance.LifetimeDataCollector.NumEarnedCoins, gain);
             }
         }
