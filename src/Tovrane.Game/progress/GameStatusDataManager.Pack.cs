@@ -18,10 +18,32 @@ public partial class GameStatusDataManager
     /// <summary>With a pack played, swaps the pack's own level progress into the lifetime record (coins and looks stay shared).</summary>
     private void OpenPackProgress(string directory)
     {
-        if (GameSettings.Of(World.Current).Pack is not { } pack)
+        if (GameSettings.Of(World.Current).Pack is { } pack)
         {
-            return;
+            OpenPack(directory, pack);
         }
+    }
+
+    /// <summary>
+    /// Leaves the list being played for pack <paramref name="pack"/> (the shipped list when null): the
+    /// record is written where it belongs first, then the other list's level progress is brought in.
+    /// </summary>
+    public void SwitchPack(string? pack)
+    {
+        SaveLifetimeRecord();
+        if (packFile is not null)
+        {
+            shippedLevels.Into(ref LifetimeDataCollector);
+            packFile = null;
+        }
+        if (pack is not null)
+        {
+            OpenPack(Application.PersistentDataPath, pack);
+        }
+    }
+
+    private void OpenPack(string directory, string pack)
+    {
         shippedLevels = PackProgress.Of(LifetimeDataCollector);
         var progress = new PackProgress { LevelZones = [] };
         packFile = new KeyValueSaveFile(directory, PackFileName(pack), KeyPackProgress);

@@ -118,6 +118,9 @@ public static class LevelCatalogue
         }
     }
 
+    /// <summary>Forgets the world's level list so its next use reads it for the world's settings (another pack).</summary>
+    public static void Forget(World world) => world.Slot<Loaded>().content = null;
+
     /// <summary>
     /// Takes levels just read from the current content folder (a content reload) for
     /// <paramref name="world"/> alone and registers their scenes; the shared copy of that folder

@@ -69,6 +69,35 @@ public static class LevelPacks
     public static string? FolderOf(World world) =>
         GameSettings.Of(world).Pack is { } name ? FolderFor(world.App.PersistentDataPath, name) : null;
 
+    /// <summary>
+    /// Plays pack <paramref name="pack"/> (the shipped list when null) in the running game: its progress
+    /// swapped in, its levels read and registered, the game manager's list replaced, and the level it
+    /// is on opened. Refused, with the reason logged, when the pack cannot be played.
+    /// </summary>
+    public static bool Play(World world, string? pack)
+    {
+        if (pack is not null && Problem(world.App.PersistentDataPath, pack) is { } problem)
+        {
+            Log.Error("--pack: " + problem);
+            return false;
+        }
+        Tovrane.Progress.GameStatusDataManager.Instance?.SwitchPack(pack);
+        GameSettings.Use(world, GameSettings.Of(world) with { Pack = pack });
+        LevelCatalogue.Forget(world);
+        LevelCatalogue.Register(world);
+        if (Tovrane.Frame.GameManager.instance is { } gm)
+        {
+            var names = LevelCatalogue.SceneNames;
+            gm.scenes.Clear();
+            gm.scenes.AddRange(names);
+            gm.sceneNames.Clear();
+            gm.sceneNames.AddRange(names);
+        }
+        Tovrane.Screens.ViewManager.Instance?.ChangeScene2Ingame(
+            new Tovrane.Screens.ViewManager.IngameIndex(Tovrane.Flow.UICommunicationManager.GetCurrentLevel(), Tovrane.Flow.UICommunicationManager.GetCurrentSavepointIndex()), 0f);
+        return true;
+    }
+
     /// <summary>Reads resources as a pack is played: its levels only from the pack, segments from the pack first.</summary>
     public static Func<string, string?> Loader(string pack, string shipped) => name =>
         name.StartsWith("levels/", StringComparison.Ordinal)

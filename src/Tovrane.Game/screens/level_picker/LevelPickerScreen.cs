@@ -31,6 +31,7 @@ public static class LevelPickerScreen
         title.Bold = true;
         var subtitle = UiBuild.Text(card.Transform, "Subtitle", "Click a level to play it", 40f, ScreenKit.Muted);
         subtitle.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -175f), new Vector2(-200f, 56f));
+        PackRow(card.Transform, menu);
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
         close.IsCancel = true;
         close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
@@ -59,6 +60,38 @@ public static class LevelPickerScreen
 
         rect.GameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>Most packs the picker shows beside the game's own list; more are played with --pack.</summary>
+    public const int MaxPacksShown = 3;
+
+    // The installed level packs beside the game's own list, each a button that plays it in place.
+    private static void PackRow(Transform card, HomeMenu menu)
+    {
+        var packs = LevelPacks.Installed(Application.PersistentDataPath);
+        if (packs.Count == 0)
+        {
+            return;
+        }
+        var lists = new List<string?> { null };
+        lists.AddRange(packs.Take(MaxPacksShown));
+        var playing = Tovrane.Settings.GameSettings.Of(World.Current).Pack;
+        var width = 860f / lists.Count;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var pack = lists[i];
+            var chosen = pack == playing;
+            var button = ScreenKit.Button(card, "Pack_" + (pack ?? "Game"), (pack ?? "Game").ToUpperInvariant(),
+                chosen ? ScreenKit.Pink : ScreenKit.Violet, chosen ? ScreenKit.PinkDark : ScreenKit.VioletDark, 36f, () =>
+                {
+                    if (pack != Tovrane.Settings.GameSettings.Of(World.Current).Pack)
+                    {
+                        menu.CloseLevels();
+                        LevelPacks.Play(World.Current, pack);
+                    }
+                }, 30f);
+            button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(-430f + (width * (i + 0.5f)), -240f), new Vector2(width - 16f, 64f));
+        }
     }
 
     /// <summary>The number of levels in the game manager's list (the shipped ones before it exists).</summary>
