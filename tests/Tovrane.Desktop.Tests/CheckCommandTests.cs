@@ -7,17 +7,8 @@ namespace Tovrane.Desktop.Tests;
 [Collection(ProcessWide.Name)]
 public sealed class CheckCommandTests : IDisposable
 {
-    private readonly string content = Directory.CreateTempSubdirectory("tovrane-check-").FullName;
+    private readonly string content = ContentCopy.Make("tovrane-check-");
 
-    public CheckCommandTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Resources.DefaultContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(content, Path.GetRelativePath(Resources.DefaultContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     public void Dispose() => Directory.Delete(content, recursive: true);
 

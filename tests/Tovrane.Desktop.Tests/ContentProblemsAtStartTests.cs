@@ -12,18 +12,9 @@ namespace Tovrane.Desktop.Tests;
 [Collection(ProcessWide.Name)]
 public sealed class ContentProblemsAtStartTests : IDisposable
 {
-    private readonly string content = Directory.CreateTempSubdirectory("tovrane-broken-").FullName;
+    private readonly string content = ContentCopy.Make("tovrane-broken-");
     private readonly string saves = Directory.CreateTempSubdirectory("tovrane-broken-save-").FullName;
 
-    public ContentProblemsAtStartTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Resources.DefaultContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(content, Path.GetRelativePath(Resources.DefaultContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     public void Dispose()
     {

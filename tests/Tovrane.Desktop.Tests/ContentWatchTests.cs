@@ -11,17 +11,8 @@ namespace Tovrane.Desktop.Tests;
 [Collection(ProcessWide.Name)]
 public sealed class ContentWatchTests : IDisposable
 {
-    private readonly string content = Directory.CreateTempSubdirectory("tovrane-watch-").FullName;
+    private readonly string content = ContentCopy.Make("tovrane-watch-");
     private readonly string saves = Directory.CreateTempSubdirectory("tovrane-watch-save-").FullName;
-    public ContentWatchTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Resources.DefaultContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(content, Path.GetRelativePath(Resources.DefaultContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     public void Dispose()
     {

@@ -166,7 +166,6 @@ public sealed class LevelLibrary
         }
         if (file.Any)
         {
-            file.AddFile("the level is skipped");
             Report(file);
             return null;
         }
@@ -274,7 +273,8 @@ public sealed class LevelLibrary
             return null;
         }
         var segment = Segment(name);
-        if (segment is null)
+        // A level naming a broken segment twice is one mistake: said at its first place only.
+        if (segment is null && !level.Messages.Any(m => m.EndsWith($"segment \"{name}\" is missing or has problems (see above)", StringComparison.Ordinal)))
         {
             level.Add("level", field, $"segment \"{name}\" is missing or has problems (see above)");
         }
