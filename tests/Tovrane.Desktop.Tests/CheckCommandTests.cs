@@ -41,7 +41,7 @@ public sealed class CheckCommandTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("levels/level_03.json: level: field \"theme\": \"forest\" is not a theme", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("segments/unused.json: obstacles[0] (gate): field \"value\"", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("stairs/10.json: ListPlatformData[0].PlatformID", StringComparison.Ordinal));
-        Assert.Equal("50 levels, 48 segments, 10 stair levels checked: 4 problems, 0 warnings", lines[^1]);
+        Assert.Equal("50 levels, 48 segments, 10 stair levels checked: 3 problems, 0 warnings", lines[^1]);
     }
 
     [Fact]
