@@ -3,14 +3,18 @@ using Tovrane.Engine;
 namespace Tovrane.Run;
 
 /// <summary>
-/// A dress picked up shows as a glow in its colour over her own dress and train, fading in half a
-/// second: the look she was bought in stays, the pickup is still seen. Works on her own copies of
+/// A dress picked up shows as a glow in its colour over her own dress and train, held a quarter of a
+/// second and fading in half a second: the look she was bought in stays, the pickup is still seen,
+/// and a line of pickups keeps it lit instead of flickering. Works on her own copies of
 /// the two materials, so a material the template shares never glows.
 /// </summary>
 public sealed class PickupGlow : Behaviour
 {
     /// <summary>Seconds a glow takes to fade.</summary>
     public const float FadeSeconds = 0.5f;
+
+    /// <summary>Seconds a glow stays at its height before it fades.</summary>
+    public const float HoldSeconds = 0.25f;
 
     /// <summary>How much of the pickup's colour is added at the glow's height.</summary>
     public const float Strength = 0.4f;
@@ -26,11 +30,20 @@ public sealed class PickupGlow : Behaviour
     /// <summary>Glowing from a pickup just now.</summary>
     public bool Glowing => left > 0f;
 
+    /// <summary>The glow's height now, 0 to 1, before the player's flash strength.</summary>
+    public float Level => Height(left);
+
+    private static float Height(float left)
+    {
+        var k = MathF.Min(1f, left / FadeSeconds);
+        return k * k;
+    }
+
     /// <summary>Starts a glow in <paramref name="pickup"/>'s colour; a pickup in a line keeps it lit.</summary>
     public void Flash(Color pickup)
     {
         colour = pickup;
-        left = FadeSeconds;
+        left = FadeSeconds + HoldSeconds;
         dressLit.Take(dress);
         trainLit.Take(train);
         Apply(1f);
@@ -43,8 +56,7 @@ public sealed class PickupGlow : Behaviour
             return;
         }
         left = MathF.Max(0f, left - Time.DeltaTime);
-        var k = left / FadeSeconds;
-        Apply(k * k);
+        Apply(Height(left));
     }
 
     protected override void OnDisable()
