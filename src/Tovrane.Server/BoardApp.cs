@@ -13,9 +13,11 @@ public static class BoardApp
 {
     public const string RegisterPolicy = "register";
 
-    public static WebApplication Build(string[] args)
+    /// <summary>The server of <paramref name="args"/>; <paramref name="services"/> may register its own clock or verifier first.</summary>
+    public static WebApplication Build(string[] args, Action<IServiceCollection>? services = null)
     {
         var builder = WebApplication.CreateBuilder(args);
+        services?.Invoke(builder.Services);
         builder.Services.Configure<BoardOptions>(builder.Configuration.GetSection("Board"));
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.TryAddSingleton<IRunVerifier>(services =>

@@ -67,6 +67,8 @@ public static class CommandLine
             ContentFolder = contentFolder,
             VerifyReplay = result.GetValue(o.VerifyReplay),
             QuitAfterLevel = result.GetValue(o.QuitAfterLevel),
+            Server = result.GetValue(o.Server),
+            BoardName = result.GetValue(o.BoardName),
             Check = result.GetResult(o.Check) is not null,
             CheckFolder = result.GetValue(o.Check),
             Pack = result.GetValue(o.Pack),
@@ -174,6 +176,10 @@ public static class CommandLine
         {
             // Nothing is opened to find out: a pipe would block the start until something wrote to it.
             problems.Add($"--input: \"{o.InputFile}\" cannot be read: {refusal}");
+        }
+        if (o.Server is { } server && !Tovrane.Desktop.Board.BoardLink.IsAddress(server))
+        {
+            problems.Add($"--server: \"{server}\" is not an http:// or https:// address (or off)");
         }
         if (o.RecordFile is { } record && (string.IsNullOrWhiteSpace(record) || Directory.Exists(record)))
         {
@@ -311,6 +317,8 @@ public static class CommandLine
         public readonly Option<string?> Record = new("--record") { Description = "Write the run to FILE as a replay as it is played: its seed, content hash and start files, every frame's length and input, a state hash every 60 frames; --verify-replay FILE checks it", HelpName = "FILE" };
         public readonly Option<string?> VerifyReplay = new("--verify-replay") { Description = "Play a replay headless and check its state hashes: exit 0 printing the end state (level, result, zone, train, coins), 1 naming the first frame that differs, 2 for a file that cannot be read (format, version, content hash)", HelpName = "FILE" };
         public readonly Option<bool> QuitAfterLevel = new("--quit-after-level") { Description = "Quit once the first level played has ended (its end screen shown)" };
+        public readonly Option<string?> Server = new("--server") { Description = "The daily board server (http://host:port, remembered beside the save; off forgets it): a --daily run takes a start token, is recorded and sent to be replayed and ranked; a run that cannot be sent waits and is sent at the next start", HelpName = "URL" };
+        public readonly Option<string?> BoardName = new("--board-name") { Description = "The name to register on the daily board with (1-16 characters; default Runner, numbered if taken)", HelpName = "NAME" };
         public readonly Option<bool> Watch = new("--watch") { Description = "Live level editing: re-read content/levels, content/segments and content/stairs (of the checkout, when run from one) when a file changes and restart the level; a file with a problem keeps the level running and shows the problem" };
         public readonly Option<string?> Pack = new("--pack") { Description = "Play the level pack NAME (a folder packs/NAME of the data folder, or of --save-dir, with levels/index.json, levels/*.json and optionally segments/*.json) instead of the shipped levels; its progress and stars are its own", HelpName = "NAME" };
         public readonly Option<string[]?> Preview = new("--preview") { Description = "Draw the whole track of level N (of --pack, with it) from above, every item in its colour, to the PNG file OUT and exit", HelpName = "N OUT.png", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
@@ -359,6 +367,8 @@ public static class CommandLine
             Root.Options.Add(Record);
             Root.Options.Add(VerifyReplay);
             Root.Options.Add(QuitAfterLevel);
+            Root.Options.Add(Server);
+            Root.Options.Add(BoardName);
             Root.Options.Add(Check);
             Root.Options.Add(Pack);
             Root.Options.Add(Preview);

@@ -67,6 +67,12 @@ public sealed record HostOptions
     /// <summary>Quit once the first level played has shown its end screen.</summary>
     public bool QuitAfterLevel { get; init; }
 
+    /// <summary>--server: the daily board's address (remembered beside the save), "off" to forget it.</summary>
+    public string? Server { get; init; }
+
+    /// <summary>--board-name: the name to register on the daily board with.</summary>
+    public string? BoardName { get; init; }
+
     /// <summary>Re-reads the levels when a content file changes and restarts the level being played.</summary>
     public bool Watch { get; init; }
 

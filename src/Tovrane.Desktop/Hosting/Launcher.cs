@@ -1,3 +1,4 @@
+using Tovrane.Desktop.Board;
 using Tovrane.Desktop.DevScenes;
 using Tovrane.Engine;
 using Tovrane.Engine.Storage;
@@ -63,12 +64,16 @@ public static class Launcher
         Log.MessageLogged += Sink;
         try
         {
+            // A ranked daily run takes its start token before its first frame and has itself recorded.
+            using var board = GameSession.StartsGame(options) ? BoardRound.Begin(ref options, GameSession.SaveFolderOf(options), output) : null;
             using var session = GameSession.Create(options, options.Headless, error);
             if (session is null)
             {
                 return CommandLine.BadArguments;
             }
+            session.Board = board?.Ranked == true ? board : null;
             var code = options.Headless ? HeadlessHost.Run(options, session, output) : WindowHost.Run(options, session, output, error);
+            board?.AfterRun();
             if (session.RecordFailure is { } failure)
             {
                 // The run went on; the recording it was asked for did not: that is no success.
