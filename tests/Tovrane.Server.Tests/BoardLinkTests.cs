@@ -34,7 +34,7 @@ public sealed class BoardLinkTests
             File.WriteAllText(replayFile, RecordedDaily.Text, Encoding.UTF8);
             await first.StopAsync();
 
-            link.EndDaily(replayFile);
+            link.SendDaily(replayFile);
             waiting = BoardFiles.LoadRun(saves, Day);
         }
         clock.Advance(TimeSpan.FromSeconds(ReplayFile.Parse(RecordedDaily.Text).Seconds + 10));

@@ -58,7 +58,7 @@ public static class BoardFiles
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(SafeFile.ReadAllBytes(path, MaxRecordBytes), JsonSerializerOptions.Web);
+            return (T?)JsonSerializer.Deserialize(SafeFile.ReadAllBytes(path, MaxRecordBytes), typeof(T), BoardJson.Default);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -68,8 +68,22 @@ public static class BoardFiles
     }
 
     private static void Write<T>(string path, T value) =>
-        SafeFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(value, JsonSerializerOptions.Web), path + ".bak");
+        SafeFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(value, typeof(T), BoardJson.Default), path + ".bak");
 }
+
+/// <summary>The board's JSON, made at build time: the release build is trimmed, so no reflection.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(JsonSerializerDefaults.Web)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(BoardAccount))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(BoardRun))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(RegisterBody))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(RunBody))]
+internal sealed partial class BoardJson : System.Text.Json.Serialization.JsonSerializerContext;
+
+/// <summary>What POST /players sends.</summary>
+internal sealed record RegisterBody(string Name);
+
+/// <summary>What POST /daily/DAY/runs sends: the start token and the replay in base64.</summary>
+internal sealed record RunBody(string Token, string Replay);
 
 /// <summary>The player on a board server: its address, the id and the secret it gave, the name it shows.</summary>
 public sealed record BoardAccount(string Server, string Id, string Secret, string Name);
@@ -100,11 +114,22 @@ public sealed record BoardRun
 
     public string Reason { get; init; } = "";
 
+    /// <summary>The server's code for a refusal ("too-fast", …).</summary>
+    public string Code { get; init; } = "";
+
     public long Rank { get; init; }
 
     public int Zone { get; init; }
 
     public int Train { get; init; }
+
+    /// <summary>The state in a few words for the end card and the DAILY BOARD view.</summary>
+    public string Headline() => State switch
+    {
+        BoardRunState.Sent => $"RANKED #{Rank}",
+        BoardRunState.Refused => "REFUSED: " + (Code.Length > 0 ? Code.Replace('-', ' ') : "SEE THE LOG").ToUpperInvariant(),
+        _ => "OFFLINE: SENT AT THE NEXT START",
+    };
 
     /// <summary>The state in a line for the player.</summary>
     public string Describe() => State switch

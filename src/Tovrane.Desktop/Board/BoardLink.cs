@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Tovrane.Flow;
 using Tovrane.Engine.Storage;
 
 namespace Tovrane.Desktop.Board;
@@ -110,26 +111,62 @@ public sealed class BoardLink : IDisposable
         }
     }
 
-    /// <summary>After the ranked run: sends its replay (<paramref name="replayFile"/>) and says what became of it.</summary>
-    public void EndDaily(string replayFile)
+    /// <summary>
+    /// After the ranked run: sends its replay (<paramref name="replayFile"/>), says what became of
+    /// it and, once ranked, gives the board around the player. Safe on a worker thread.
+    /// </summary>
+    public (BoardRun Run, IReadOnlyList<DailyBoardEntry> Entries) SendDaily(string replayFile)
     {
         if (Ranked is null)
         {
-            return;
+            return (new BoardRun(), []);
         }
         var replayPath = BoardFiles.ReplayPath(saveFolder, Ranked.Day);
-        if (!string.Equals(Path.GetFullPath(replayFile), replayPath, StringComparison.Ordinal) && File.Exists(replayFile))
+        try
         {
-            SafeFile.WriteAtomic(replayPath, SafeFile.ReadAllBytes(replayFile, 8 << 20), null);
+            if (!string.Equals(Path.GetFullPath(replayFile), replayPath, StringComparison.Ordinal) && File.Exists(replayFile))
+            {
+                SafeFile.WriteAtomic(replayPath, SafeFile.ReadAllBytes(replayFile, 8 << 20), null);
+            }
         }
-        Send(Ranked);
+        catch (IOException e)
+        {
+            Say($"the replay cannot be kept beside the save: {e.Message}");
+        }
+        var run = Send(Ranked);
+        return (run, run.State == BoardRunState.Sent ? Around(run) : []);
+    }
+
+    private IReadOnlyList<DailyBoardEntry> Around(BoardRun run)
+    {
+        try
+        {
+            using var response = http.Send(new HttpRequestMessage(HttpMethod.Get, $"daily/{BoardFiles.Day(run.Day)}/board?around={account!.Id}"));
+            if (!response.IsSuccessStatusCode)
+            {
+                return [];
+            }
+            var entries = new List<DailyBoardEntry>();
+            foreach (var e in Json(response).GetProperty("entries").EnumerateArray())
+            {
+                var rank = e.GetProperty("rank").GetInt64();
+                entries.Add(new DailyBoardEntry(rank, e.GetProperty("name").GetString() ?? "", e.GetProperty("zone").GetInt32(), e.GetProperty("train").GetInt32(), rank == run.Rank));
+            }
+            // The top ten, then the player's neighbours: what a screen of twelve rows can hold.
+            var mine = entries.FindIndex(e => e.Mine);
+            return mine < 12 ? entries.Take(12).ToList() : entries.Take(7).Concat(entries.Skip(Math.Max(7, mine - 2)).Take(5)).ToList();
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException or KeyNotFoundException)
+        {
+            return [];
+        }
     }
 
     public void Dispose() => http.Dispose();
 
     private BoardAccount? Register(string name)
     {
-        using var response = http.PostAsJsonAsync("players", new { name }).GetAwaiter().GetResult();
+        using var response = http.PostAsJsonAsync("players", new RegisterBody(name), BoardJson.Default.RegisterBody).GetAwaiter().GetResult();
         if (!response.IsSuccessStatusCode)
         {
             Say($"the daily board did not register this player: {Problem(response)}");
@@ -142,7 +179,7 @@ public sealed class BoardLink : IDisposable
         return registered;
     }
 
-    private void Send(BoardRun run)
+    private BoardRun Send(BoardRun run)
     {
         BoardRun after;
         try
@@ -155,13 +192,13 @@ public sealed class BoardLink : IDisposable
             else
             {
                 using var request = Authorised(HttpMethod.Post, $"daily/{BoardFiles.Day(run.Day)}/runs");
-                request.Content = JsonContent.Create(new { token = run.Token, replay = Convert.ToBase64String(replay) });
+                request.Content = JsonContent.Create(new RunBody(run.Token, Convert.ToBase64String(replay)), BoardJson.Default.RunBody);
                 using var response = http.Send(request);
                 after = response.StatusCode switch
                 {
                     HttpStatusCode.Created => AsRanked(run, Json(response)),
                     HttpStatusCode.UnprocessableEntity or HttpStatusCode.Conflict or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.Unauthorized
-                        => run with { State = BoardRunState.Refused, Reason = Problem(response) },
+                        => run with { State = BoardRunState.Refused, Reason = Problem(response), Code = ProblemCode(response) },
                     _ => run with { Reason = "the board answered " + Problem(response) },
                 };
             }
@@ -174,8 +211,28 @@ public sealed class BoardLink : IDisposable
         {
             after = run with { Reason = "offline: " + e.Message };
         }
-        BoardFiles.Save(saveFolder, after);
+        try
+        {
+            BoardFiles.Save(saveFolder, after);
+        }
+        catch (IOException e)
+        {
+            Say($"what became of the run cannot be kept beside the save: {e.Message}");
+        }
         Say(after.Describe());
+        return after;
+    }
+
+    private static string ProblemCode(HttpResponseMessage response)
+    {
+        try
+        {
+            return Json(response).GetProperty("error").GetString() ?? "";
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return "";
+        }
     }
 
     private static BoardRun AsRanked(BoardRun run, JsonElement body) => run with
@@ -195,7 +252,7 @@ public sealed class BoardLink : IDisposable
     }
 
     private static JsonElement Json(HttpResponseMessage response) =>
-        JsonDocument.Parse(response.Content.ReadAsStream()).RootElement.Clone();
+        JsonDocument.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult()).RootElement.Clone();
 
     /// <summary>A refusal as the player reads it: the server's reason, else the status.</summary>
     private static string Problem(HttpResponseMessage response)
@@ -213,7 +270,7 @@ public sealed class BoardLink : IDisposable
 
     private void Say(string line)
     {
+        // Also called on a worker thread: the console only, never the game's log.
         output.WriteLine("daily board: " + line);
-        Tovrane.Engine.Log.Info("Daily board: " + line);
     }
 }

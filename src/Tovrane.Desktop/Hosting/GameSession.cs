@@ -41,8 +41,23 @@ public sealed class GameSession : IDisposable
         Record(static (recorder, world, delta) => recorder.BeforeFrame(world, delta), delta);
     }
 
-    /// <summary>Once the frame has ended: the recording's state hash.</summary>
-    public void AfterFrame() => Record(static (recorder, world, _) => recorder.AfterFrame(world), 0f);
+    /// <summary>Once the frame has ended: the recording's state hash, and a ranked daily run's board.</summary>
+    public void AfterFrame()
+    {
+        Record(static (recorder, world, _) => recorder.AfterFrame(world), 0f);
+        Board?.AfterFrame(this);
+    }
+
+    /// <summary>The board of a ranked --daily run, or null.</summary>
+    public Board.BoardRound? Board { get; set; }
+
+    /// <summary>Ends the recording now, its end line written, while the game goes on (a ranked run sent at its end screen).</summary>
+    public void EndRecording()
+    {
+        Finish();
+        Recorder?.Dispose();
+        Recorder = null;
+    }
 
     /// <summary>Whether the run should end after this frame: with --quit-after-level, once a level's end screen was shown.</summary>
     public bool EndsRun()

@@ -1,8 +1,70 @@
+using System.Globalization;
+using Tovrane.Flow;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 
 namespace Tovrane.Screens;
 
-/// <summary>A container whose content is laid out by its screen; it has no behaviour of its own.</summary>
+/// <summary>
+/// The DAILY BOARD view: the day's board as the server ranked it (the top, a gap, the player's
+/// neighbours), the player's own row marked, and the state of the run's submission above it.
+/// </summary>
 public class LeaderboardViewController : Behaviour
 {
+    public Text? statusTxt;
+    public Row[] rows = [];
+    private int shown = -1;
+
+    /// <summary>The texts of one row of the board.</summary>
+    public sealed class Row
+    {
+        public Image? back;
+        public Text? rank;
+        public Text? name;
+        public Text? zone;
+        public Text? train;
+    }
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        shown = -1;
+        Refresh();
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (shown == DailyBoard.Version)
+        {
+            return;
+        }
+        shown = DailyBoard.Version;
+        if (statusTxt is not null)
+        {
+            statusTxt.Value = DailyBoard.Status;
+        }
+        var entries = DailyBoard.Entries;
+        var c = CultureInfo.InvariantCulture;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            var on = i < entries.Count;
+            row.back?.GameObject.SetActive(on);
+            if (!on)
+            {
+                continue;
+            }
+            var e = entries[i];
+            var gap = i > 0 && e.Rank != entries[i - 1].Rank + 1;
+            row.rank!.Value = (gap ? "… " : "") + e.Rank.ToString(c);
+            row.name!.Value = e.Name;
+            row.zone!.Value = e.Zone > 0 ? "x" + e.Zone.ToString(c) : "–";
+            row.train!.Value = e.Train.ToString(c);
+            row.back!.Color = e.Mine ? ScreenKit.Gold.WithAlpha(0.55f) : (i % 2 == 0 ? ScreenKit.Track : Color.White);
+        }
+    }
 }

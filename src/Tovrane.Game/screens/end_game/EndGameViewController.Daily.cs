@@ -15,6 +15,14 @@ public partial class EndGameViewController
     public const string PracticeDoneHeadline = "PRACTICE RUN DONE !";
     public const string PracticeFailedHeadline = "PRACTICE RUN FAILED !";
 
+    /// <summary>Opens the DAILY BOARD view (shown when the run is ranked on a board server).</summary>
+    public GameObject? dailyBoardBtn;
+    public LeaderboardViewController? dailyBoardView;
+
+    public void DailyBoardBtn() => dailyBoardView?.Show();
+
+    public void DailyBoardBack() => dailyBoardView?.Hide();
+
     /// <summary>What a daily card says of a result: the zone reached (or none) and the train left.</summary>
     public static string DailyLine(DailyBest result) =>
         (result.Zone > 0 ? "ZONE x" + result.Zone.ToString(CultureInfo.InvariantCulture) : "NO ZONE")
@@ -73,6 +81,7 @@ public partial class EndGameViewController
         }
 
         dailyCard?.SetActive(true);
+        dailyBoardBtn?.SetActive(DailyBoard.IsRanked);
         if (playBtnTrans is not null)
         {
             playBtnTrans.GameObject.SetActive(true);

@@ -57,6 +57,8 @@ public partial class EndGameViewController : Behaviour
         }
 
         dailyCard?.SetActive(false);
+        dailyBoardBtn?.SetActive(false);
+        dailyBoardView?.Hide();
         NoteResult();
         if (Daily.DailyRun.IsLoaded && Daily.DailyRun.Day is { } day)
         {
