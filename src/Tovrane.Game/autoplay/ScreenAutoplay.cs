@@ -32,6 +32,12 @@ public class ScreenAutoplay : Behaviour
         }
 
         shownFor = 0f;
+        // An open DAILY BOARD view is read and closed first.
+        if (end.dailyBoardView is { } board && board.GameObject.ActiveInHierarchy)
+        {
+            board.Hide();
+            return;
+        }
         GameObject? target = IngameManager.Instance?.IngameState == IngameState.Ingame_CompletedLevel
             ? end.playBtnTrans?.GameObject
             : end.retryBtn;

@@ -8,7 +8,11 @@ namespace Tovrane.Screens;
 public sealed class DailyBoardLine : Behaviour
 {
     public Text? text;
+
+    /// <summary>Opened once, when the board's rows first arrive while the end screen shows.</summary>
+    public LeaderboardViewController? view;
     private int shown = -1;
+    private bool opened;
 
     protected override void Update()
     {
@@ -18,5 +22,10 @@ public sealed class DailyBoardLine : Behaviour
         }
         shown = DailyBoard.Version;
         text.Value = DailyBoard.IsRanked ? "BOARD: " + DailyBoard.Status : LeaderboardScreen.Title;
+        if (!opened && DailyBoard.Entries.Count > 0 && view is not null)
+        {
+            opened = true;
+            view.Show();
+        }
     }
 }

@@ -77,10 +77,12 @@ public static class EndGameScreen
         // The daily board's button says what the server made of the run, and opens the board.
         var boardButton = ScreenKit.Button(view.Transform, "DailyBoardButton", LeaderboardScreen.Title, ScreenKit.Violet, ScreenKit.VioletDark, 56f, end.DailyBoardBtn, 60f);
         boardButton.GetComponent<RectTransform>()!.Place(AnchorPreset.Center, new Vector2(0f, -420f), new Vector2(860f, 140f));
-        boardButton.GameObject.AddComponent<DailyBoardLine>().text = boardButton.GetComponentInChildren<Text>();
+        var boardLine = boardButton.GameObject.AddComponent<DailyBoardLine>();
+        boardLine.text = boardButton.GetComponentInChildren<Text>();
         boardButton.GameObject.SetActive(false);
         end.dailyBoardBtn = boardButton.GameObject;
         end.dailyBoardView = LeaderboardScreen.Build(view.Transform, end.DailyBoardBack);
+        boardLine.view = end.dailyBoardView;
 
         view.GameObject.SetActive(false);
         return end;
