@@ -100,8 +100,8 @@ public static class PusherTemplates
     // so it reads on every band's colour.
     private static (GameObject Tick, GameObject Cross) Marks(TemplateKit kit, GameObject block, Vector3 size)
     {
-        var span = Math.Min(0.8f, size.X * 0.3f);
-        var centre = new Vector3(0f, 0.4f, -(BlockDepth / 2f) - 0.04f);
+        var span = Math.Min(0.9f, size.X * 0.32f);
+        var centre = new Vector3(0f, 0.36f, -(BlockDepth / 2f) - 0.04f);
         var tick = TemplateKit.Child(block, "TickMark", centre);
         Bar(kit, tick, new Vector3(-span * 0.3f, -span * 0.12f, 0f), span * 0.5f, -45f);
         Bar(kit, tick, new Vector3(span * 0.16f, span * 0.05f, 0f), span * 0.95f, 50f);
