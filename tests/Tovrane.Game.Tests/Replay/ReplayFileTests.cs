@@ -89,4 +89,30 @@ public sealed class ReplayFileTests
         Assert.Equal(a.FrameCount, b.FrameCount);
         Assert.Equal(a.Seconds, b.Seconds);
     }
+
+    [Fact]
+    public void TheContentHashFollowsWhatTheGameReadsAndNotTheFontsARelease()
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-hash-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            File.WriteAllText(Path.Combine(dir, "levels", "a.json"), "{}");
+            var first = ContentHash.Of(dir);
+            // A release adds the screens' font; an editor's schema sits beside the levels: neither is played.
+            Directory.CreateDirectory(Path.Combine(dir, "fonts"));
+            File.WriteAllText(Path.Combine(dir, "fonts", "Face.ttf"), "font");
+            Directory.CreateDirectory(Path.Combine(dir, "schema"));
+            File.WriteAllText(Path.Combine(dir, "schema", "level.schema.json"), "{}");
+            Assert.Equal(first, ContentHash.Of(dir));
+            File.WriteAllText(Path.Combine(dir, "levels", "a.json"), "{ }");
+            Assert.NotEqual(first, ContentHash.Of(dir));
+            File.WriteAllText(Path.Combine(dir, "levels", "b.json"), "{}");
+            Assert.Equal(64, ContentHash.Of(dir).Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
