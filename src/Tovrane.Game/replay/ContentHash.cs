@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -13,7 +14,7 @@ namespace Tovrane.Replay;
 public static class ContentHash
 {
     /// <summary>Top-level folders of the content that only drawing or editing reads.</summary>
-    public static readonly string[] NotHashed = ["fonts", "schema"];
+    public static readonly ImmutableArray<string> NotHashed = ["fonts", "schema"];
 
     public static string Of(string folder)
     {
