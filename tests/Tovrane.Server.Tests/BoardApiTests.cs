@@ -17,9 +17,7 @@ public sealed class BoardApiTests
         await using var db = await TestDatabases.CreateAsync(kind);
         using var server = new BoardServer(db.Setting, new ManualClock(Noon));
         var client = server.CreateClient();
-        var ann = await server.RegisterAsync(client, "Ann");
-        var token = await BoardServer.StartAsync(client, ann, Day);
-        server.Clock.Advance(TimeSpan.FromSeconds(45));
+        var (ann, token) = await server.StartedAsync(client, "Ann", Day, TimeSpan.FromSeconds(45));
 
         var response = await BoardServer.SubmitAsync(client, ann, Day, token, ScriptedVerifier.Replay(Day, zone: 7, train: 31, seconds: 40));
 
@@ -50,9 +48,7 @@ public sealed class BoardApiTests
         await using var db = await TestDatabases.CreateAsync("sqlite");
         using var server = new BoardServer(db.Setting, new ManualClock(Noon), settings: new() { ["Board:CpuBudget"] = "00:00:00.3" });
         var client = server.CreateClient();
-        var ann = await server.RegisterAsync(client, "Ann");
-        var token = await BoardServer.StartAsync(client, ann, Day);
-        server.Clock.Advance(TimeSpan.FromSeconds(tamper == "too fast" ? 39 : tamper == "too slow" ? 40 + 60 + 181 : 45));
+        var (ann, token) = await server.StartedAsync(client, "Ann", Day, TimeSpan.FromSeconds(tamper == "too fast" ? 39 : tamper == "too slow" ? 40 + 60 + 181 : 45));
         var replay = tamper switch
         {
             "HashMismatch" => ScriptedVerifier.Replay(Day, refuse: "HashMismatch"),
@@ -84,9 +80,7 @@ public sealed class BoardApiTests
         await using var db = await TestDatabases.CreateAsync(kind);
         using var server = new BoardServer(db.Setting, new ManualClock(Noon));
         var client = server.CreateClient();
-        var ann = await server.RegisterAsync(client, "Ann");
-        var token = await BoardServer.StartAsync(client, ann, Day);
-        server.Clock.Advance(TimeSpan.FromSeconds(45));
+        var (ann, token) = await server.StartedAsync(client, "Ann", Day, TimeSpan.FromSeconds(45));
         Assert.Equal(HttpStatusCode.Created, (await BoardServer.SubmitAsync(client, ann, Day, token, ScriptedVerifier.Replay(Day, zone: 3))).StatusCode);
 
         var again = await BoardServer.SubmitAsync(client, ann, Day, token, ScriptedVerifier.Replay(Day, zone: 9));
@@ -247,9 +241,7 @@ public sealed class BoardApiTests
         await using var db = await TestDatabases.CreateAsync("sqlite");
         using var server = new BoardServer(db.Setting, new ManualClock(Noon), settings: new() { ["Board:MaxSubmissionBytes"] = "4096" });
         var client = server.CreateClient();
-        var ann = await server.RegisterAsync(client, "Ann");
-        var token = await BoardServer.StartAsync(client, ann, Day);
-        server.Clock.Advance(TimeSpan.FromSeconds(45));
+        var (ann, token) = await server.StartedAsync(client, "Ann", Day, TimeSpan.FromSeconds(45));
 
         var large = await BoardServer.SubmitAsync(client, ann, Day, token, new byte[4096]);
         var notBase64 = await client.SendAsync(BoardServer.Authorised(HttpMethod.Post, $"/daily/{Day}/runs", ann, new { token, replay = "***" }));
@@ -433,9 +425,7 @@ public sealed class BoardApiTests
         await using var db = await TestDatabases.CreateAsync("sqlite");
         using var server = new BoardServer(db.Setting, new ManualClock(Noon));
         var client = server.CreateClient();
-        var ann = await server.RegisterAsync(client, "Ann");
-        var token = await BoardServer.StartAsync(client, ann, Day);
-        server.Clock.Advance(TimeSpan.FromSeconds(45));
+        var (ann, token) = await server.StartedAsync(client, "Ann", Day, TimeSpan.FromSeconds(45));
         await BoardServer.SubmitAsync(client, ann, Day, token + "x", ScriptedVerifier.Replay(Day));
         await BoardServer.SubmitAsync(client, ann, Day, token, ScriptedVerifier.Replay(Day));
         await client.SendAsync(BoardServer.Authorised(HttpMethod.Post, $"/daily/{Day}/start", ann with { Secret = ann.Secret + "y" }));

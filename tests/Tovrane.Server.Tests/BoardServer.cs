@@ -71,6 +71,15 @@ public sealed class BoardServer : WebApplicationFactory<Program>
         return new Player(body.GetProperty("id").GetString()!, body.GetProperty("secret").GetString()!, body.GetProperty("name").GetString()!);
     }
 
+    /// <summary>Registers <paramref name="name"/>, takes her start token for <paramref name="day"/> and moves the clock on by <paramref name="after"/>.</summary>
+    public async Task<(Player Player, string Token)> StartedAsync(HttpClient client, string name, string day, TimeSpan after)
+    {
+        var player = await RegisterAsync(client, name);
+        var token = await StartAsync(client, player, day);
+        Clock.Advance(after);
+        return (player, token);
+    }
+
     public static HttpRequestMessage Authorised(HttpMethod method, string path, Player player, object? body = null)
     {
         var request = new HttpRequestMessage(method, path);
