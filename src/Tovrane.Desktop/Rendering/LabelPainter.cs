@@ -23,6 +23,11 @@ internal sealed class LabelPainter(WorldLabelFont font)
     {
         var labels = registry.Labels;
         var count = 0;
+        var opacity = camera.LabelOpacity;
+        if (opacity <= 0.01f)
+        {
+            return;
+        }
         var tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
         for (var i = 0; i < labels.Count; i++)
         {
@@ -43,7 +48,7 @@ internal sealed class LabelPainter(WorldLabelFont font)
                 continue;
             }
             var share = fontSize / viewport.Height;
-            var alpha = 1f - Math.Clamp((share - LargeFadeStart) / (LargeFadeEnd - LargeFadeStart), 0f, 1f);
+            var alpha = opacity * (1f - Math.Clamp((share - LargeFadeStart) / (LargeFadeEnd - LargeFadeStart), 0f, 1f));
             if (alpha <= 0.01f)
             {
                 continue;

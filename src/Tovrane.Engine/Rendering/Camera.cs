@@ -16,6 +16,9 @@ public sealed class Camera : Behaviour, IRegistrySlot
     [SerializeField]
     private float nearClipPlane = 0.3f;
 
+    [SerializeField]
+    private float labelOpacity = 1f;
+
     private int registrySlot = -1;
 
     /// <summary>The enabled camera tagged "MainCamera", or the first live camera; null when there is none.</summary>
@@ -46,6 +49,16 @@ public sealed class Camera : Behaviour, IRegistrySlot
     /// lens are drawn see-through. Null leaves everything solid.
     /// </summary>
     public Transform? Subject { get; set; }
+
+    /// <summary>
+    /// How much of the world's text labels this camera shows, 0 to 1: a screen over the picture
+    /// lowers it to quiet the world's numbers behind its own.
+    /// </summary>
+    public float LabelOpacity
+    {
+        get => labelOpacity;
+        set => labelOpacity = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Distance at which fog begins.</summary>
     [field: SerializeField]

@@ -6,7 +6,7 @@ using Tovrane.Screens;
 namespace Tovrane.Autoplay;
 
 /// <summary>
-/// Plays the screens unattended (attract mode, soak runs): a short while after a level ends it
+/// Plays the screens unattended (attract mode, soak runs): a short while after a level ends (and its reward has counted) it
 /// presses "CONTINUE" on a completed level and retry on a failed one.
 /// </summary>
 public class ScreenAutoplay : Behaviour
@@ -26,7 +26,8 @@ public class ScreenAutoplay : Behaviour
         }
 
         shownFor += Time.UnscaledDeltaTime;
-        if (shownFor < pressDelay)
+        // The reward counts and its coins fly before the press, so the whole screen is seen.
+        if (shownFor < pressDelay || end.RewardShowing)
         {
             return;
         }

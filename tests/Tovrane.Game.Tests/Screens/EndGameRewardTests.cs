@@ -48,15 +48,16 @@ public sealed class EndGameRewardTests
     }
 
     /// <summary>
-    /// The zone she lands on multiplies the level's coins (12 picked up and a base of 100), shown as
-    /// "x10" beside the total while it counts up and saved like any reward; a finish line pays once.
+    /// The zone she lands on multiplies the level's coins (12 picked up and a base of 100), shown once,
+    /// as "× 4" over the counting reward, and saved like any reward; a finish line pays once. The total
+    /// opens where the HUD left it (the 12 picked up in it) and only climbs.
     /// </summary>
     [Theory]
-    [InlineData(0, null)]
-    [InlineData(1, "x1")]
-    [InlineData(4, "x4")]
-    [InlineData(10, "x10")]
-    public void ALandingZoneMultipliesTheLevelsCoins(int zone, string? label)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void ALandingZoneMultipliesTheLevelsCoins(int zone)
     {
         using var game = new LoopGame(autoplay: false);
         game.UntilPlaying(0);
@@ -73,19 +74,21 @@ public sealed class EndGameRewardTests
         game.UntilEndScreen();
         var paid = Math.Max(1, zone) * 112;
         Assert.Equal(LifetimeData.StartingCoins + paid, game.Saved("NumEarnedCoins"));
-        var shown = LoopGame.EndView.zoneMultiplierTxt!;
-        Assert.Equal(label is not null, shown.GameObject.ActiveSelf);
-        if (label is not null)
-        {
-            Assert.Equal(label, shown.Value);
-        }
         // "+112", then "× 4" and the sum, then the coins fly into the total, which counts up to it.
         var end = LoopGame.EndView;
-        game.World.Step(20);
-        Assert.Equal(LifetimeData.StartingCoins, LoopGame.Ingame.NumEarnedCoinsShow);
-        game.World.Step(200);
+        var shownTotals = new List<int>();
+        var multiplierTexts = 0;
+        for (var frame = 0; frame < 220; frame++)
+        {
+            game.World.Step(1);
+            shownTotals.Add(LoopGame.Ingame.NumEarnedCoinsShow);
+            multiplierTexts = Math.Max(multiplierTexts, EndScreenStageTests.DrawnTexts(game.World).Count(t => t.Contains('×') || (t.StartsWith('x') && t.Length > 1 && char.IsDigit(t[1]))));
+        }
+        Assert.Equal(LifetimeData.StartingCoins + 12, shownTotals[0]);
+        Assert.True(shownTotals.Zip(shownTotals.Skip(1)).All(p => p.Second >= p.First), "the total dropped on the way: " + string.Join(",", shownTotals.Distinct()));
         Assert.Equal("+" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture), end.collectedCoinsTxt!.Value);
         Assert.Equal(zone > 1, end.rewardTimesTxt!.GameObject.ActiveSelf);
+        Assert.Equal(zone > 1 ? 1 : 0, multiplierTexts);
         if (zone > 1)
         {
             Assert.Equal("× " + zone.ToString(System.Globalization.CultureInfo.InvariantCulture), end.rewardTimesTxt.Value);
@@ -93,12 +96,14 @@ public sealed class EndGameRewardTests
         Assert.Equal(LifetimeData.StartingCoins + paid, LoopGame.Ingame.NumEarnedCoinsShow);
     }
 
+    /// <summary>The zones' x1 … x10 and her number fade out under the card, and the next level shows its labels again.</summary>
     [Fact]
-    public void LandingOnAZoneOfAShippedLevelPaysItsMultiplier()
+    public void LandingOnAZoneOfAShippedLevelPaysItsMultiplierOnAQuietStage()
     {
         // Level 3 ends on the ramp and its ten zones.
         using var game = new LoopGame(autoplay: true, levels: [Tovrane.Content.LevelCatalogue.SceneName(2), Tovrane.DevScenes.FlatTestLevel.Name]);
         game.UntilPlaying(0);
+        Assert.Equal(1f, Tovrane.Engine.Camera.Main!.LabelOpacity);
         var baseCoins = CommercializationManager.Instance!.LevelConfigs!.LevelCommercialConfigsRuntime[0].CompleteLevelCommercialItem?.NumBaseCoin() ?? 0;
 
         game.UntilEndScreen();
@@ -108,7 +113,11 @@ public sealed class EndGameRewardTests
         var paid = game.Saved("NumEarnedCoins") - LifetimeData.StartingCoins;
         Assert.Equal(0, paid % zone);
         Assert.True(paid / zone >= baseCoins, $"paid {paid} at x{zone}");
-        Assert.Equal("x" + zone.ToString(System.Globalization.CultureInfo.InvariantCulture), LoopGame.EndView.zoneMultiplierTxt!.Value);
+        game.World.Step(60);
+        Assert.Equal("× " + zone.ToString(System.Globalization.CultureInfo.InvariantCulture), LoopGame.EndView.rewardTimesTxt!.Value);
+        Assert.Equal(0f, Tovrane.Engine.Camera.Main!.LabelOpacity);
+        Assert.True(game.World.StepUntil(() => LoopGame.Ingame.IngameState == IngameState.Ingame_Playing && LoopGame.Ingame.CurrentLevel == 1, 1200), "the autopilot never went on");
+        Assert.Equal(1f, Tovrane.Engine.Camera.Main?.LabelOpacity ?? 1f);
     }
 
     [Fact]

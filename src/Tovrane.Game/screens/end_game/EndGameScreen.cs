@@ -15,14 +15,9 @@ public static class EndGameScreen
         var dim = UiBuild.Image(view.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.28f));
         dim.RectTransform!.Stretch();
 
-        // The coin total sits at the top right, as during play.
+        // The coin total sits at the top right, as during play; the reward's coins fly into its coin.
         end.totalCoinsTxt = ScreenKit.CoinPill(view.Transform, "TotalCoins", AnchorPreset.TopRight, new Vector2(-40f, -50f), new Vector2(360f, 120f));
-        // The landing zone's multiplier sits just left of the total it multiplies.
-        var zone = ScreenKit.Headline(view.Transform, "ZoneMultiplier", "x1", 96f);
-        zone.RectTransform!.Place(AnchorPreset.TopRight, new Vector2(-420f, -50f), new Vector2(220f, 120f));
-        zone.SetOutline(ScreenKit.Ink, 8f);
-        zone.GameObject.SetActive(false);
-        end.zoneMultiplierTxt = zone;
+        end.totalCoinIcon = end.totalCoinsTxt.Transform.Parent!.Find("Coin")?.GetComponent<RectTransform>();
 
         var top = UiBuild.Rect(view.Transform, "TopBar");
         top.Place(AnchorPreset.TopStretch, new Vector2(0f, 200f), new Vector2(0f, 160f));

@@ -35,7 +35,6 @@ public partial class EndGameViewController
     // picked up on the way (once a day) and the day's best; practice keeps neither. Then it goes home.
     private void OnShowDaily(DateOnly day, bool completed)
     {
-        ShowZoneMultiplier(0);
         Opening(DailyRun.Ranked ? (completed ? DailyDoneHeadline : DailyFailedHeadline) : (completed ? PracticeDoneHeadline : PracticeFailedHeadline), completed ? WonColour : LostColour, "HOME");
         retryBtn?.SetActive(false);
         adSkipBtn?.SetActive(false);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
 using Tovrane.Services;
@@ -68,7 +69,6 @@ public partial class EndGameViewController
         GameStatusDataManager s = GameStatusDataManager.Instance!;
         CommercialItem? item = CompletionItem();
         int zone = IngameManager.Instance!.RewardTime;
-        ShowZoneMultiplier(zone);
         int levelCoins = s.LevelDataCollector.NumEarnedCoin + (item?.NumBaseCoin() ?? 0);
         int multiplier = ZoneMultiplier(zone);
         int total = multiplier * levelCoins;
@@ -79,9 +79,13 @@ public partial class EndGameViewController
             s.LifetimeDataCollector.NumEarnedCoins = LifetimeData.AddCoins(s.LifetimeDataCollector.NumEarnedCoins, total);
             if (total > 0)
             {
+                // The total opens where the HUD left it, with the coins picked up on the way, and
+                // climbs by the rest as the coins fly into it: it never drops first.
+                int picked = Math.Min(s.LevelDataCollector.NumEarnedCoin, total);
+                IngameManager.Instance.NumEarnedCoinsShow = LifetimeData.AddCoins(IngameManager.Instance.NumEarnedCoinsShow, picked);
                 // "+coins", then "× zone", then the sum; the total follows as the coins fly into it.
                 StartCoroutine(CRCountReward(levelCoins, multiplier, total));
-                RewardCoinManager.Instance?.RewardTotalCoins(total, RewardCountSeconds(multiplier) + CoinFlightSeconds);
+                RewardCoinManager.Instance?.RewardTotalCoins(total - picked, RewardCountSeconds(multiplier) + CoinFlightSeconds);
             }
         }
         else
@@ -98,22 +102,8 @@ public partial class EndGameViewController
         trailerFailedTxt?.GameObject.SetActive(false);
     }
 
-    private void ShowZoneMultiplier(int zone)
-    {
-        if (zoneMultiplierTxt is null)
-        {
-            return;
-        }
-        zoneMultiplierTxt.GameObject.SetActive(zone > 0);
-        if (zone > 0)
-        {
-            zoneMultiplierTxt.Value = "x" + zone.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
     private void OnShowLevelFailed()
     {
-        ShowZoneMultiplier(0);
         Opening(FailedHeadline, LostColour, "REPLAY");
         retryBtn?.SetActive(true);
         adSkipBtn?.SetActive(CommercializationManager.Instance!.IsSkipConditionSatisfied(IngameManager.Instance!.CurrentLevel));
@@ -194,6 +184,7 @@ public partial class EndGameViewController
 
     private IEnumerator CRCountReward(int levelCoins, int multiplier, int total)
     {
+        RewardShowing = true;
         SoundManager? sound = ServicesManager.Instance?.soundManager;
         rewardTimesTxt?.GameObject.SetActive(false);
         yield return CRCount(0, levelCoins, sound);
@@ -206,6 +197,7 @@ public partial class EndGameViewController
             yield return CRCount(levelCoins, total, sound);
         }
         yield return CRFlyCoins();
+        RewardShowing = false;
     }
 
     // Counts the "+N" up with a coin tick at every few coins, on real time (the end screen's clock is stopped).
@@ -238,18 +230,15 @@ public partial class EndGameViewController
         }
     }
 
-    // A handful of coins leave the middle bar one after another and land in the total at the top right.
+    // A handful of coins leave the middle bar one after another and land in the total's coin.
     private IEnumerator CRFlyCoins()
     {
-        if (flyingCoins.Length == 0 || totalCoinsTxt?.RectTransform is not { } target)
+        if (flyingCoins.Length == 0 || totalCoinIcon is null)
         {
             yield break;
         }
         var start = new Vector2(0f, 60f);
-        // The coins fly from the middle bar to the coin at the left of the total's pill (the view is the
-        // reference 1080×1920 canvas; the pill hangs from the top right corner).
-        var end = new Vector2(540f, 960f) + target.AnchoredPosition
-            + new Vector2((-target.SizeDelta.X * target.Pivot.X) + 60f, -target.SizeDelta.Y * (target.Pivot.Y - 0.5f));
+        Vector2 end = FlightTarget();
         float t = 0f;
         float stagger = CoinFlightSeconds / (flyingCoins.Length + 2);
         while (t < CoinFlightSeconds + (stagger * flyingCoins.Length))
@@ -265,12 +254,50 @@ public partial class EndGameViewController
                 coin.AnchoredPosition = p + new Vector2(0f, PortableMath.Sin(k * MathF.PI) * 160f);
             }
             yield return null;
+            // A window resized in flight moves the pill: follow it.
+            end = FlightTarget();
         }
         foreach (var coin in flyingCoins)
         {
             coin.GameObject.SetActive(false);
         }
     }
+
+    /// <summary>
+    /// Where a flying coin lands, in the place the flyers are laid out in (centred on this view): the
+    /// middle of the total's own coin, wherever the canvas's size puts the pill.
+    /// </summary>
+    public Vector2 FlightTarget()
+    {
+        if (totalCoinIcon is null || flyingCoins.Length == 0 || flyingCoins[0].Transform.Parent?.GetComponent<RectTransform>() is not { } layer)
+        {
+            return Vector2.Zero;
+        }
+        Rect icon = totalCoinIcon.CanvasRect;
+        Rect within = layer.CanvasRect;
+        return icon.Center - within.Center;
+    }
+
+    // The world's labels (her number, the zones' x1 … x10, the finish banner's word) fade out under the
+    // card, so the headline, the coins and the buttons stand on a quiet stage.
+    private IEnumerator CRQuietWorld()
+    {
+        float t = 0f;
+        while (t < QuietSeconds)
+        {
+            t += Time.UnscaledDeltaTime;
+            if (Camera.Main is { } camera)
+            {
+                camera.LabelOpacity = 1f - Math.Clamp(t / QuietSeconds, 0f, 1f);
+            }
+            yield return null;
+        }
+    }
+
+    private const float QuietSeconds = 0.3f;
+
+    /// <summary>True while the reward counts up and its coins fly: the screen's autopilot waits for it.</summary>
+    public bool RewardShowing { get; private set; }
 
     private void HideMidBar()
     {

@@ -30,10 +30,10 @@ public partial class EndGameViewController : Behaviour
     public Text? playTxt;
     public Text? trailerFailedTxt;
 
-    /// <summary>The landing zone's multiplier ("x10") beside the coin total while it counts up; hidden without a zone.</summary>
-    public Text? zoneMultiplierTxt;
+    /// <summary>The coin at the left of the total's pill, where the reward's flying coins land.</summary>
+    public RectTransform? totalCoinIcon;
 
-    /// <summary>"× 4" under the middle bar's counting "+50", for the zone.</summary>
+    /// <summary>"× 4" over the middle bar's counting "+50": the landing zone's multiplier, the one place it is shown.</summary>
     public Text? rewardTimesTxt;
 
     /// <summary>Coins that fly from the middle bar into the total once the reward is counted.</summary>
@@ -60,6 +60,7 @@ public partial class EndGameViewController : Behaviour
         dailyBoardBtn?.SetActive(false);
         dailyBoardView?.Hide();
         NoteResult();
+        StartCoroutine(CRQuietWorld());
         if (Daily.DailyRun.IsLoaded && Daily.DailyRun.Day is { } day)
         {
             OnShowDaily(day, IngameManager.Instance!.IngameState == IngameState.Ingame_CompletedLevel);
@@ -157,6 +158,8 @@ public partial class EndGameViewController : Behaviour
         {
             midBarCanvasGroup.Alpha = 0f;
         }
+
+        RewardShowing = false;
 
         if (subscribed)
         {
