@@ -38,6 +38,12 @@ public sealed class KeyboardFocus
     /// <summary>While set, the keys go to the game untouched (a control waiting for a key to bind).</summary>
     public bool Suspended { get; set; }
 
+    /// <summary>
+    /// A screen that turns with ← and → (a carousel) takes them when the focused control does not
+    /// adjust by them; when it declines (false), the ring moves as usual.
+    /// </summary>
+    public IKeyAdjustable? Sideways { get; set; }
+
     /// <summary>Moves the focus to <paramref name="target"/> (null clears it).</summary>
     public void Focus(Selectable? target)
     {
@@ -130,14 +136,14 @@ public sealed class KeyboardFocus
         }
         else if (input.GetKeyDown(KeyCode.LeftArrow))
         {
-            if (focused is not IKeyAdjustable adjustable || !adjustable.Adjust(-1))
+            if ((focused is not IKeyAdjustable adjustable || !adjustable.Adjust(-1)) && Sideways?.Adjust(-1) != true)
             {
                 Focus(Nearest(focused, new Vector2(-1f, 0f)) ?? focused);
             }
         }
         else if (input.GetKeyDown(KeyCode.RightArrow))
         {
-            if (focused is not IKeyAdjustable adjustable || !adjustable.Adjust(1))
+            if ((focused is not IKeyAdjustable adjustable || !adjustable.Adjust(1)) && Sideways?.Adjust(1) != true)
             {
                 Focus(Nearest(focused, new Vector2(1f, 0f)) ?? focused);
             }

@@ -10,7 +10,7 @@ namespace Tovrane.Screens;
 /// The character screen's controls: browse the paged list, buy a character with coins when the
 /// purse allows it, select an unlocked one (saved at once), and leave for home or the level.
 /// </summary>
-public partial class CharacterMenu : Behaviour
+public partial class CharacterMenu : Behaviour, IKeyAdjustable
 {
     /// <summary>Real seconds between a press and the change of place, so the click is heard.</summary>
     public const float LeaveDelay = 0.2f;
@@ -71,6 +71,26 @@ public partial class CharacterMenu : Behaviour
     public void Previous() => list?.SnapTo(BrowsedSlot - 1);
 
     public void Next() => list?.SnapTo(BrowsedSlot + 1);
+
+    /// <summary>← and → flip the characters while the ring is on this screen (not on a panel over it).</summary>
+    public bool Adjust(int direction)
+    {
+        if (entries.Count == 0 || World.Current.Ui.Focus.Focused is not { } focused || !focused.Transform.IsChildOf(Transform))
+        {
+            return false;
+        }
+
+        if (direction < 0)
+        {
+            Previous();
+        }
+        else
+        {
+            Next();
+        }
+
+        return true;
+    }
 
     /// <summary>The action button: select, buy, or shake the purse when it is too light.</summary>
     public void OnAction()
@@ -182,6 +202,15 @@ public partial class CharacterMenu : Behaviour
         list?.JumpTo(selected);
         Browse(selected);
         HomeMenu.PopIn(popIns);
+        World.Current.Ui.Focus.Sideways = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(World.Current.Ui.Focus.Sideways, this))
+        {
+            World.Current.Ui.Focus.Sideways = null;
+        }
     }
 
     protected override void Update()

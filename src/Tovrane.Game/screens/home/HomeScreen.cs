@@ -62,16 +62,34 @@ public static class HomeScreen
 
         // The desktop's ways out of home: settings, what the game is, and quitting.
         GameObject? about = null;
+        GameObject? quit = null;
         SmallButton(rect.Transform, "SettingsButton", "SETTINGS", -300f, () => SettingsPanel.Find()?.Open());
         SmallButton(rect.Transform, "AboutButton", "ABOUT", 0f, () => about?.SetActive(true));
-        SmallButton(rect.Transform, "QuitButton", "QUIT", 300f, Application.Quit);
-        // Built after the buttons, so it covers them while it is open.
+        SmallButton(rect.Transform, "QuitButton", "QUIT", 300f, () => quit?.SetActive(true));
+        // Built after the buttons, so they cover them while they are open.
         about = SettingsScreen.BuildAbout(rect.Transform, out _);
+        quit = BuildQuitConfirm(rect.Transform);
 
         var picker = LevelPickerScreen.Build(rect.Transform, menu);
         menu.levelPicker = picker.GameObject;
         rect.GameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>QUIT asks once: quit, or stay (Esc and pad B stay too).</summary>
+    public static GameObject BuildQuitConfirm(Transform root)
+    {
+        var panel = SettingsScreen.Dimmed(root, "QuitPanel", out var card, "QUIT?", 560f);
+        var line = UiBuild.Text(card, "Line", "Your progress is saved.", 48f, ScreenKit.Ink);
+        line.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -200f), new Vector2(780f, 70f));
+        var stay = ScreenKit.Button(card, "StayButton", "STAY", ScreenKit.Green, ScreenKit.GreenDark, 62f, () => panel.SetActive(false), 60f);
+        stay.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(-200f, 50f), new Vector2(360f, 120f));
+        stay.IsPrimary = true;
+        stay.IsCancel = true;
+        var leave = ScreenKit.Button(card, "QuitConfirmButton", "QUIT", ScreenKit.Pink, ScreenKit.PinkDark, 62f, Application.Quit, 60f);
+        leave.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(200f, 50f), new Vector2(360f, 120f));
+        panel.SetActive(false);
+        return panel;
     }
 
     private static void SmallButton(Transform parent, string name, string label, float x, Action onClick)

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Engine.UI;
 
 namespace Tovrane.Screens;
 
@@ -34,13 +35,42 @@ public class LevelPicker : Behaviour
             items[i].OnSetup();
         }
 
-        int page = 0;
-        if (list is not null && list.PageCount > 0 && items.Count > 0)
+        ringPending = true;
+        int page = HomeMenu.SavedLevel() / LevelPickerScreen.TilesPerPage;
+        list?.JumpTo(page);
+    }
+
+    // The ring opens on the level you are on, once its tile is drawn (the page's first level is the
+    // screen's main button, which the keys would take otherwise).
+    private bool ringPending;
+
+    protected override void Update()
+    {
+        if (!ringPending)
         {
-            int perPage = Math.Max(1, (items.Count + list.PageCount - 1) / list.PageCount);
-            page = HomeMenu.SavedLevel() / perPage;
+            return;
         }
 
-        list?.JumpTo(page);
+        int current = HomeMenu.SavedLevel();
+        KeyboardFocus focus = World.Current.Ui.Focus;
+        if (current >= items.Count || items[current].GetComponent<Button>() is not { } button)
+        {
+            ringPending = false;
+            return;
+        }
+
+        // The list lays itself out at its first start, back on the first page: open it on the level's again.
+        int page = current / LevelPickerScreen.TilesPerPage;
+        if (list is not null && list.CurrentPage != page)
+        {
+            list.JumpTo(page);
+            return;
+        }
+
+        if (focus.TryGetScreenCentre(button, out _))
+        {
+            focus.Focus(button);
+            ringPending = false;
+        }
     }
 }

@@ -114,7 +114,7 @@ public static class SettingsScreen
         return slider;
     }
 
-    private static GameObject Dimmed(Transform root, string name, out Transform card, string title, float height)
+    internal static GameObject Dimmed(Transform root, string name, out Transform card, string title, float height)
     {
         var panel = UiBuild.Fill(root, name);
         var dim = UiBuild.Image(panel.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.6f));
