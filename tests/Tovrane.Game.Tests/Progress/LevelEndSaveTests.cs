@@ -13,7 +13,7 @@ public sealed class LevelEndSaveTests
         int? savedAtReport = null;
         void Sink(LogEntry entry)
         {
-            if (World.Current == game.World && savedAtReport is null
+            if (World.CurrentOrNull == game.World && savedAtReport is null
                 && entry.Message.StartsWith("analytics game_finished completed=true", StringComparison.Ordinal))
             {
                 savedAtReport = game.Saved("SavedLevelIndex");
