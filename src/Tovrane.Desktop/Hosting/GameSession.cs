@@ -179,6 +179,7 @@ public sealed class GameSession : IDisposable
         Resources.ContentRoot = options.Content;
         var app = world.App;
         app.IsHeadless = headless;
+        app.SystemLanguage = SystemLanguage.Find();
         app.ScreenWidth = options.Width;
         app.ScreenHeight = options.Height;
         if (options.SaveDir is not null)

@@ -31,9 +31,10 @@ public sealed unsafe class UiFontSet : IDisposable
     ];
 
     // Beyond ASCII and Latin-1: the gate signs, the minus, the ellipsis, the little icons of the
-    // screens and the arrow keys of the stair mode's hint (loaded up front, so the hint's first
-    // frame does not rasterise every size again).
-    private const string Extra = "÷×−–—…•€★♥✓←→";
+    // screens, the arrow keys of the hints and the translations' typography (œ, curly quotes, the
+    // narrow no-break space of 1 234), loaded up front so a first showing does not rasterise every
+    // size again.
+    private const string Extra = "÷×−–—…•€★♥✓←→↑↓œŒ’‘“”\u202F";
 
     /// <summary>Letter spacing of the built-in font as a fraction of the size.</summary>
     public const float FallbackSpacing = 0.1f;

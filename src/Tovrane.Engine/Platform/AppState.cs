@@ -25,6 +25,9 @@ public sealed class AppState
 
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>The system's language as the host found it ("de-DE", "fr_FR.UTF-8"); empty when it could not tell.</summary>
+    public string SystemLanguage { get; set; } = string.Empty;
+
     public int SleepTimeout { get; set; } = -2;
 
     public bool IsHeadless { get; set; } = true;

@@ -10,6 +10,9 @@ public static class Application
     /// <summary>The folder the save file lives in.</summary>
     public static string PersistentDataPath => State.PersistentDataPath;
 
+    /// <summary>The system's language tag as the host found it; empty when unknown.</summary>
+    public static string SystemLanguage => State.SystemLanguage;
+
     public static int TargetFrameRate
     {
         get => State.TargetFrameRate;

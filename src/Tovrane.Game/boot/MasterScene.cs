@@ -36,7 +36,9 @@ public static class MasterScene
         }
 
         // The player's settings are read first: the audio levels and keys are in place before anything plays.
-        new GameObject("Settings").AddComponent<SettingsKeeper>();
+        var settings = new GameObject("Settings");
+        settings.AddComponent<SettingsKeeper>();
+        settings.AddComponent<LanguageKeeper>();
         var status = new GameObject("GameStatusDataManager");
         status.AddComponent<GameStatusDataManager>();
         new GameObject("SerializationManager").AddComponent<SerializationManager>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Frame;
 
 namespace Tovrane.Boot;
@@ -36,11 +37,11 @@ public static class TitleOverlay
         var titleGroup = title.GameObject.AddComponent<CanvasGroup>();
         titleGroup.BlocksRaycasts = false;
 
-        var logo = UiBuild.Text(title.Transform, "Logo", "TOVRANE", 190f, Color.White);
+        var logo = TextLocalization.Label(title.Transform, "Logo", "TOVRANE", 190f, Color.White);
         logo.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 180f), new Vector2(1000f, 260f));
         logo.Bold = true;
         logo.SetOutline(Ink, 10f).SetShadow(Ink.WithAlpha(0.45f), new Vector2(0f, -14f));
-        var tagline = UiBuild.Text(title.Transform, "Tagline", "the longer the dress, the brighter the run", 46f, Color.White.WithAlpha(0.92f));
+        var tagline = TextLocalization.Label(title.Transform, "Tagline", "the longer the dress, the brighter the run", 46f, Color.White.WithAlpha(0.92f));
         tagline.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(980f, 80f));
 
         var loading = UiBuild.Rect(title.Transform, "Loading");
@@ -49,7 +50,7 @@ public static class TitleOverlay
         var pill = UiBuild.Image(loading.Transform, "Pill", Ink.WithAlpha(0.55f), 55f);
         pill.RectTransform!.Stretch();
         pill.RaycastTarget = false;
-        var loadingText = UiBuild.Text(loading.Transform, "Text", "LOADING", 52f, Color.White);
+        var loadingText = TextLocalization.Label(loading.Transform, "Text", "LOADING", 52f, Color.White);
         loadingText.RectTransform!.Stretch();
         loadingText.Bold = true;
 

@@ -1,4 +1,5 @@
 using Tovrane.Engine.Storage;
+using Tovrane.Services;
 
 namespace Tovrane.Progress;
 
@@ -25,13 +26,13 @@ public partial class GameStatusDataManager
     public SaveOpenResult SaveOpenResult { get; private set; }
 
     /// <summary>What the player is told once at start about the save the start-up found, or null when it read as it was.</summary>
-    public virtual string? OpeningNotice => OpeningNoticeFor(SaveOpenResult, $"level {LifetimeDataCollector.SavedLevelIndex + 1}");
+    public virtual string? OpeningNotice => OpeningNoticeFor(SaveOpenResult, Localization.Get("level {0}", LifetimeDataCollector.SavedLevelIndex + 1));
 
     /// <summary>The start notice for a save that was <paramref name="result"/>; <paramref name="restored"/> names what the backup gave back.</summary>
     protected static string? OpeningNoticeFor(SaveOpenResult result, string restored) => result switch
     {
-        SaveOpenResult.RecoveredFromBackup => $"Your save was damaged: your progress was brought back from its backup ({restored})",
-        SaveOpenResult.Reset => "Your save could not be read: it was set aside and a new game started",
+        SaveOpenResult.RecoveredFromBackup => Localization.Get("Your save was damaged: your progress was brought back from its backup ({0})", restored),
+        SaveOpenResult.Reset => Localization.Get("Your save could not be read: it was set aside and a new game started"),
         _ => null,
     };
 

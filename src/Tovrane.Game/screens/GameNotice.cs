@@ -1,6 +1,7 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Progress;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -57,7 +58,7 @@ public sealed class GameNotice : Behaviour
             {
                 // Told once a run: the player keeps playing, and every later save tries again.
                 toldSaveProblem = true;
-                Show("Progress cannot be saved: " + reason, SaveNoticeSeconds);
+                Show(Localization.Get("Progress cannot be saved: {0}", new Word(reason)), SaveNoticeSeconds);
             }
         }
 

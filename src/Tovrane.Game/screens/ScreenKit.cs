@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -28,7 +29,7 @@ public static class ScreenKit
         return card;
     }
 
-    /// <summary>A gradient button with a shadow, a press scale and a bold label.</summary>
+    /// <summary>A gradient button with a shadow, a press scale and a bold label (in the player's language).</summary>
     public static Button Button(Transform parent, string name, string label, Color top, Color bottom, float labelSize, Action onClick, float radius = 60f)
     {
         var button = UiBuild.Button(parent, name, label, top, labelSize, onClick, radius);
@@ -38,6 +39,7 @@ public static class ScreenKit
         image.SetShadow(Shadow, new Vector2(0f, -10f), 16f);
         button.PressedScale = 0.94f;
         var text = button.GetComponentInChildren<Text>()!;
+        TextLocalization.Words(text, label);
         text.Bold = true;
         // The dark rim keeps white letters readable on the lightest button colour.
         text.SetOutline(Ink, 5f).SetShadow(bottom.WithAlpha(0.8f), new Vector2(0f, -5f));
@@ -62,10 +64,11 @@ public static class ScreenKit
         return snap;
     }
 
-    /// <summary>A bold text with a dark outline, for headlines over any background.</summary>
+    /// <summary>A bold text with a dark outline, for headlines over any background (in the player's language).</summary>
     public static Text Headline(Transform parent, string name, string value, float size)
     {
         var text = UiBuild.Text(parent, name, value, size, Color.White);
+        TextLocalization.Words(text, value);
         text.Bold = true;
         text.Wrap = false;
         text.BestFit = true;

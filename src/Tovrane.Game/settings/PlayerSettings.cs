@@ -52,6 +52,9 @@ public sealed record PlayerSettings
 
     public KeySettings Keys { get; init; } = new();
 
+    /// <summary>The language the screens speak ("de_de"); empty follows the system's language.</summary>
+    public string Language { get; init; } = string.Empty;
+
     /// <summary>She has started a run once: the steering hint is not shown again.</summary>
     public bool HasRun { get; init; }
 
@@ -100,6 +103,7 @@ public sealed record PlayerSettings
         Steering = Math.Clamp(Steering, MinSteering, MaxSteering),
         CameraShake = Math.Clamp(CameraShake, 0, MaxEffect),
         FlashStrength = Math.Clamp(FlashStrength, 0, MaxEffect),
+        Language = Language ?? string.Empty,
         Keys = Keys is not null && new KeyBindings().TryBindAll(Keys.SteerLeft, Keys.SteerRight, Keys.Start, Keys.Pause) is null ? Keys : new KeySettings(),
     };
 

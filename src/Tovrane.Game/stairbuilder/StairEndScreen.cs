@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.StairBuilder;
 
@@ -35,7 +36,7 @@ public class StairEndScreen : Behaviour
         }
         if (levelText)
         {
-            levelText!.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            levelText!.Localize("LEVEL {0}", level);
         }
         if (coinsTakenText)
         {

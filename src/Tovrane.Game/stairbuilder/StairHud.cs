@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
+using Tovrane.Services;
 
 namespace Tovrane.StairBuilder;
 
@@ -25,7 +26,7 @@ public class StairHud : Behaviour
         if (level != shownLevel && levelText)
         {
             shownLevel = level;
-            levelText!.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            levelText!.Localize("LEVEL {0}", level);
         }
 
         var pieces = StackerManager.Instance?.StackerCount ?? 0;
@@ -47,7 +48,7 @@ public class StairHud : Behaviour
         {
             shownState = state;
             // A finished level says so on its end screen, clear of the finish banner.
-            messageText!.Value = state == PlayerState.Player_Died ? "OOPS! TRY AGAIN" : string.Empty;
+            TextLocalization.Words(messageText!, state == PlayerState.Player_Died ? "OOPS! TRY AGAIN" : string.Empty);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Tovrane.Engine;
 using Tovrane.Progress;
+using Tovrane.Services;
 
 namespace Tovrane.StairBuilder;
 
@@ -20,7 +21,7 @@ public sealed class StairModeStatus : GameStatusDataManager
 
     public override int SaveFailureCount => (progress is { File: null } ? 1 : progress?.File?.FailureCount ?? 0) + (SaveFile?.FailureCount ?? 0);
 
-    public override string? OpeningNotice => progress is null ? null : OpeningNoticeFor(progress.OpenResult, $"stair level {progress.level}");
+    public override string? OpeningNotice => progress is null ? null : OpeningNoticeFor(progress.OpenResult, Localization.Get("stair level {0}", progress.level));
 
     protected override void Awake()
     {

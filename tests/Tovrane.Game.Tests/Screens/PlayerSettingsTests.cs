@@ -293,8 +293,8 @@ public sealed class PlayerSettingsTests : IDisposable
 
         var now = SettingsStore.Of(world).Current;
         Assert.Equal((125, 60, 150, 30, 0), (now.TextSize, now.GameSpeed, now.Steering, now.CameraShake, now.FlashStrength));
-        Assert.Equal("60 %", panel.assistValues[0]!.Value);
-        Assert.Equal("125 %", panel.textSizeLabel!.Value);
+        Assert.Equal("60%", panel.assistValues[0]!.Value);
+        Assert.Equal("125%", panel.textSizeLabel!.Value);
         panel.CloseAssists();
         Assert.True(panel.panel!.ActiveSelf && !panel.assists.ActiveSelf);
         panel.Close();

@@ -39,6 +39,10 @@ public static class StairBuilderScene
         sea.Transform.Position = new Vector3(0f, -9f, 150f);
         sea.Transform.LocalScale = new Vector3(400f, 1f, 500f);
 
+        // The player's settings hold in this mode too: the sound levels and the language.
+        var settings = new GameObject("Settings");
+        settings.AddComponent<SettingsKeeper>();
+        settings.AddComponent<LanguageKeeper>();
         BuildServices();
         var status = new GameObject("StairModeStatus").AddComponent<StairModeStatus>();
         new GameObject("IngameManager").AddComponent<IngameManager>();

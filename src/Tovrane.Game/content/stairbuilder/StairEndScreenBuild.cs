@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Screens;
 using Tovrane.StairBuilder;
 
@@ -32,7 +33,7 @@ public static class StairEndScreenBuild
         var pill = UiBuild.Image(card.Transform, "LevelPill", ScreenKit.Ink.WithAlpha(0.85f), 50f);
         pill.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -50f), new Vector2(380f, 100f));
         pill.RaycastTarget = false;
-        end.levelText = UiBuild.Text(pill.Transform, "Level", "LEVEL 1", 56f, Color.White);
+        end.levelText = TextLocalization.Label(pill.Transform, "Level", "LEVEL {0}", 56f, Color.White).Localize("LEVEL {0}", 1);
         end.levelText.RectTransform!.Stretch();
         end.levelText.Bold = true;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Content;
@@ -25,7 +26,7 @@ public static class StairHudBuild
         var levelPill = UiBuild.Image(root, "LevelPill", StairPalette.Ink.WithAlpha(0.75f), 48f);
         levelPill.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -70f), new Vector2(420f, 110f));
         levelPill.RaycastTarget = false;
-        hud.levelText = UiBuild.Text(levelPill.Transform, "Level", "LEVEL 1", 64f, Color.White);
+        hud.levelText = TextLocalization.Label(levelPill.Transform, "Level", "LEVEL {0}", 64f, Color.White).Localize("LEVEL {0}", 1);
         hud.levelText.RectTransform!.Stretch();
         hud.levelText.Bold = true;
 
@@ -38,16 +39,18 @@ public static class StairHudBuild
         hud.messageText.SetOutline(StairPalette.Ink, 6f);
 
         // Two lines at a readable size rather than one squeezed across the screen.
-        var hint = UiBuild.Text(root, "Hint", Hint, 44f, Color.White);
+        var hint = TextLocalization.Label(root, "Hint", Hint, 44f, Color.White);
         hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 390f), new Vector2(900f, 120f));
         hint.Bold = true;
         hint.SetOutline(StairPalette.Ink.WithAlpha(0.7f), 4f);
 
         var restart = UiBuild.Button(root, "HudRestartButton", "RESTART", StairPalette.Ink.WithAlpha(0.75f), 38f, flow.Restart, cornerRadius: 48f);
+        TextLocalization.Words(restart.GetComponentInChildren<Text>()!, "RESTART");
         restart.RectTransform().Place(AnchorPreset.TopLeft, new Vector2(40f, -70f), new Vector2(240f, 110f));
         restart.PressedScale = 0.94f;
 
         var button = UiBuild.Button(root, "BuildButton", "BUILD", Button, 84f, cornerRadius: 120f);
+        TextLocalization.Words(button.GetComponentInChildren<Text>()!, "BUILD");
         button.RectTransform().Place(AnchorPreset.BottomCenter, new Vector2(0f, 110f), new Vector2(520f, 240f));
         var image = button.GetComponent<Image>()!;
         image.SetShadow(StairPalette.Ink.WithAlpha(0.35f), new Vector2(0f, -12f), 8f);

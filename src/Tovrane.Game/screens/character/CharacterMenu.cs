@@ -3,6 +3,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -241,17 +242,19 @@ public partial class CharacterMenu : Behaviour, IKeyAdjustable
         EntryState state = StateOf(BrowsedSlot);
         if (nameText is not null)
         {
-            nameText.Value = entry.CharacterName;
+            nameText.Localize(entry.CharacterName);
         }
 
         if (actionText is not null)
         {
-            actionText.Value = state switch
+            if (state is EntryState.Selected or EntryState.Unlocked)
             {
-                EntryState.Selected => "SELECTED",
-                EntryState.Unlocked => "SELECT",
-                _ => entry.CharacterPrice.ToString("N0", CultureInfo.InvariantCulture),
-            };
+                actionText.Localize(state == EntryState.Selected ? "SELECTED" : "SELECT");
+            }
+            else
+            {
+                actionText.Value = Localization.Number(entry.CharacterPrice);
+            }
         }
 
         actionCoin?.SetActive(state is EntryState.Affordable or EntryState.TooExpensive);

@@ -6,6 +6,7 @@ using Tovrane.Engine;
 using Tovrane.Progress;
 using Tovrane.Run;
 using Tovrane.Screens.UIStyle.TitleStyle;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -119,10 +120,10 @@ public static class CharacterScreen
         number.Bold = true;
         number.SetOutline(ScreenKit.Ink, 7f).SetShadow(new Color(0f, 0f, 0f, 0.2f), new Vector2(0f, -6f));
 
-        var name = UiBuild.Text(card.Transform, "Name", look.Name, 96f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var name = TextLocalization.Label(card.Transform, "Name", look.Name, 96f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         name.RectTransform!.Stretch(270f, 150f, 30f, 90f);
         name.Bold = true;
-        var detail = UiBuild.Text(card.Transform, "Detail", Describe(look, slot, count), 40f, ScreenKit.Muted, TextAnchor.MiddleLeft);
+        var detail = Describe(UiBuild.Text(card.Transform, "Detail", string.Empty, 40f, ScreenKit.Muted, TextAnchor.MiddleLeft), look, slot, count);
         // Two lines of it fit: a look's description often wraps.
         detail.RectTransform!.Stretch(270f, 40f, 140f, 16f);
 
@@ -148,7 +149,7 @@ public static class CharacterScreen
         menu.selectedBadges.Add(selected.GameObject);
     }
 
-    private static string Describe(CharacterLook look, int slot, int count)
+    private static Text Describe(Text detail, CharacterLook look, int slot, int count)
     {
         string hair = look.HairStyle switch
         {
@@ -164,7 +165,7 @@ public static class CharacterScreen
             HeadAccessory.Headband => "headband",
             _ => "bow",
         };
-        return $"{slot + 1} of {count}  -  {hair}, {wears}";
+        return detail.Localize("{0} of {1}  -  {2}, {3}", slot + 1, count, new Word(hair), new Word(wears));
     }
 
     private static void Arrow(Transform parent, string name, string label, float side, Action onClick)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -27,7 +28,7 @@ public static class EndGameScreen
         var pill = UiBuild.Image(view.Transform, "LevelPill", ScreenKit.Ink.WithAlpha(0.55f), 50f);
         pill.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 580f), new Vector2(420f, 100f));
         pill.RaycastTarget = false;
-        var caption = UiBuild.Text(pill.Transform, "LevelCaption", "LEVEL: 1", 60f, Color.White);
+        var caption = TextLocalization.Label(pill.Transform, "LevelCaption", "LEVEL: {0}", 60f, Color.White).Localize("LEVEL: {0}", 1);
         caption.RectTransform!.Stretch();
         caption.Bold = true;
         end.currentLevelTxt = caption;
@@ -45,7 +46,7 @@ public static class EndGameScreen
         BuildMidBar(view.Transform, end);
         BuildDailyCard(view.Transform, end);
 
-        var failed = UiBuild.Text(view.Transform, "FailedCaption", "So close!", 56f, Color.White);
+        var failed = TextLocalization.Label(view.Transform, "FailedCaption", "So close!", 56f, Color.White);
         failed.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 240f), new Vector2(800f, 80f));
         failed.GameObject.SetActive(false);
         end.trailerFailedTxt = failed;
@@ -89,16 +90,16 @@ public static class EndGameScreen
         var card = ScreenKit.Card(parent, "DailyCard", 60f);
         card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 80f), new Vector2(900f, 340f));
         card.RaycastTarget = false;
-        var result = UiBuild.Text(card.Transform, "DailyResult", "ZONE x1  TRAIN 0", 72f, ScreenKit.Ink);
+        var result = UiBuild.Text(card.Transform, "DailyResult", string.Empty, 72f, ScreenKit.Ink);
         result.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 95f), new Vector2(860f, 100f));
         result.Bold = true;
         end.dailyResultTxt = result;
-        var best = UiBuild.Text(card.Transform, "DailyBest", "TODAY'S BEST: ZONE x1  TRAIN 0", 40f, ScreenKit.VioletDark);
+        var best = UiBuild.Text(card.Transform, "DailyBest", string.Empty, 40f, ScreenKit.VioletDark);
         best.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 0f), new Vector2(860f, 110f));
         best.Bold = true;
         end.dailyBestTxt = best;
         // The line a player copies to compare: day, version, zone, train and the run's short hash.
-        var line = UiBuild.Text(card.Transform, "DailyLine", "Tovrane daily", 26f, ScreenKit.Ink.WithAlpha(0.75f));
+        var line = UiBuild.Text(card.Transform, "DailyLine", string.Empty, 26f, ScreenKit.Ink.WithAlpha(0.75f));
         line.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -115f), new Vector2(880f, 60f));
         end.dailyLineTxt = line;
         card.GameObject.SetActive(false);

@@ -5,6 +5,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -25,8 +26,8 @@ public partial class EndGameViewController
 
     /// <summary>What a daily card says of a result: the zone reached (or none) and the train left.</summary>
     public static string DailyLine(DailyBest result) =>
-        (result.Zone > 0 ? "ZONE x" + result.Zone.ToString(CultureInfo.InvariantCulture) : "NO ZONE")
-        + "  TRAIN " + MathF.Round(result.Health).ToString(CultureInfo.InvariantCulture);
+        (result.Zone > 0 ? Localization.Get("ZONE x{0}", result.Zone) : Localization.Get("NO ZONE"))
+        + "  " + Localization.Get("TRAIN {0}", (int)MathF.Round(result.Health));
 
     /// <summary>The result line to copy under the daily card.</summary>
     public Text? dailyLineTxt;
@@ -43,7 +44,7 @@ public partial class EndGameViewController
         trailerFailedTxt?.GameObject.SetActive(false);
         if (currentLevelTxt is not null)
         {
-            currentLevelTxt.Value = day.ToString("d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant();
+            currentLevelTxt.Value = Localization.Date(day);
         }
 
         float health = completed ? EngineObject.FindObjectOfType<Run.CharacterAppearance>()?.GetHP() ?? 0f : 0f;
@@ -71,7 +72,7 @@ public partial class EndGameViewController
         if (dailyBestTxt is not null)
         {
             int streak = record.StreakOn(day);
-            dailyBestTxt.Value = "TODAY'S BEST: " + DailyLine(best) + "\nSTREAK: " + streak.ToString(CultureInfo.InvariantCulture) + (streak == 1 ? " DAY" : " DAYS");
+            dailyBestTxt.Value = Localization.Get("TODAY'S BEST: {0}", DailyLine(best)) + "\n" + Localization.Plural("STREAK: {0} DAY", "STREAK: {0} DAYS", streak);
         }
 
         if (dailyLineTxt is not null)

@@ -23,13 +23,13 @@ public partial class EndGameViewController
     {
         if (levelResultTxt is not null)
         {
-            levelResultTxt.Value = headline;
+            levelResultTxt.Localize(headline);
             levelResultTxt.Color = colour;
         }
 
         if (playTxt is not null)
         {
-            playTxt.Value = playLabel;
+            playTxt.Localize(playLabel);
         }
 
         ViewManager views = ViewManager.Instance!;
@@ -94,7 +94,7 @@ public partial class EndGameViewController
         }
         if (currentLevelTxt is not null)
         {
-            currentLevelTxt.Value = LevelCaption();
+            LevelCaption(currentLevelTxt);
         }
 
         CommercializationManager.Instance!.OnLevelEndSettleBase(IngameState.Ingame_CompletedLevel);
@@ -117,7 +117,7 @@ public partial class EndGameViewController
         midBarCanvasGroup?.GameObject.SetActive(false);
         if (currentLevelTxt is not null)
         {
-            currentLevelTxt.Value = LevelCaption();
+            LevelCaption(currentLevelTxt);
         }
 
         CommercializationManager.Instance!.OnLevelEndSettleBase(IngameState.Ingame_GameOver);
@@ -149,7 +149,7 @@ public partial class EndGameViewController
 
         if (currentLevelTxt is not null)
         {
-            currentLevelTxt.Value = LevelCaption();
+            LevelCaption(currentLevelTxt);
         }
     }
 

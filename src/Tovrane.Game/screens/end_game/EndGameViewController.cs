@@ -4,6 +4,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -169,11 +170,8 @@ public partial class EndGameViewController : Behaviour
         }
     }
 
-    private static string LevelCaption()
-    {
-        string number = IngameManager.Instance!.CurrentLevelShow.ToString(CultureInfo.InvariantCulture);
-        return (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ") + number;
-    }
+    private static void LevelCaption(Text text)
+        => text.Localize(UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: {0}" : "LEVEL(MIRROR): {0}", IngameManager.Instance!.CurrentLevelShow);
 
     private static CommercialItem? CompletionItem()
     {

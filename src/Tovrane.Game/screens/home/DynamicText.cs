@@ -1,5 +1,6 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -66,7 +67,7 @@ public class DynamicText : Behaviour
         int index = CaptionIndex;
         if (index >= 0 && textComponent is not null)
         {
-            textComponent.Value = texts[index];
+            textComponent.Value = Localization.Get(texts[index]);
         }
     }
 }

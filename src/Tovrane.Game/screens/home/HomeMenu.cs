@@ -4,6 +4,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
 using Tovrane.Progress;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -141,7 +142,7 @@ public class HomeMenu : Behaviour
         if (level != shownLevel && levelText is not null)
         {
             shownLevel = level;
-            levelText.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            levelText.Localize("LEVEL {0}", level);
         }
     }
 }

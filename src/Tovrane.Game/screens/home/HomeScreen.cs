@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Screens.UIStyle.TitleStyle;
 
 namespace Tovrane.Screens;
@@ -38,7 +39,7 @@ public static class HomeScreen
         title.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -250f), new Vector2(1000f, 230f));
         title.SetOutline(ScreenKit.PinkDark, 14f);
         title.GameObject.AddComponent<Header>();
-        var caption = UiBuild.Text(rect.Transform, "Caption", Captions[0], 56f, Color.White);
+        var caption = TextLocalization.Label(rect.Transform, "Caption", Captions[0], 56f, Color.White);
         caption.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -480f), new Vector2(960f, 80f));
         caption.Bold = true;
         caption.SetOutline(ScreenKit.Ink, 6f).SetShadow(ScreenKit.Ink.WithAlpha(0.55f), new Vector2(0f, -5f));
@@ -108,7 +109,7 @@ public static class HomeScreen
         badge.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         badge.RectTransform!.Place(AnchorPreset.TopLeft, new Vector2(40f, -50f), new Vector2(330f, 116f));
         badge.RaycastTarget = false;
-        var text = UiBuild.Text(badge.Transform, "Level", "LEVEL 1", 60f, Color.White);
+        var text = TextLocalization.Label(badge.Transform, "Level", "LEVEL {0}", 60f, Color.White).Localize("LEVEL {0}", 1);
         text.RectTransform!.Stretch(10f, 10f, 0f, 0f);
         text.Bold = true;
         text.SetShadow(ScreenKit.VioletDark, new Vector2(0f, -4f));
@@ -131,7 +132,7 @@ public static class HomeScreen
         image.OutlineWidth = 6f;
         image.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
         Icon(button.Transform, icon);
-        var caption = UiBuild.Text(parent, name + "Caption", label, 40f, Color.White);
+        var caption = TextLocalization.Label(parent, name + "Caption", label, 40f, Color.White);
         caption.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(side * 390f, 150f), new Vector2(300f, 60f));
         caption.Bold = true;
         caption.SetOutline(ScreenKit.Ink, 5f);

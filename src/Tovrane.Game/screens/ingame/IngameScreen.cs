@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Run;
 
 namespace Tovrane.Screens;
@@ -43,7 +44,7 @@ public static class IngameScreen
         strip.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -14f), new Vector2(-40f, StripHeight));
         strip.RaycastTarget = false;
 
-        var levelText = UiBuild.Text(strip.Transform, "LevelNumber", "LEVEL 1", 42f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var levelText = TextLocalization.Label(strip.Transform, "LevelNumber", "LEVEL {0}", 42f, ScreenKit.Ink, TextAnchor.MiddleLeft).Localize("LEVEL {0}", 1);
         levelText.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(34f, 0f), new Vector2(220f, StripHeight - 20f));
         levelText.Bold = true;
         levelText.Wrap = false;
@@ -68,7 +69,7 @@ public static class IngameScreen
         // The two bars take the round button's whole width.
         pause.GetComponentInChildren<Text>()!.RectTransform!.Stretch(4f, 4f, 0f, 0f);
 
-        var caption = UiBuild.Text(top.Transform, "LevelCaption", "LEVEL: 1", 48f, Color.White);
+        var caption = TextLocalization.Label(top.Transform, "LevelCaption", "LEVEL: {0}", 48f, Color.White).Localize("LEVEL: {0}", 1);
         caption.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -190f), new Vector2(600f, 70f));
         caption.GameObject.SetActive(false);
         playing.currentLevelTxt = caption;
@@ -108,7 +109,7 @@ public static class IngameScreen
         cards.card = card.GameObject;
         cards.cardText = line;
 
-        var title = ScreenKit.Headline(root.Transform, "LevelTitle", "LEVEL 1", 78f);
+        var title = ScreenKit.Headline(root.Transform, "LevelTitle", string.Empty, 78f);
         title.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -430f), new Vector2(1000f, 120f));
         title.SetOutline(ScreenKit.PinkDark, 10f);
         title.RaycastTarget = false;
@@ -119,7 +120,7 @@ public static class IngameScreen
         var danger = UiBuild.Image(root.Transform, "Danger", Color.FromBytes(226, 40, 72).WithAlpha(0.92f), 40f);
         danger.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -400f), new Vector2(900f, 90f));
         danger.RaycastTarget = false;
-        var warning = UiBuild.Text(danger.Transform, "Warning", RuleCards.DangerText, 40f, Color.White);
+        var warning = TextLocalization.Label(danger.Transform, "Warning", RuleCards.DangerText, 40f, Color.White);
         warning.RectTransform!.Stretch(20f, 20f, 0f, 0f);
         warning.Bold = true;
         warning.BestFit = true;
@@ -153,7 +154,7 @@ public static class IngameScreen
 
         var drag = ScreenKit.Headline(hint.Transform, "DragText", SteerHint.DragText, 64f);
         drag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -140f), new Vector2(860f, 90f));
-        var keys = ScreenKit.Headline(hint.Transform, "KeysText", SteerHint.KeysText, 44f);
+        var keys = ScreenKit.Headline(hint.Transform, "KeysText", string.Empty, 44f).Localize("← → to steer, {0} to start", new Word("Space"));
         keys.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -240f), new Vector2(860f, 70f));
         keys.RaycastTarget = false;
         drag.RaycastTarget = false;
@@ -178,7 +179,7 @@ public static class IngameScreen
         // Over the whole gauge's height, not only the thin track's, so a small landscape picture can
         // still raise it to a readable size.
         // White on a dark rim: it reads on the empty track and on its own pink fill alike.
-        var label = UiBuild.Text(gauge.Transform, "FeverLabel", "FEVER", 40f, Color.White);
+        var label = TextLocalization.Label(gauge.Transform, "FeverLabel", "FEVER", 40f, Color.White);
         label.RectTransform!.Stretch(66f, 0f, 0f, 0f);
         label.Bold = true;
         label.SetOutline(ScreenKit.Ink, 5f);

@@ -6,6 +6,7 @@ using Tovrane.Progress;
 using Tovrane.Run;
 using Tovrane.Track;
 using Tovrane.Util;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -51,13 +52,12 @@ public class PlayingViewController : Behaviour
         if (currentLevelTxt is not null)
         {
             // The daily run is not a level of the list: it shows no number.
-            currentLevelTxt.Value = Daily.DailyRun.IsLoaded ? "DAILY RUN" : (UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: " : "LEVEL(MIRROR): ")
-                + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            currentLevelTxt.Localize(Daily.DailyRun.IsLoaded ? "DAILY RUN" : UICommunicationManager.CurrentLevelIsNormal() ? "LEVEL: {0}" : "LEVEL(MIRROR): {0}", ingame.CurrentLevelShow);
         }
 
         if (levelNumberTxt is not null)
         {
-            levelNumberTxt.Value = Daily.DailyRun.IsLoaded ? "DAILY" : "LEVEL " + ingame.CurrentLevelShow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelNumberTxt.Localize(Daily.DailyRun.IsLoaded ? "DAILY" : "LEVEL {0}", ingame.CurrentLevelShow);
         }
 
         if (!ingame.IsRevived && levelProgressFilterImg is not null)

@@ -7,6 +7,7 @@ using Tovrane.Flow;
 using Tovrane.Run;
 using Tovrane.Track;
 using Tovrane.Util;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -126,7 +127,7 @@ public sealed class RuleCards : Behaviour
             // The level's own marker carries its definition, and so its title.
             if (titleText is not null && EngineObject.FindObjectOfType<LevelInfo>() is { Definition: { } level })
             {
-                titleText.Value = "LEVEL " + ingame.CurrentLevelShow.ToString(CultureInfo.InvariantCulture) + " · " + level.Title;
+                titleText.Localize("LEVEL {0} · {1}", ingame.CurrentLevelShow, new Word(level.Title));
                 title?.SetActive(true);
                 titleLeft = TitleSeconds;
             }
@@ -151,7 +152,7 @@ public sealed class RuleCards : Behaviour
         cardLeft = CardSeconds;
         if (cardText is not null)
         {
-            cardText.Value = Lines[(int)rule];
+            cardText.Localize(Lines[(int)rule]);
         }
         card?.SetActive(true);
     }

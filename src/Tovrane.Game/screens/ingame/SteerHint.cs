@@ -4,6 +4,7 @@ using Tovrane.Engine.UI;
 using Tovrane.Run;
 using Tovrane.Settings;
 using Tovrane.Util;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -65,7 +66,7 @@ public sealed class SteerHint : Behaviour
         if (!hint.ActiveSelf && keysText is not null)
         {
             // Written as it shows, so a rebound start key is the one named.
-            keysText.Value = KeysLine(KeyBindings.Current.Start);
+            keysText.Localize("← → to steer, {0} to start", new Word(SettingsPanel.KeyName(KeyBindings.Current.Start)));
         }
         hint.SetActive(true);
         clock += Time.UnscaledDeltaTime;
@@ -76,7 +77,7 @@ public sealed class SteerHint : Behaviour
     }
 
     /// <summary>The keys' line with the player's start key: "← → to steer, Space to start".</summary>
-    public static string KeysLine(KeyCode start) => start == KeyCode.Space ? KeysText : $"← → to steer, {SettingsPanel.KeyName(start)} to start";
+    public static string KeysLine(KeyCode start) => Localization.Get("← → to steer, {0} to start", new Word(SettingsPanel.KeyName(start)));
 
     protected override void OnDisable() => Remember();
 

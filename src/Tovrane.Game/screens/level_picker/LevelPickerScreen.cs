@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Content;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Engine;
 using Tovrane.Frame;
 
@@ -26,10 +27,10 @@ public static class LevelPickerScreen
         var card = ScreenKit.Card(rect.Transform, "Card", 70f);
         card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(960f, 1320f));
         menu.levelPickerCard = card.RectTransform;
-        var title = UiBuild.Text(card.Transform, "Title", "LEVELS", 100f, ScreenKit.Ink);
+        var title = TextLocalization.Label(card.Transform, "Title", "LEVELS", 100f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 130f));
         title.Bold = true;
-        var subtitle = UiBuild.Text(card.Transform, "Subtitle", "Click a level to play it", 40f, ScreenKit.Muted);
+        var subtitle = TextLocalization.Label(card.Transform, "Subtitle", "Click a level to play it", 40f, ScreenKit.Muted);
         subtitle.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -175f), new Vector2(-200f, 56f));
         PackRow(card.Transform, menu);
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
@@ -54,7 +55,7 @@ public static class LevelPickerScreen
         previous.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(-150f, 50f), new Vector2(120f, 110f));
         var next = ScreenKit.Button(card.Transform, "NextPage", ">", ScreenKit.Violet, ScreenKit.VioletDark, 70f, () => snap.SnapTo(snap.CurrentPage + 1), 50f);
         next.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(150f, 50f), new Vector2(120f, 110f));
-        var hint = UiBuild.Text(card.Transform, "Hint", "Scroll", 40f, ScreenKit.Muted);
+        var hint = TextLocalization.Label(card.Transform, "Hint", "Scroll", 40f, ScreenKit.Muted);
         hint.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 80f), new Vector2(200f, 60f));
         hint.Bold = true;
 
@@ -167,7 +168,7 @@ public static class LevelPickerScreen
         var tag = UiBuild.Image(tile, "CurrentMark", ScreenKit.Pink, 24f);
         tag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, 24f), new Vector2(150f, 56f));
         tag.RaycastTarget = false;
-        var label = UiBuild.Text(tag.Transform, "Label", "NOW", 40f, Color.White);
+        var label = TextLocalization.Label(tag.Transform, "Label", "NOW", 40f, Color.White);
         label.RectTransform!.Stretch();
         label.Bold = true;
         label.SetOutline(ScreenKit.Ink, 5f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -26,7 +27,7 @@ public static class LoadingScreen
         var card = ScreenKit.Card(view.Transform, "Card", 60f);
         card.RectTransform!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 300f), new Vector2(720f, 250f));
         card.RaycastTarget = false;
-        var text = UiBuild.Text(card.Transform, "LoadingText", "LOADING.", 64f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var text = TextLocalization.Label(card.Transform, "LoadingText", "LOADING.", 64f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         text.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(140f, -40f), new Vector2(-160f, 90f));
         text.Bold = true;
         var bar = ScreenKit.Bar(card.Transform, "LoadingBar", ScreenKit.Pink, ScreenKit.PinkDark, 26f);

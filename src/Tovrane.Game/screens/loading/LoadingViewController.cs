@@ -1,5 +1,6 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -16,7 +17,7 @@ public class LoadingViewController : Behaviour
     {
         if (loadingTxt is not null)
         {
-            loadingTxt.Value = text;
+            loadingTxt.Value = Localization.Get(text);
         }
     }
 

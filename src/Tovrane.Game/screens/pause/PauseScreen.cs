@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -25,7 +26,7 @@ public static class PauseScreen
 
         var card = ScreenKit.Card(panel.Transform, "Card", 70f);
         card.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(820f, restart is null ? 1380f : 1060f));
-        var title = UiBuild.Text(card.Transform, "Title", "PAUSED", 110f, ScreenKit.Ink);
+        var title = TextLocalization.Label(card.Transform, "Title", "PAUSED", 110f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -60f), new Vector2(-80f, 140f));
         title.Bold = true;
 
@@ -72,7 +73,7 @@ public static class PauseScreen
     {
         var row = UiBuild.Rect(card, name);
         row.Place(AnchorPreset.TopCenter, new Vector2(0f, y - 10f), new Vector2(620f, 110f));
-        var text = UiBuild.Text(row.Transform, "Label", label, 60f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var text = TextLocalization.Label(row.Transform, "Label", label, 60f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         text.RectTransform!.Stretch(10f, 200f, 0f, 0f);
         text.Bold = true;
         var toggle = UiBuild.Toggle(row.Transform, "Switch", true, ScreenKit.Green, ScreenKit.Track, onChanged);

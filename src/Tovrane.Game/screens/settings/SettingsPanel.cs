@@ -1,5 +1,6 @@
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Settings;
 
 namespace Tovrane.Screens;
@@ -30,6 +31,7 @@ public sealed class SettingsPanel : Behaviour
     public Text?[] assistValues = [];
     public Text? windowSizeLabel;
     public Text? qualityLabel;
+    public Text? languageLabel;
     public Text? message;
     public Text?[] keyLabels = new Text?[4];
     public Button? back;
@@ -155,7 +157,7 @@ public sealed class SettingsPanel : Behaviour
     {
         waitingFor = action;
         World.Current.Ui.Focus.Suspended = true;
-        Say($"Press a key that {KeyBindings.Describe(action)}");
+        Say("Press a key for {0}", new Word(ActionCaptions[(int)action]));
         Show();
     }
 
@@ -184,16 +186,22 @@ public sealed class SettingsPanel : Behaviour
             {
                 continue;
             }
-            var why = KeyBindings.Current.TryBind(action, key);
+            var bindings = KeyBindings.Current;
+            var holder = HolderOf(bindings, key, action);
+            var why = bindings.TryBind(action, key);
             StopWaiting();
             if (why is null)
             {
-                Change(Settings.WithKeys(KeyBindings.Current));
-                Say($"{KeyName(key)} {KeyBindings.Describe(action)}");
+                Change(Settings.WithKeys(bindings));
+                Say("{0} now for {1}", new Word(KeyName(key)), new Word(ActionCaptions[(int)action]));
+            }
+            else if (holder is { } other)
+            {
+                Say("Not changed: {0} is already for {1}", new Word(KeyName(key)), new Word(ActionCaptions[(int)other]));
             }
             else
             {
-                Say($"Not changed: {why}");
+                Say("Not changed: {0} cannot be used here", new Word(KeyName(key)));
             }
             return;
         }
@@ -218,12 +226,31 @@ public sealed class SettingsPanel : Behaviour
 
     private void CannotSave() => Say("Settings cannot be saved");
 
-    private void Say(string text)
+    private void Say(string key, params object?[] args) => message?.Localize(key, args);
+
+    // The other action that holds key, if one does.
+    private static GameAction? HolderOf(KeyBindings bindings, KeyCode key, GameAction action)
     {
-        if (message is not null)
+        foreach (var other in Enum.GetValues<GameAction>())
         {
-            message.Value = text;
+            if (other != action && bindings[other] == key)
+            {
+                return other;
+            }
         }
+        return null;
+    }
+
+    /// <summary>What each action's row is called, in the actions' order.</summary>
+    public static readonly string[] ActionCaptions = ["STEER LEFT", "STEER RIGHT", "START", "PAUSE"];
+
+    /// <summary>The next language: the system's, then each shipped one, round again.</summary>
+    public void NextLanguage()
+    {
+        var order = Localization.Shipped;
+        var at = Array.FindIndex(order, l => l.ToString() == Settings.Language);
+        Change(Settings with { Language = at == order.Length - 1 ? string.Empty : order[at + 1].ToString() });
+        Show();
     }
 
     private void Show()
@@ -256,7 +283,19 @@ public sealed class SettingsPanel : Behaviour
         }
         if (qualityLabel is not null)
         {
-            qualityLabel.Value = QualityName(Settings.Quality);
+            qualityLabel.Localize(QualityName(Settings.Quality));
+        }
+        if (languageLabel is not null)
+        {
+            var chosen = LanguageKeeper.Resolve(Settings.Language, Application.SystemLanguage);
+            if (Settings.Language.Length == 0)
+            {
+                languageLabel.Localize("SYSTEM: {0}", new Word(Localization.NativeName(chosen)));
+            }
+            else
+            {
+                languageLabel.Localize(Localization.NativeName(chosen));
+            }
         }
         var bindings = KeyBindings.Current;
         for (var i = 0; i < keyLabels.Length; i++)
@@ -264,12 +303,12 @@ public sealed class SettingsPanel : Behaviour
             if (keyLabels[i] is { } label)
             {
                 var action = (GameAction)i;
-                label.Value = waitingFor == action ? "…" : KeyName(bindings[action]);
+                label.Localize("{0}", new Word(waitingFor == action ? "…" : KeyName(bindings[action])));
             }
         }
     }
 
-    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+    private static string Percent(int value) => Localization.Percent(value);
 
     /// <summary>How a quality is written on its button.</summary>
     public static string QualityName(RenderQuality quality) => quality switch
@@ -281,10 +320,15 @@ public sealed class SettingsPanel : Behaviour
     };
 
     /// <summary>How a key is written on its button.</summary>
+    /// <summary>How a key is written on its button, in English: a name the table translates (Space, Esc) or a key cap (A, 7).</summary>
     public static string KeyName(KeyCode key) => key switch
     {
         KeyCode.Escape => "Esc",
         KeyCode.Backspace => "Bksp",
+        KeyCode.LeftArrow => "←",
+        KeyCode.RightArrow => "→",
+        KeyCode.UpArrow => "↑",
+        KeyCode.DownArrow => "↓",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 using Tovrane.Settings;
 
 namespace Tovrane.Screens;
@@ -14,7 +15,7 @@ public static class SettingsScreen
     {
         var host = UiBuild.Fill(root, "Settings");
         var settings = host.GameObject.AddComponent<SettingsPanel>();
-        var panel = Dimmed(host.Transform, "SettingsPanel", out var card, "SETTINGS", 1664f);
+        var panel = Dimmed(host.Transform, "SettingsPanel", out var card, "SETTINGS", 1664f + RowHeight);
 
         var y = -190f;
         settings.music = SliderRow(card, "Music", "MUSIC", settings.SetMusic, ref y);
@@ -23,15 +24,16 @@ public static class SettingsScreen
         settings.windowSizeLabel = ButtonRow(card, "WindowSize", "WINDOW", settings.NextWindowSize, ref y);
         settings.qualityLabel = ButtonRow(card, "Quality", "QUALITY", settings.NextQuality, ref y);
         settings.vsync = SwitchRow(card, "VSync", "VERTICAL SYNC", settings.SetVSync, ref y);
-        ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Value = "OPEN";
+        ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Localize("OPEN");
         y -= 14f;
-        string[] captions = ["STEER LEFT", "STEER RIGHT", "START", "PAUSE"];
+        settings.languageLabel = ButtonRow(card, "Language", "LANGUAGE", settings.NextLanguage, ref y);
+        string[] captions = SettingsPanel.ActionCaptions;
         for (var i = 0; i < captions.Length; i++)
         {
             var action = (GameAction)i;
             settings.keyLabels[i] = ButtonRow(card, "Key" + action, captions[i], () => settings.Rebind(action), ref y);
         }
-        settings.message = UiBuild.Text(card, "Message", "Click a key to change it", 40f, ScreenKit.Muted);
+        settings.message = TextLocalization.Label(card, "Message", "Click a key to change it", 40f, ScreenKit.Muted);
         settings.message.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, y - 10f), new Vector2(760f, 60f));
 
         settings.back = ScreenKit.Button(card, "BackButton", "BACK", ScreenKit.Green, ScreenKit.GreenDark, 62f, settings.Close, 60f);
@@ -72,7 +74,7 @@ public static class SettingsScreen
         var panel = Dimmed(root, "AboutPanel", out var card, "ABOUT", 1400f);
         string[] lines =
         [
-            $"Tovrane {Application.Version}",
+            "Tovrane {0}",
             "A runner with a very long dress.",
             string.Empty,
             "Built with .NET (MIT licence),",
@@ -89,7 +91,11 @@ public static class SettingsScreen
         var y = -190f;
         foreach (var line in lines)
         {
-            var text = UiBuild.Text(card, "Line", line, 44f, ScreenKit.Ink);
+            var text = UiBuild.Text(card, "Line", string.Empty, 44f, ScreenKit.Ink);
+            if (line.Length > 0)
+            {
+                text.Localize(line, Application.Version);
+            }
             text.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, y), new Vector2(780f, 64f));
             y -= 70f;
         }
@@ -121,7 +127,7 @@ public static class SettingsScreen
         dim.RectTransform!.Stretch();
         var image = ScreenKit.Card(panel.Transform, "Card", 70f);
         image.RectTransform!.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(880f, height));
-        var heading = UiBuild.Text(image.Transform, "Title", title, 96f, ScreenKit.Ink);
+        var heading = TextLocalization.Label(image.Transform, "Title", title, 96f, ScreenKit.Ink);
         heading.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-80f, 120f));
         heading.Bold = true;
         card = image.Transform;
@@ -132,7 +138,7 @@ public static class SettingsScreen
     {
         var row = UiBuild.Rect(card, name);
         row.Place(AnchorPreset.TopCenter, new Vector2(0f, y), new Vector2(760f, RowHeight - 10f));
-        var text = UiBuild.Text(row.Transform, "Label", label, 46f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var text = TextLocalization.Label(row.Transform, "Label", label, 46f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         text.RectTransform!.Stretch(0f, 300f, 0f, 0f);
         text.Bold = true;
         y -= RowHeight;

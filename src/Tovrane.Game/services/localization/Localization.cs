@@ -99,6 +99,104 @@ public sealed partial class Localization
         return sb.ToString();
     }
 
+    /// <summary>The translation of <paramref name="key"/>, or the key itself when the table has none (authors' texts such as a pack's level titles).</summary>
+    public static string GetOrKey(string key)
+    {
+        var self = instance;
+        if (self.currentLanguage == Languages.standard)
+        {
+            return key;
+        }
+        return self.dictionary.TryGetValue(LocalizationReader.FormatWrite(key), out var text) && !string.IsNullOrEmpty(text)
+            ? text.Replace(" | ", "\n", StringComparison.Ordinal)
+            : key;
+    }
+
+    /// <summary>A day as the current language writes it on a card ("5 JAN 2027", "5. JAN. 2027").</summary>
+    public static string Date(DateOnly day)
+        => Get("{0} {1} {2}", day.Day, new Word(MonthKeys[day.Month - 1]), day.Year.ToString(CultureInfo.InvariantCulture));
+
+    private static readonly string[] MonthKeys = ["JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC"];
+
+    /// <summary>The languages the game ships complete, in the order the settings offer them.</summary>
+    public static readonly Languages[] Shipped = [Languages.en_us, Languages.de_de, Languages.fr_fr, Languages.es_es];
+
+    /// <summary>How the current language writes numbers and picks plurals.</summary>
+    public static LanguageFormat NumberFormat => LanguageFormat.Of(Current);
+
+    /// <summary><paramref name="number"/> as the current language writes it (1,234 · 1.234 · 1 234 · 1234).</summary>
+    public static string Number(long number) => NumberFormat.Number(number);
+
+    /// <summary>A percentage as the current language writes it (50% · 50 %).</summary>
+    public static string Percent(int value) => NumberFormat.Number(value) + NumberFormat.PercentSpace + "%";
+
+    /// <summary>
+    /// The text for <paramref name="count"/> things: <paramref name="one"/> or <paramref name="other"/>
+    /// (both English keys, as the table has them) by the current language's plural rule, its {0} the count.
+    /// </summary>
+    public static string Plural(string one, string other, long count)
+        => Get(NumberFormat.IsOne(count) ? one : other, count);
+
+    /// <summary>
+    /// The shipped language a system language tag names ("de-DE", "fr_CA.UTF-8", "es"); English for any
+    /// other or none.
+    /// </summary>
+    public static Languages FromTag(string? tag)
+    {
+        if (string.IsNullOrWhiteSpace(tag) || tag.Length < 2)
+        {
+            return Languages.en_us;
+        }
+        if (Enum.TryParse<Languages>(tag, ignoreCase: false, out var named) && Array.IndexOf(Shipped, named) >= 0)
+        {
+            return named;
+        }
+        return char.ToLowerInvariant(tag[0]) switch
+        {
+            'd' when char.ToLowerInvariant(tag[1]) == 'e' => Languages.de_de,
+            'f' when char.ToLowerInvariant(tag[1]) == 'r' => Languages.fr_fr,
+            'e' when char.ToLowerInvariant(tag[1]) == 's' => Languages.es_es,
+            _ => Languages.en_us,
+        };
+    }
+
+    /// <summary>A language's own name for itself, as the settings list it.</summary>
+    public static string NativeName(Languages language) => language switch
+    {
+        Languages.de_de => "Deutsch",
+        Languages.fr_fr => "Français",
+        Languages.es_es => "Español",
+        _ => "English",
+    };
+
     private static string Format(string format, params object?[] args)
-        => string.Format(CultureInfo.InvariantCulture, instance.Translate(format), args);
+        => string.Format(LanguageNumbers.Current, instance.Translate(format), args);
+
+    /// <summary>Fills whole numbers in as the current language writes them; everything else as the invariant culture does.</summary>
+    private sealed class LanguageNumbers : IFormatProvider, ICustomFormatter
+    {
+        private static readonly LanguageNumbers[] All = [.. Enum.GetValues<Languages>().Select(l => new LanguageNumbers(LanguageFormat.Of(l)))];
+
+        private readonly LanguageFormat format;
+
+        private LanguageNumbers(LanguageFormat format) => this.format = format;
+
+        public static LanguageNumbers Current => All[(int)Localization.Current];
+
+        public object? GetFormat(Type? formatType) => formatType == typeof(ICustomFormatter) ? this : null;
+
+        public string Format(string? spec, object? arg, IFormatProvider? formatProvider)
+        {
+            if (string.IsNullOrEmpty(spec))
+            {
+                switch (arg)
+                {
+                    case int i: return format.Number(i);
+                    case long l: return format.Number(l);
+                    case Word w: return w.Translated;
+                }
+            }
+            return arg is IFormattable f ? f.ToString(spec, CultureInfo.InvariantCulture) : arg?.ToString() ?? string.Empty;
+        }
+    }
 }
