@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovrane.Flow;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -45,7 +46,7 @@ public class LeaderboardViewController : Behaviour
         shown = DailyBoard.Version;
         if (statusTxt is not null)
         {
-            statusTxt.Value = DailyBoard.Status;
+            statusTxt.Value = StatusWords(DailyBoard.Status);
         }
         var entries = DailyBoard.Entries;
         var c = CultureInfo.InvariantCulture;
@@ -66,5 +67,18 @@ public class LeaderboardViewController : Behaviour
             row.train!.Value = e.Train.ToString(c);
             row.back!.Color = e.Mine ? ScreenKit.Gold.WithAlpha(0.55f) : (i % 2 == 0 ? ScreenKit.Track : Color.White);
         }
+    }
+
+    // The board's status line in the player's language: "RANKED #3", "REFUSED: CODE" or a fixed line.
+    private static string StatusWords(string status)
+    {
+        const string ranked = "RANKED #", refused = "REFUSED: ";
+        if (status.StartsWith(ranked, StringComparison.Ordinal))
+        {
+            return Localization.Get("RANKED #{0}", status[ranked.Length..]);
+        }
+        return status.StartsWith(refused, StringComparison.Ordinal)
+            ? Localization.Get("REFUSED: {0}", status[refused.Length..])
+            : Localization.GetOrKey(status);
     }
 }

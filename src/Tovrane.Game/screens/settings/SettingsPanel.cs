@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Services;
@@ -242,13 +243,13 @@ public sealed class SettingsPanel : Behaviour
     }
 
     /// <summary>What each action's row is called, in the actions' order.</summary>
-    public static readonly string[] ActionCaptions = ["STEER LEFT", "STEER RIGHT", "START", "PAUSE"];
+    public static readonly ImmutableArray<string> ActionCaptions = ["STEER LEFT", "STEER RIGHT", "START", "PAUSE"];
 
     /// <summary>The next language: the system's, then each shipped one, round again.</summary>
     public void NextLanguage()
     {
         var order = Localization.Shipped;
-        var at = Array.FindIndex(order, l => l.ToString() == Settings.Language);
+        var at = order.IndexOf(order.FirstOrDefault(l => l.ToString() == Settings.Language, Localization.Languages.standard));
         Change(Settings with { Language = at == order.Length - 1 ? string.Empty : order[at + 1].ToString() });
         Show();
     }
@@ -290,7 +291,8 @@ public sealed class SettingsPanel : Behaviour
             var chosen = LanguageKeeper.Resolve(Settings.Language, Application.SystemLanguage);
             if (Settings.Language.Length == 0)
             {
-                languageLabel.Localize("SYSTEM: {0}", new Word(Localization.NativeName(chosen)));
+                // Following the system, as the quality's AUTO follows the machine: the screens already speak its language.
+                languageLabel.Localize("AUTO");
             }
             else
             {

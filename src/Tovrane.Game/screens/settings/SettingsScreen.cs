@@ -27,7 +27,7 @@ public static class SettingsScreen
         ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Localize("OPEN");
         y -= 14f;
         settings.languageLabel = ButtonRow(card, "Language", "LANGUAGE", settings.NextLanguage, ref y);
-        string[] captions = SettingsPanel.ActionCaptions;
+        var captions = SettingsPanel.ActionCaptions;
         for (var i = 0; i < captions.Length; i++)
         {
             var action = (GameAction)i;

@@ -13,7 +13,7 @@ public sealed class LanguageKeeper : Behaviour
 
     /// <summary>The language <paramref name="setting"/> chooses on a system speaking <paramref name="systemTag"/>.</summary>
     public static Localization.Languages Resolve(string? setting, string? systemTag)
-        => Enum.TryParse<Localization.Languages>(setting, ignoreCase: false, out var chosen) && Array.IndexOf(Localization.Shipped, chosen) >= 0
+        => Enum.TryParse<Localization.Languages>(setting, ignoreCase: false, out var chosen) && Localization.Shipped.Contains(chosen)
             ? chosen
             : Localization.FromTag(systemTag);
 

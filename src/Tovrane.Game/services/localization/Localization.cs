@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 using Tovrane.Engine;
@@ -119,7 +120,7 @@ public sealed partial class Localization
     private static readonly string[] MonthKeys = ["JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC"];
 
     /// <summary>The languages the game ships complete, in the order the settings offer them.</summary>
-    public static readonly Languages[] Shipped = [Languages.en_us, Languages.de_de, Languages.fr_fr, Languages.es_es];
+    public static readonly ImmutableArray<Languages> Shipped = [Languages.en_us, Languages.de_de, Languages.fr_fr, Languages.es_es];
 
     /// <summary>How the current language writes numbers and picks plurals.</summary>
     public static LanguageFormat NumberFormat => LanguageFormat.Of(Current);
@@ -147,7 +148,7 @@ public sealed partial class Localization
         {
             return Languages.en_us;
         }
-        if (Enum.TryParse<Languages>(tag, ignoreCase: false, out var named) && Array.IndexOf(Shipped, named) >= 0)
+        if (Enum.TryParse<Languages>(tag, ignoreCase: false, out var named) && Shipped.Contains(named))
         {
             return named;
         }
