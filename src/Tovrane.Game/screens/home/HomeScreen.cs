@@ -81,7 +81,7 @@ public static class HomeScreen
     public static GameObject BuildQuitConfirm(Transform root)
     {
         var panel = SettingsScreen.Dimmed(root, "QuitPanel", out var card, "QUIT?", 560f);
-        var line = UiBuild.Text(card, "Line", "Your progress is saved.", 48f, ScreenKit.Ink);
+        var line = TextLocalization.Label(card, "Line", "Your progress is saved.", 48f, ScreenKit.Ink);
         line.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -200f), new Vector2(780f, 70f));
         var stay = ScreenKit.Button(card, "StayButton", "STAY", ScreenKit.Green, ScreenKit.GreenDark, 62f, () => panel.SetActive(false), 60f);
         stay.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(-200f, 50f), new Vector2(360f, 120f));
