@@ -47,7 +47,8 @@ public sealed class DressCountLabelTests
     /// <summary>
     /// Through every push of a level (its blocks dealt at random, the camera blending as the train
     /// grows): her number and the pushed block's stand apart on the picture, and every block number in
-    /// front of the camera stays inside the picture at a sane height.
+    /// front of the camera stays inside the picture at a sane height. All the way, her number never
+    /// stands over a farther number or a gate's text: where it would, it gives way.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -59,10 +60,29 @@ public sealed class DressCountLabelTests
         var pushers = new List<OnTriggerDressPusher>();
         EngineObject.FindObjectsOfType(pushers);
         int framesPushing = 0;
+        int framesGivingWay = 0;
         var problems = new List<string>();
+        var labels = new List<TextLabel>();
         run.PlayToEnd(eachFrame: () =>
         {
             var camera = Camera.Main!;
+            if (her.Color.A > 0.5f && DressCountLabel.OnScreen(camera, her, out var me))
+            {
+                labels.Clear();
+                EngineObject.FindObjectsOfType(labels);
+                foreach (var other in labels)
+                {
+                    if (other != her && other.IsVisible && other.Text.Length > 0 && other.Color.A > 0.05f && DressCountLabel.OnScreen(camera, other, out var box)
+                        && box.Depth > me.Depth && MathF.Abs(box.X - me.X) < box.HalfWidth + me.HalfWidth && MathF.Abs(box.Y - me.Y) < box.HalfHeight + me.HalfHeight)
+                    {
+                        problems.Add($"frame {run.Frames}: her {her.Text} stands over \"{other.Text}\"");
+                    }
+                }
+            }
+            else if (her.Color.A <= DressCountLabel.YieldAlpha + 0.01f)
+            {
+                framesGivingWay++;
+            }
             foreach (var pusher in pushers)
             {
                 if (pusher.CountText is not { } label || !label.GameObject.ActiveInHierarchy || !label.Enabled)
@@ -89,6 +109,7 @@ public sealed class DressCountLabelTests
             }
         });
         Assert.True(framesPushing > 20, $"she pushed for only {framesPushing} frames");
+        Assert.True(framesGivingWay > 0, "her number never had to give way");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(10)));
     }
 
