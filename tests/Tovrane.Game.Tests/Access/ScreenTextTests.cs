@@ -28,24 +28,12 @@ public sealed class ScreenTextTests
     private static List<Finding> Walk(int width, int height, int textSize, Func<World, string, Text, UiDrawItem, IReadOnlyList<UiDrawItem>, int, string?> check)
     {
         var findings = new List<Finding>();
+        WalkThePlayersFirstRun(width, height, textSize, check, findings);
         using var game = new LoopGame(autoplay: true);
         game.World.App.ScreenWidth = width;
         game.World.App.ScreenHeight = height;
         var store = SettingsStore.Of(game.World);
-        void Look(string station)
-        {
-            game.World.Step(45);
-            game.World.Ui.Rebuild();
-            var items = game.World.Ui.DrawItems.ToArray();
-            for (var i = 0; i < items.Length; i++)
-            {
-                if (items[i].Graphic is Text text && text.Value.Trim().Length > 0 && items[i].Alpha >= 0.99f && Scale(items[i]) >= 0.99f
-                    && check(game.World, station, text, items[i], items, i) is { } problem)
-                {
-                    findings.Add(new Finding(station, text.Value, problem));
-                }
-            }
-        }
+        void Look(string station) => LookAt(game.World, station, check, findings);
 
         game.UntilPlaying(0);
         store.Set(store.Current with { TextSize = textSize });
@@ -73,6 +61,49 @@ public sealed class ScreenTextTests
         Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Character, 600));
         Look("characters");
         return findings;
+    }
+
+    private static void LookAt(World world, string station, Func<World, string, Text, UiDrawItem, IReadOnlyList<UiDrawItem>, int, string?> check, List<Finding> findings)
+    {
+        world.Step(45);
+        world.Ui.Rebuild();
+        var items = world.Ui.DrawItems.ToArray();
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Graphic is Text text && text.Value.Trim().Length > 0 && items[i].Alpha >= 0.99f && Scale(items[i]) >= 0.99f
+                && check(world, station, text, items[i], items, i) is { } problem)
+            {
+                findings.Add(new Finding(station, text.Value, problem));
+            }
+        }
+    }
+
+    /// <summary>A first run played by hand on the first shipped level: the steering hint, the level's title, a rule's card, the warning at no train, the failed end card.</summary>
+    private static void WalkThePlayersFirstRun(int width, int height, int textSize, Func<World, string, Text, UiDrawItem, IReadOnlyList<UiDrawItem>, int, string?> check, List<Finding> findings)
+    {
+        using var game = new LoopGame(autoplay: false, levels: [Tovrane.Content.LevelCatalogue.SceneName(0)]);
+        game.World.App.ScreenWidth = width;
+        game.World.App.ScreenHeight = height;
+        game.UntilPlaying(0);
+        var store = SettingsStore.Of(game.World);
+        store.Set(store.Current with { TextSize = textSize });
+        var cards = EngineObject.FindObjectOfType<RuleCards>()!;
+        Assert.True(cards.title!.ActiveSelf);
+        LookAt(game.World, "title and hint", check, findings);
+        var her = EngineObject.FindObjectOfType<Tovrane.Run.CharacterAppearance>()!;
+        var item = new GameObject("Item");
+        item.Transform.Position = her.Transform.Position + new Vector3(0f, 0f, 10f);
+        Tovrane.Run.RuleCue.On(item, Tovrane.Run.RuleCard.Saw);
+        game.World.Step(2);
+        Assert.NotNull(cards.Showing);
+        LookAt(game.World, "rule card", check, findings);
+        her.healthPoints = 0f;
+        game.World.Step(2);
+        Assert.True(cards.danger!.ActiveSelf);
+        LookAt(game.World, "no train left", check, findings);
+        game.Die();
+        game.UntilEndScreen(600);
+        LookAt(game.World, "failed end", check, findings);
     }
 
     private static float Scale(in UiDrawItem item) => MathF.Sqrt(MathF.Abs(item.ToCanvas.GetDeterminant()));

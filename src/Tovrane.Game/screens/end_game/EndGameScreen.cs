@@ -31,6 +31,8 @@ public static class EndGameScreen
         var caption = TextLocalization.Label(pill.Transform, "LevelCaption", "LEVEL: {0}", 60f, Color.White).Localize("LEVEL: {0}", 1);
         caption.RectTransform!.Stretch();
         caption.Bold = true;
+        // The pill is see-through over the level: the rim keeps the letters readable on any of it.
+        caption.SetOutline(ScreenKit.Ink, 5f);
         end.currentLevelTxt = caption;
 
         // A soft ribbon under the headline; it grows in with the headline's scale.

@@ -117,7 +117,8 @@ public static class IngameScreen
         cards.title = title.GameObject;
         cards.titleText = title;
 
-        var danger = UiBuild.Image(root.Transform, "Danger", Color.FromBytes(226, 40, 72).WithAlpha(0.92f), 40f);
+        // Solid and deep enough that its white words meet 4.5:1.
+        var danger = UiBuild.Image(root.Transform, "Danger", Color.FromBytes(196, 28, 58), 40f);
         danger.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -400f), new Vector2(900f, 90f));
         danger.RaycastTarget = false;
         var warning = TextLocalization.Label(danger.Transform, "Warning", RuleCards.DangerText, 40f, Color.White);
