@@ -32,7 +32,11 @@ public static class LevelPickerScreen
         title.Bold = true;
         var subtitle = TextLocalization.Label(card.Transform, "Subtitle", "Click a level to play it", 40f, ScreenKit.Muted);
         subtitle.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -175f), new Vector2(-200f, 56f));
-        PackRow(card.Transform, menu);
+        // With packs installed their row takes the subtitle's place, clear of the tiles' tags.
+        if (PackRow(card.Transform, menu))
+        {
+            subtitle.GameObject.SetActive(false);
+        }
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
         close.IsCancel = true;
         close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
@@ -67,12 +71,12 @@ public static class LevelPickerScreen
     public const int MaxPacksShown = 3;
 
     // The installed level packs beside the game's own list, each a button that plays it in place.
-    private static void PackRow(Transform card, HomeMenu menu)
+    private static bool PackRow(Transform card, HomeMenu menu)
     {
         var packs = LevelPacks.Installed(Application.PersistentDataPath);
         if (packs.Count == 0)
         {
-            return;
+            return false;
         }
         var lists = new List<string?> { null };
         lists.AddRange(packs.Take(MaxPacksShown));
@@ -91,8 +95,9 @@ public static class LevelPickerScreen
                         LevelPacks.Play(World.Current, pack);
                     }
                 }, 30f);
-            button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(-430f + (width * (i + 0.5f)), -240f), new Vector2(width - 16f, 64f));
+            button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopCenter, new Vector2(-430f + (width * (i + 0.5f)), -200f), new Vector2(width - 16f, 60f));
         }
+        return true;
     }
 
     /// <summary>The number of levels in the game manager's list (the shipped ones before it exists).</summary>
