@@ -16,7 +16,7 @@ namespace Tovrane.Boot;
 /// </summary>
 public static class BootRoad
 {
-    public const string StartSceneName = "Start_Tovrane";
+    public const string StartSceneName = ModeSwitch.RunnerScene;
 
     /// <summary>
     /// Registers the start, boot, place and loading scenes, and the master scene with its screens;

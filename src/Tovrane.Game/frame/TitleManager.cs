@@ -90,6 +90,13 @@ public sealed partial class TitleManager : Behaviour, IFastEventListener
         instance.SetPressStartHidden();
     }
 
+    /// <summary>Everything of the title goes, its backdrop too: the game opens on a place with no level to load behind it.</summary>
+    public static void Clear()
+    {
+        HideAll();
+        instance?.SetBackgroundFadeOut();
+    }
+
     public static bool IsShowing() => instance is not null && instance.loadingState != State.Hidden;
 
     public static void PressStartFadeIn() => instance?.SetPressStartFadeIn();

@@ -6,6 +6,7 @@ namespace Tovrane.Progress;
 /// <summary>Source-generated JSON for the saved records: fields by name, in declaration order.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
 [JsonSerializable(typeof(int))]
+[JsonSerializable(typeof(int[]))]
 [JsonSerializable(typeof(DailyData))]
 [JsonSerializable(typeof(LifetimeData))]
 [JsonSerializable(typeof(PackProgress))]

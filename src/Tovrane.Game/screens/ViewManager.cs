@@ -89,6 +89,14 @@ public partial class ViewManager : Behaviour
         }
 
         SendSelectedCharacterModel();
+        // Back from the stair mode: home, where its button was pressed, rather than straight into a level.
+        if (ModeSwitch.TakeBackHome())
+        {
+            TitleManager.Clear();
+            ChangeScene(SceneType.Home, 0f);
+            yield break;
+        }
+
         if (GameSettings.Of(World.Current).Daily)
         {
             StartDaily(Daily.DailyRun.Today(), 0f);

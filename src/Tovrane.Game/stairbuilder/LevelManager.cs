@@ -27,6 +27,10 @@ public partial class LevelManager : Behaviour
     public List<ObstacleController> listObstacleControllerTemplate = new();
     public List<FinishLineController> listFinishLineControllerTemplate = new();
     public int firstStairsNumber = 5;
+
+    /// <summary>The coins the level last built holds, which its stars are counted against.</summary>
+    [NonCopied]
+    public int coinsInLevel;
     public int ssWidth = 340;
     public int ssHeight = 500;
     public int bitType = 32;
@@ -150,6 +154,7 @@ public partial class LevelManager : Behaviour
         }
 
         // A coin's scale is written but not applied: coins keep their template's size.
+        coinsInLevel = data.ListCoinItemData.Count;
         foreach (var entry in data.ListCoinItemData)
         {
             var coin = Instantiate(coinControllerTemplate!, entry.Position, QuaternionEx.Euler(entry.Angles));

@@ -14,13 +14,14 @@ public class StairControls : Behaviour
     public StairBuildButton? buildButton;
     public StairLevelFlow? flow;
     public PausePanel? pause;
+    public StairPicker? picker;
 
     [NonCopied]
     public bool isBuilding;
 
     protected override void Update()
     {
-        if (pause && pause!.IsOpen)
+        if ((pause && pause!.IsOpen) || (picker && picker!.IsOpen))
         {
             return;
         }

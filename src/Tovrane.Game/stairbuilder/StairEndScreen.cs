@@ -23,12 +23,22 @@ public class StairEndScreen : Behaviour
     public Text? totalCoinsText;
     public Button? nextButton;
 
+    /// <summary>The three stars of the card, lit one after another for those earned.</summary>
+    public Image[] stars = new Image[StairStars.Most];
+
+    public static readonly Color StarEarned = Color.FromBytes(255, 206, 64);
+    public static readonly Color StarMissing = new(0.24f, 0.14f, 0.4f, 0.25f);
+    private const float StarGap = 0.3f;
+
+    private int earned;
+    private int lit;
+
     private float shownFor;
 
     public bool IsShown => panel is not null && panel.ActiveSelf;
 
-    /// <summary>Shows the screen for the finished <paramref name="level"/>.</summary>
-    public void Show(int level, int coinsTaken, int totalCoins)
+    /// <summary>Shows the screen for the finished <paramref name="level"/> with the stars it earned.</summary>
+    public void Show(int level, int coinsTaken, int totalCoins, int starsEarned = 0)
     {
         if (panel is null)
         {
@@ -43,6 +53,16 @@ public class StairEndScreen : Behaviour
             coinsTakenText!.Value = "+" + coinsTaken.ToString(CultureInfo.InvariantCulture);
         }
         totalCoinsText?.SetNumber(totalCoins);
+        earned = Math.Clamp(starsEarned, 0, StairStars.Most);
+        lit = 0;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            if (stars[i])
+            {
+                stars[i].Color = StarMissing;
+                stars[i].Transform.LocalScale = Vector3.One;
+            }
+        }
         shownFor = 0f;
         Pop(0f);
         panel.SetActive(true);
@@ -67,12 +87,29 @@ public class StairEndScreen : Behaviour
         {
             return;
         }
+        shownFor += Time.DeltaTime;
         if (shownFor < PopTime)
         {
-            shownFor += Time.DeltaTime;
             Pop(shownFor / PopTime);
         }
+        // Each earned star lights a moment after the last, with its own sound.
+        if (lit < earned && shownFor >= PopTime + (StarGap * (lit + 1)))
+        {
+            if (stars[lit])
+            {
+                stars[lit].Color = StarEarned;
+                stars[lit].Transform.LocalScale = new Vector3(1.2f);
+            }
+            if (ServicesManager.Instance?.soundManager is { } sound)
+            {
+                sound.PlayOneSound(sound.landZone);
+            }
+            lit++;
+        }
     }
+
+    /// <summary>How many stars are lit on the card so far.</summary>
+    public int LitStars => lit;
 
     private void Pop(float t)
     {

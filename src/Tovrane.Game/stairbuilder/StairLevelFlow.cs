@@ -44,6 +44,10 @@ public class StairLevelFlow : Behaviour
     private Coroutine? loading;
     private ItemCollector? collector;
     private int banked;
+    private int earnedStars;
+
+    /// <summary>The stars the level just finished earned.</summary>
+    public int EarnedStars => earnedStars;
 
     /// <summary>Raised after a level was built and play starts, with its number.</summary>
     public event Action<int>? LevelStarted;
@@ -113,8 +117,9 @@ public class StairLevelFlow : Behaviour
 
     protected override void OnDisable() => IngameManager.GameStateChanged -= stateHandler!;
 
-    // --level N in the stair mode opens level N; the kept progress is not moved by asking.
-    protected override void Start() => StartLevel(Tovrane.Settings.GameSettings.Of(World.Current).StartLevel is { } asked ? asked + 1 : progress ? progress!.level : firstLevel);
+    // The stair picker's level, else --level N, else the kept progress; asking never moves the progress.
+    protected override void Start() => StartLevel(
+        ModeSwitch.TakeAskedStairLevel() ?? (Tovrane.Settings.GameSettings.Of(World.Current).StartLevel is { } asked ? asked + 1 : progress ? progress!.level : firstLevel));
 
     protected override void Update()
     {
@@ -183,7 +188,8 @@ public class StairLevelFlow : Behaviour
             {
                 taken.coins = 0;
             }
-            progress?.Keep(Math.Min(currentLevel + 1, MaxLevelNumber), banked);
+            earnedStars = StairStars.For(banked, levelManager ? levelManager!.coinsInLevel : 0);
+            progress?.Keep(Math.Min(currentLevel + 1, MaxLevelNumber), banked, currentFile, earnedStars);
             loading = StartCoroutine(endScreen ? CRShowEndScreen() : CRLoadAfter(NextLevelWait, 1));
         }
         else if (state == IngameState.Ingame_GameOver)
@@ -202,7 +208,7 @@ public class StairLevelFlow : Behaviour
     {
         yield return EndScreenWait;
         loading = null;
-        endScreen!.Show(currentLevel, banked, TotalCoins);
+        endScreen!.Show(currentLevel, banked, TotalCoins, earnedStars);
     }
 
     private IEnumerator CRLoadAfter(WaitForSeconds wait, int step)

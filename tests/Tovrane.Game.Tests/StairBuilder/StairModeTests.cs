@@ -198,6 +198,45 @@ public sealed class StairModeTests
         }
     }
 
+    // (what stairs.json holds, the stars levels 1 to 3 show): a file from before stars has none, and a damaged count is held in 0..3.
+    [Theory]
+    [InlineData("""{"Level":4,"Coins":10}""", 0, 0, 0)]
+    [InlineData("""{"Level":4,"Coins":10,"Stars":[3,9,-1]}""", 3, 3, 0)]
+    [InlineData("""{"Level":4,"Coins":10,"Stars":[2]}""", 2, 0, 0)]
+    public void StarsAreReadFromStairsJsonAndAFileWithoutThemStillLoads(string file, int one, int two, int three)
+    {
+        var dir = Directory.CreateTempSubdirectory("tovrane-stairs-stars-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, StairProgress.FileName), file);
+            using var s = new StairScene(saveDir: dir);
+            var progress = s.Flow.progress!;
+            Assert.Equal(4, progress.level);
+            Assert.Equal([one, two, three], new[] { progress.StarsOf(1), progress.StarsOf(2), progress.StarsOf(3) });
+            Assert.False(Directory.EnumerateFiles(dir, StairProgress.FileName + ".corrupt-*").Any());
+
+            // A better result raises a level's stars, a worse one keeps them; the level and coins stay whole.
+            progress.Keep(5, 3, 1, 1);
+            progress.Keep(5, 0, 2, 3);
+            using var again = new StairScene(saveDir: dir);
+            Assert.Equal(Math.Max(one, 1), again.Flow.progress!.StarsOf(1));
+            Assert.Equal(3, again.Flow.progress.StarsOf(2));
+            Assert.Equal(13, again.Flow.progress.coins);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 12, 1)]
+    [InlineData(6, 12, 2)]
+    [InlineData(11, 12, 2)]
+    [InlineData(12, 12, 3)]
+    [InlineData(0, 0, 3)]
+    public void AStairLevelsStarsCountItsCoins(int taken, int inLevel, int stars) => Assert.Equal(stars, StairStars.For(taken, inLevel));
+
     // (what stairs.json holds, what its backup holds, the level and coins the start gets, whether the file is set aside)
     [Theory]
     [InlineData("""{"Level":"two","Coins":5}""", """{"Level":3,"Coins":7}""", 3, 7, true)]

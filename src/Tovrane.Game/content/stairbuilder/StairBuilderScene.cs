@@ -4,6 +4,7 @@ using Tovrane.Engine;
 using Tovrane.Engine.Audio;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
+using Tovrane.Frame;
 using Tovrane.Screens;
 using Tovrane.Services;
 using Tovrane.Settings;
@@ -18,7 +19,7 @@ namespace Tovrane.Content;
 /// </summary>
 public static class StairBuilderScene
 {
-    public const string Name = "StairBuilder";
+    public const string Name = ModeSwitch.StairScene;
 
     /// <summary>The value of the launch option that opens this mode.</summary>
     public const string Mode = "stairs";
@@ -85,7 +86,10 @@ public static class StairBuilderScene
         flow.progress = flow.GameObject.AddComponent<StairProgress>();
         status.progress = flow.progress;
 
-        var hud = StairHudBuild.Build(flow);
+        var picker = StairPickerBuild.Build(flow, levels.GetTotalLevel());
+        // HOME goes back to the runner's home, which a game started by the boot road has.
+        Action? home = World.Current.Scenes.Catalogue.IndexOf(ModeSwitch.RunnerScene) >= 0 ? () => ModeSwitch.To(ModeSwitch.RunnerScene) : null;
+        var hud = StairHudBuild.Build(flow, picker.Open, home);
         flow.endScreen = StairEndScreenBuild.Build(flow);
         var pause = PauseScreen.Build(UiBuild.Canvas("StairPause", sortingOrder: 30).Transform, flow.Restart);
         // Saves that fail and a progress brought back from its backup are told here as in the runner.
@@ -95,6 +99,7 @@ public static class StairBuilderScene
         controls.buildButton = hud;
         controls.flow = flow;
         controls.pause = pause;
+        controls.picker = picker;
 
         if (GameSettings.Of(World.Current).Autoplay)
         {

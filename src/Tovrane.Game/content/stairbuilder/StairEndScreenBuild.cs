@@ -41,8 +41,19 @@ public static class StairEndScreenBuild
         headline.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -190f), new Vector2(760f, 150f));
         headline.Color = ScreenKit.Green;
 
+        for (var i = 0; i < end.stars.Length; i++)
+        {
+            var star = UiBuild.Image(card.Transform, "Star" + (i + 1), StairEndScreen.StarMissing, 0f);
+            star.Shape = ImageShape.Star;
+            star.RectTransform!.Place(AnchorPreset.Center, new Vector2((i - 1) * 170f, (i == 1 ? 120f : 90f)), new Vector2(150f, 150f));
+            star.OutlineWidth = 6f;
+            star.OutlineColor = ScreenKit.Ink.WithAlpha(0.6f);
+            star.RaycastTarget = false;
+            end.stars[i] = star;
+        }
+
         var coins = UiBuild.Image(card.Transform, "CoinsTaken", ScreenKit.Track, 60f);
-        coins.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -20f), new Vector2(520f, 190f));
+        coins.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, -130f), new Vector2(520f, 170f));
         coins.RaycastTarget = false;
         var coin = ScreenKit.Coin(coins.Transform, 120f);
         coin.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(50f, 0f), new Vector2(120f, 120f));

@@ -15,8 +15,8 @@ public static class StairHudBuild
     /// <summary>The hint under the play field; the README and the command line's help say the same.</summary>
     public const string Hint = "Drag or ← → to change lane · hold BUILD or Space to build · R restart";
 
-    /// <summary>Builds the HUD and returns its build button.</summary>
-    public static StairBuildButton Build(StairLevelFlow flow)
+    /// <summary>Builds the HUD and returns its build button; LEVELS opens <paramref name="levels"/>, HOME leaves for the runner's home when there is one.</summary>
+    public static StairBuildButton Build(StairLevelFlow flow, Action? levels = null, Action? home = null)
     {
         var canvas = UiBuild.Canvas("StairHud", sortingOrder: 10);
         var root = canvas.Transform;
@@ -48,6 +48,19 @@ public static class StairHudBuild
         TextLocalization.Words(restart.GetComponentInChildren<Text>()!, "RESTART");
         restart.RectTransform().Place(AnchorPreset.TopLeft, new Vector2(40f, -70f), new Vector2(240f, 110f));
         restart.PressedScale = 0.94f;
+
+        if (levels is not null)
+        {
+            var picker = UiBuild.Button(root, "HudLevelsButton", "LEVELS", StairPalette.Ink.WithAlpha(0.75f), 38f, levels, cornerRadius: 48f);
+            picker.RectTransform().Place(AnchorPreset.TopRight, new Vector2(-40f, -70f), new Vector2(240f, 110f));
+            picker.PressedScale = 0.94f;
+        }
+        if (home is not null)
+        {
+            var back = UiBuild.Button(root, "HudHomeButton", "HOME", StairPalette.Ink.WithAlpha(0.75f), 38f, home, cornerRadius: 48f);
+            back.RectTransform().Place(AnchorPreset.TopRight, new Vector2(-40f, -340f), new Vector2(240f, 110f));
+            back.PressedScale = 0.94f;
+        }
 
         var button = UiBuild.Button(root, "BuildButton", "BUILD", Button, 84f, cornerRadius: 120f);
         TextLocalization.Words(button.GetComponentInChildren<Text>()!, "BUILD");

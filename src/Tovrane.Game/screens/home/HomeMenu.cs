@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Flow;
+using Tovrane.Frame;
 using Tovrane.Progress;
 using Tovrane.Services;
 
@@ -61,6 +62,18 @@ public class HomeMenu : Behaviour
 
         ViewManager.Instance?.PlayClickButtonSound();
         ViewManager.Instance?.StartDaily(Tovrane.Daily.DailyRun.Today(), LeaveDelay);
+    }
+
+    /// <summary>The second mode, the stair builder, which opens on its own kept level.</summary>
+    public void Stairs()
+    {
+        if (!leave.TryLeave())
+        {
+            return;
+        }
+
+        ViewManager.Instance?.PlayClickButtonSound();
+        ModeSwitch.To(ModeSwitch.StairScene, LeaveDelay);
     }
 
     public void Characters()

@@ -60,6 +60,10 @@ public static class HomeScreen
         daily.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 440f), new Vector2(420f, 110f));
         menu.dailyText = daily.GetComponentInChildren<Text>();
         menu.popIns.Add(daily.GetComponent<RectTransform>()!);
+        // The second mode has its own button over DAILY: its own levels, stars and picker.
+        var stairs = ScreenKit.Button(rect.Transform, "StairsButton", "STAIRS", ScreenKit.Gold, ScreenKit.GoldDark, 60f, menu.Stairs, 50f);
+        stairs.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 570f), new Vector2(420f, 110f));
+        menu.popIns.Add(stairs.GetComponent<RectTransform>()!);
 
         // The desktop's ways out of home: settings, what the game is, and quitting.
         GameObject? about = null;
