@@ -54,12 +54,14 @@ public static class StairHudBuild
             var picker = UiBuild.Button(root, "HudLevelsButton", "LEVELS", StairPalette.Ink.WithAlpha(0.75f), 38f, levels, cornerRadius: 48f);
             picker.RectTransform().Place(AnchorPreset.TopRight, new Vector2(-40f, -70f), new Vector2(240f, 110f));
             picker.PressedScale = 0.94f;
+            picker.GetComponentInChildren<Text>()!.Localize("LEVELS");
         }
         if (home is not null)
         {
             var back = UiBuild.Button(root, "HudHomeButton", "HOME", StairPalette.Ink.WithAlpha(0.75f), 38f, home, cornerRadius: 48f);
             back.RectTransform().Place(AnchorPreset.TopRight, new Vector2(-40f, -340f), new Vector2(240f, 110f));
             back.PressedScale = 0.94f;
+            back.GetComponentInChildren<Text>()!.Localize("HOME");
         }
 
         var button = UiBuild.Button(root, "BuildButton", "BUILD", Button, 84f, cornerRadius: 120f);

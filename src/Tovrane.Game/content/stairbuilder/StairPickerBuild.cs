@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Engine.UI;
 using Tovrane.Screens;
+using Tovrane.Services;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Content;
@@ -25,7 +26,7 @@ public static class StairPickerBuild
 
         var card = ScreenKit.Card(view.Transform, "Card", 70f);
         card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(900f, 1400f));
-        var title = UiBuild.Text(card.Transform, "Title", "STAIR LEVELS", 90f, ScreenKit.Ink);
+        var title = TextLocalization.Label(card.Transform, "Title", "STAIR LEVELS", 90f, ScreenKit.Ink);
         title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 120f));
         title.Bold = true;
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, picker.Close, 50f);
