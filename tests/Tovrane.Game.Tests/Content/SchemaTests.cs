@@ -97,18 +97,18 @@ public sealed class SchemaTests : IDisposable
     public void EachFieldsRangeAndDefaultAgreeWithTheReader(string kindName, string field)
     {
         var kind = TrackItemKinds.Find(kindName)!;
-        var spec = Branch(kind).GetProperty("properties").GetProperty(field);
-        var whole = spec.TryGetProperty("type", out var type) && type.GetString() == "integer";
-        if (spec.TryGetProperty("minimum", out var min))
+        var described = Branch(kind).GetProperty("properties").GetProperty(field);
+        var whole = described.TryGetProperty("type", out var type) && type.GetString() == "integer";
+        if (described.TryGetProperty("minimum", out var min))
         {
             var step = whole ? 1.0 : 0.01;
             Assert.True(Reads(kind, field, min.GetDouble()), $"{kindName}.{field} = minimum {min} refused");
             Assert.False(Reads(kind, field, min.GetDouble() - step), $"{kindName}.{field} below the minimum accepted");
-            var max = spec.GetProperty("maximum").GetDouble();
+            var max = described.GetProperty("maximum").GetDouble();
             Assert.True(Reads(kind, field, max), $"{kindName}.{field} = maximum {max} refused");
             Assert.False(Reads(kind, field, max + step), $"{kindName}.{field} above the maximum accepted");
         }
-        if (spec.TryGetProperty("default", out var fallback))
+        if (described.TryGetProperty("default", out var fallback))
         {
             var item = Read(kind, null, null)!;
             var property = typeof(TrackItem).GetProperty(char.ToUpperInvariant(field[0]) + field[1..])!;
