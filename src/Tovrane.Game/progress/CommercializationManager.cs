@@ -46,7 +46,13 @@ public partial class CommercializationManager : Behaviour
     /// the loop) and writes the lifetime record; a failed one keeps the coins picked up and flips
     /// the failure alternation.
     /// </summary>
-    public void OnLevelEndSettleBase(IngameState inagmeState)
+    public void OnLevelEndSettleBase(IngameState inagmeState) => OnLevelEndSettleBase(inagmeState, 0f);
+
+    /// <summary>Stars the last completed level earned (1 to 3), for the end screen to show.</summary>
+    public int LastStars { get; private set; }
+
+    /// <summary>The settlement, with the train left at the finish for the stars of a level without zones.</summary>
+    public void OnLevelEndSettleBase(IngameState inagmeState, float train)
     {
         GameStatusDataManager s = GameStatusDataManager.Instance!;
         int level = IngameManager.Instance!.CurrentLevel;
@@ -54,7 +60,13 @@ public partial class CommercializationManager : Behaviour
         {
             case IngameState.Ingame_CompletedLevel:
                 s.DailyDataCollector.LastLevelIndex = level;
-                s.LifetimeDataCollector.RecordZone(level, IngameManager.Instance!.RewardTime);
+                int zone = Math.Max(1, IngameManager.Instance!.RewardTime);
+                s.LifetimeDataCollector.RecordZone(level, zone);
+                StarRule rule = LevelConfigs is { } configs && level >= 0 && level < configs.LevelCommercialConfigsRuntime.Length
+                    ? configs.LevelCommercialConfigsRuntime[level].Stars
+                    : StarRule.ByZone;
+                LastStars = rule.StarsFor(zone, train);
+                s.LifetimeDataCollector.RecordStars(level, LastStars);
                 if (s.LifetimeDataCollector.MaxLevelIndexCompleted < level)
                 {
                     s.LifetimeDataCollector.MaxLevelIndexCompleted = level;

@@ -9,6 +9,9 @@ public partial class LevelCommercialConfigManager
         public bool EndLevelAdsShow;
         public CommercialItem? CompleteLevelCommercialItem = new();
 
+        /// <summary>How the level's finish earns its stars.</summary>
+        public StarRule Stars = StarRule.ByZone;
+
         public bool HasGain() => CompleteLevelCommercialItem?.HasGain() ?? false;
 
         public int NumBaseCoin() => CompleteLevelCommercialItem?.NumBaseCoin() ?? 0;

@@ -44,6 +44,9 @@ public struct LifetimeData
     /// <summary>Per level, the best landing zone reached (1 for a finish without one); 0 for never finished. Older saves have none.</summary>
     public int[] LevelZones;
 
+    /// <summary>Per level, the most stars a finish earned (a zone's or the train's, by the level); older saves have none and count their zones.</summary>
+    public int[] LevelStars;
+
     public void Init()
     {
         NumEarnedCoins = StartingCoins;
@@ -63,6 +66,7 @@ public struct LifetimeData
         NumLoopsCompleted = 0;
         SavedLevelIndex = 0;
         LevelZones = [];
+        LevelStars = [];
     }
 
     /// <summary>
@@ -81,6 +85,7 @@ public struct LifetimeData
         DayClaimed = Padded(DayClaimed, GameStatusDataManager.DayClaimedCount);
         DayTimeClaimes = Padded(DayTimeClaimes, GameStatusDataManager.DayClaimedCount);
         LevelZones ??= [];
+        LevelStars ??= [];
     }
 
     /// <summary>
@@ -104,6 +109,11 @@ public struct LifetimeData
         {
             LevelZones[i] = Math.Max(LevelZones[i], 0);
         }
+        LevelStars ??= [];
+        for (int i = 0; i < LevelStars.Length; i++)
+        {
+            LevelStars[i] = Math.Clamp(LevelStars[i], 0, MaxStars);
+        }
         if (IndexSelectedCharacter < 0 || IndexSelectedCharacter >= CharactersUnlock.Length)
         {
             IndexSelectedCharacter = 0;
@@ -123,6 +133,39 @@ public struct LifetimeData
 
         LevelZones = Padded(LevelZones, level + 1);
         LevelZones[level] = Math.Max(LevelZones[level], Math.Max(1, zone));
+    }
+
+    /// <summary>The most stars one level can earn.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>Keeps the more of the stored stars and <paramref name="stars"/> for a finished level.</summary>
+    public void RecordStars(int level, int stars)
+    {
+        if (level < 0)
+        {
+            return;
+        }
+
+        LevelStars = Padded(LevelStars, level + 1);
+        LevelStars[level] = Math.Max(LevelStars[level], Math.Clamp(stars, 0, MaxStars));
+    }
+
+    /// <summary>The stars of <paramref name="level"/>: the stored ones, or a save from before stars by its best zone.</summary>
+    public readonly int StarsOf(int level)
+    {
+        int stored = LevelStars is not null && level >= 0 && level < LevelStars.Length ? LevelStars[level] : 0;
+        return Math.Max(stored, StarsFor(ZoneOf(level)));
+    }
+
+    /// <summary>All stars earned over the first <paramref name="levels"/> levels.</summary>
+    public readonly int TotalStars(int levels)
+    {
+        int total = 0;
+        for (int i = 0; i < levels; i++)
+        {
+            total += StarsOf(i);
+        }
+        return total;
     }
 
     /// <summary>The best zone stored for <paramref name="level"/>; 0 when it was never finished.</summary>

@@ -19,6 +19,9 @@ public struct PackProgress
     [JsonRequired]
     public int[] LevelZones;
 
+    /// <summary>Per level of the pack, the most stars earned; older pack files have none.</summary>
+    public int[] LevelStars;
+
     /// <summary>The pack fields of <paramref name="from"/>.</summary>
     public static PackProgress Of(in LifetimeData from) => new()
     {
@@ -26,6 +29,7 @@ public struct PackProgress
         MaxLevelIndexCompleted = from.MaxLevelIndexCompleted,
         NumLoopsCompleted = from.NumLoopsCompleted,
         LevelZones = from.LevelZones ?? [],
+        LevelStars = from.LevelStars ?? [],
     };
 
     /// <summary>Puts these fields into <paramref name="into"/>, every other field of it kept.</summary>
@@ -35,5 +39,6 @@ public struct PackProgress
         into.MaxLevelIndexCompleted = Math.Max(0, MaxLevelIndexCompleted);
         into.NumLoopsCompleted = Math.Max(0, NumLoopsCompleted);
         into.LevelZones = LevelZones ?? [];
+        into.LevelStars = LevelStars ?? [];
     }
 }

@@ -26,6 +26,7 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> StartRunClip = new(SoundSynth.StartRun);
     private static readonly Lazy<AudioClip> CoinsCreditedClip = new(SoundSynth.CoinsCredited);
     private static readonly Lazy<AudioClip>[] ClimbStairClips = ClimbSeries();
+    private static readonly Lazy<AudioClip>[] StarClips = [new(() => SoundSynth.StarEarned(0)), new(() => SoundSynth.StarEarned(1)), new(() => SoundSynth.StarEarned(2))];
     private static readonly Lazy<AudioClip> LevelMusicClip = new(SoundSynth.LevelMusic);
     private static readonly Lazy<AudioClip> HomeMusicClip = new(SoundSynth.HomeMusic);
     private static readonly Lazy<AudioClip> CharacterMusicClip = new(SoundSynth.CharacterMusic);
@@ -37,7 +38,7 @@ public static class SoundLibrary
     [
         LevelMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip, OpenDoorClip, FeverEndClip,
         CoinsCreditedClip, LandZoneClip, JumpClip, ButtonClip, CollectStairClip, BuildStairClip, CoinClip, ForceBackClip,
-        HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, .. ClimbStairClips,
+        HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, .. ClimbStairClips, .. StarClips,
     ];
 
     private static int prepared;
@@ -91,6 +92,7 @@ public static class SoundLibrary
         sound.feverEnd = new SoundClip(FeverEndClip);
         sound.startRun = new SoundClip(StartRunClip);
         sound.coinsCredited = new SoundClip(CoinsCreditedClip);
+        sound.stars = [new SoundClip(StarClips[0]), new SoundClip(StarClips[1]), new SoundClip(StarClips[2])];
         sound.backgroundMusicClip = new SoundClip(LevelMusicClip);
         sound.bgmClipHomeScene = new SoundClip(HomeMusicClip);
         sound.bgmClipCharacterScene = new SoundClip(CharacterMusicClip);

@@ -30,6 +30,8 @@ public class SoundManager : Behaviour
 
     /// <summary>One clip a stair step, rising along the flight.</summary>
     public SoundClip[] climbStair = [];
+    /// <summary>One clip a star earned on the end screen, rising from the first to the third.</summary>
+    public SoundClip[] stars = [];
     public SoundClip? jump;
     public SoundClip? landZone;
     public SoundClip? openDoor;

@@ -84,6 +84,14 @@ public static partial class SoundSynth
         Noise(buf, 0f, 0.12f, 0.06f, seed: 71, decay: 0.1f);
     });
 
+    /// <summary>A star earned on the end screen: a bright bell, a step higher for each star.</summary>
+    public static AudioClip StarEarned(int star) => Clip("star" + star, 0.45f, (buf) =>
+    {
+        float pitch = 880f * (star == 0 ? 1f : star == 1 ? 1.25f : 1.5f);
+        Tone(buf, 0f, 0.4f, pitch, 0.22f, Wave.Sine, attack: 0.002f, decay: 0.38f, vibrato: 4f);
+        Tone(buf, 0f, 0.2f, pitch * 2f, 0.1f, Wave.Triangle, attack: 0.002f, decay: 0.18f);
+    });
+
     /// <summary>The level's coins land in the total: a run of coin pings and a shimmering chord.</summary>
     public static AudioClip CoinsCredited() => Clip("coinsCredited", 0.8f, (buf) =>
     {

@@ -83,4 +83,56 @@ public sealed class ContentFaultTests : IDisposable
 
         Assert.Equal("levels/endless.json: level: field \"segments\": no finish or zones on the track: the level can never be finished", Assert.Single(library.Warnings));
     }
+
+    [Theory]
+    // stars fields on a level ending at a finish line or on zones → the warning or problem told
+    [InlineData("finish_line", "", "missing on a level without zones: it can earn only one star")]
+    [InlineData("finish_line", "\"twoStarsTrain\": 20,", "field \"threeStarsTrain\": missing on a level without zones")]
+    [InlineData("finish_line", "\"twoStarsTrain\": 30, \"threeStarsTrain\": 30,", "threeStarsTrain\": 30 must be above twoStarsTrain (30)")]
+    [InlineData("finish_line", "\"twoStarsTrain\": 20, \"threeStarsTrain\": 46,", "threeStarsTrain\": 46 is outside 1 … 45")]
+    [InlineData("finish_zones", "\"twoStarsTrain\": 20, \"threeStarsTrain\": 30,", "the level has zones, whose multiplier gives its stars")]
+    [InlineData("finish_line", "\"twoStarsTrain\": 20, \"threeStarsTrain\": 30,", null)]
+    [InlineData("finish_zones", "", null)]
+    public void EveryLevelCanEarnThreeStarsAndTheCheckSaysWhenOneCannot(string end, string fields, string? told)
+    {
+        var library = new LevelLibrary(name => name switch
+        {
+            "levels/index" => """{ "levels": ["starry"] }""",
+            "levels/starry" => $$"""{ "title": "Starry", "track": "fixed", "startHealth": 9, {{fields}} "segments": ["start", "{{end}}"] }""",
+            _ => Resources.LoadText(name),
+        }, log: false);
+
+        library.LoadEntries();
+        var said = library.Problems.Concat(library.Warnings).ToList();
+        if (told is null)
+        {
+            Assert.Empty(said);
+        }
+        else
+        {
+            Assert.Contains(said, p => p.StartsWith("levels/starry.json: level: field", StringComparison.Ordinal) && p.Contains(told, StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    // zones?, two, three, zone reached, train left → stars
+    [InlineData(false, 20, 30, 1, 19.9f, 1)]
+    [InlineData(false, 20, 30, 1, 20f, 2)]
+    [InlineData(false, 20, 30, 1, 45f, 3)]
+    [InlineData(false, 0, 0, 1, 45f, 1)]
+    [InlineData(false, 20, 30, 0, 45f, 0)]
+    [InlineData(true, 0, 0, 3, 45f, 1)]
+    [InlineData(true, 0, 0, 4, 1f, 2)]
+    [InlineData(true, 20, 30, 8, 1f, 3)]
+    public void AFinishEarnsStarsByItsZoneOrByTheTrainLeft(bool zones, int two, int three, int zone, float train, int stars) =>
+        Assert.Equal(stars, new Tovrane.Progress.StarRule(zones, two, three).StarsFor(zone, train));
+
+    [Fact]
+    public void EveryShippedLevelCanEarnThreeStars()
+    {
+        var levels = new LevelLibrary(log: false).LoadAll();
+        Assert.Equal(50, levels.Count);
+        Assert.Equal(14, levels.Count(l => !l.HasZones));
+        Assert.All(levels.Where(l => !l.HasZones), l => Assert.True(l.ThreeStarsTrain > l.TwoStarsTrain && l.TwoStarsTrain > 0, l.File));
+    }
 }

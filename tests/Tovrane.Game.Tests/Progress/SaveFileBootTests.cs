@@ -27,7 +27,7 @@ public class SaveFileBootTests
         Assert.Equal(
             ["NumEarnedCoins", "NumBeenDead", "NumRewardAds", "NumInterstitialAds", "NumUnlockCharacters", "NumCompletedLevels",
              "NumPlayedDays", "CharactersUnlock", "IndexSelectedCharacter", "DayClaimed", "DayTimeClaimes", "FristEnterGame",
-             "MaxLevelIndexCompleted", "NumLoopsCompleted", "SavedLevelIndex", "LevelZones"],
+             "MaxLevelIndexCompleted", "NumLoopsCompleted", "SavedLevelIndex", "LevelZones", "LevelStars"],
             life.EnumerateObject().Select(p => p.Name));
         Assert.Equal(1500, life.GetProperty("NumEarnedCoins").GetInt32());
         int[] unlock = life.GetProperty("CharactersUnlock").EnumerateArray().Select(e => e.GetInt32()).ToArray();
@@ -74,6 +74,7 @@ public class SaveFileBootTests
         // A save from before the zones were kept reads as no level finished in any zone.
         Assert.Empty(life.LevelZones);
         Assert.Equal(0, life.ZoneOf(4));
+        Assert.Empty(life.LevelStars);
         Assert.Equal(700, IngameManager.Instance!.NumEarnedCoinsShow);
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(game.SavePath));

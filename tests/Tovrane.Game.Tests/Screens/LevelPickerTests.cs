@@ -48,6 +48,16 @@ public class LevelPickerTests
         game.UntilPlaying(0);
         game.UntilEndScreen();
         Assert.Equal(1, game.SavedLifetime().GetProperty("LevelZones")[0].GetInt32());
+
+        // The first level has no zones: its stars come from the train left at the finish, by its own thresholds.
+        float train = Tovrane.Flow.RunResults.Last!.Train;
+        int stars = Tovrane.Content.LevelCatalogue.Entries[0].Level!.Stars.StarsFor(1, train);
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(stars, CommercializationManager.Instance!.LastStars);
+        Assert.Equal(stars, game.SavedLifetime().GetProperty("LevelStars")[0].GetInt32());
+        game.World.Step(180);
+        Assert.Equal(stars, LoopGame.EndView.ShownStars);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? 1f : 0f), LoopGame.EndView.earnedStars.Select(s => s.Transform.LocalScale.X));
         ViewManager.Instance!.ChangeScene(ViewManager.SceneType.Home, 0f);
         Assert.True(game.World.StepUntil(() => SceneChangeManager.Instance!.CurrentScene == ViewManager.SceneType.Home, 600));
         var home = ViewManager.Instance.HomeViewController!.GetComponent<HomeMenu>()!;
@@ -55,10 +65,12 @@ public class LevelPickerTests
         game.World.Step(1);
 
         List<EnvironmentItemController> items = home.levelPicker!.GetComponent<LevelPicker>()!.items;
-        Assert.Equal([1, 0, 0], items.Select(i => i.ShownStars));
+        Assert.Equal([stars, 0, 0], items.Select(i => i.ShownStars));
+        Assert.Equal(HomeScreen.StarCount(stars, 3), home.levelPicker!.GetComponent<LevelPicker>()!.starsText!.Value);
+        Assert.Equal(HomeScreen.StarCount(stars, 3), home.starsText!.Value);
         Assert.Equal([false, true, false], items.Select(i => i.currentMark!.ActiveSelf));
         Assert.Equal(EnvironmentItemController.StarEarned, items[0].stars[0]!.Color);
-        Assert.Equal(EnvironmentItemController.StarMissing, items[0].stars[1]!.Color);
+        Assert.Equal(stars > 1 ? EnvironmentItemController.StarEarned : EnvironmentItemController.StarMissing, items[0].stars[1]!.Color);
     }
 
     [Theory]

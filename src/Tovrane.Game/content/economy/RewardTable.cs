@@ -76,6 +76,7 @@ public sealed class RewardTable
     public void Configure(CommercializationManager manager, GameObject host, int levelCount)
     {
         LevelCommercialConfigManager levels = host.AddComponent<LevelCommercialConfigManager>();
+        IReadOnlyList<LevelEntry> entries = LevelCatalogue.Entries;
         for (int i = 0; i < levelCount; i++)
         {
             int coins = BaseCoins + (CoinsPerLevel * i);
@@ -83,6 +84,7 @@ public sealed class RewardTable
             levels.LevelCommercialConfigs.Add(new LevelCommercialConfigManager.LevelCommercialConfig
             {
                 LevelIndex = i,
+                Stars = i < entries.Count && entries[i].Level is { } level ? level.Stars : StarRule.ByZone,
                 EndLevelAdsShow = EndLevelAds,
                 CompleteLevelCommercialItem = new CommercialItem
                 {

@@ -17,6 +17,21 @@ public sealed class LevelDefinition
 
     public string Theme { get; init; } = "meadow";
 
+    /// <summary>Train at the finish that earns the second star on a level without zones; 0 when not given.</summary>
+    public int TwoStarsTrain { get; init; }
+
+    /// <summary>Train at the finish that earns the third star on a level without zones; 0 when not given.</summary>
+    public int ThreeStarsTrain { get; init; }
+
+    /// <summary>Whether the level ends on landing zones (its stars come from the zone) rather than a bare finish line.</summary>
+    public bool HasZones => Ends.Any(s => s.Obstacles.Any(i => i.Kind == TrackItemKinds.Zones));
+
+    /// <summary>The segments that can end the level: the fixed list, or the finish segment.</summary>
+    public IReadOnlyList<SegmentDefinition> Ends => Track == TrackLayoutKind.Fixed ? Segments : Finish is { } finish ? [finish] : [];
+
+    /// <summary>How a finish of this level earns its stars.</summary>
+    public Progress.StarRule Stars => new(HasZones, TwoStarsTrain, ThreeStarsTrain);
+
     /// <summary>Fixed layout: the segments in order.</summary>
     public IReadOnlyList<SegmentDefinition> Segments { get; init; } = [];
 

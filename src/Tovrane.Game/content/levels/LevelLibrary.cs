@@ -19,7 +19,10 @@ public sealed class LevelLibrary
 
     public static readonly ImmutableArray<string> IndexFields = ["levels", "note"];
     public static readonly ImmutableArray<string> LevelFields =
-        ["title", "track", "startHealth", "charm", "random", "theme", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
+        ["title", "track", "startHealth", "charm", "random", "theme", "twoStarsTrain", "threeStarsTrain", "segments", "safe", "finish", "preparation", "pushing", "pool", "note"];
+
+    /// <summary>The most train a level can end with: the thresholds of its stars are checked against it.</summary>
+    public const int MaxTrain = 45;
 
     private readonly Func<string, string?> load;
     private readonly bool log;
@@ -203,6 +206,8 @@ public sealed class LevelLibrary
             Track = track,
             StartHealth = f.Float("startHealth", true, 9f, 3f, 45f),
             Charm = f.Int("charm", false, 8, 1, 15),
+            TwoStarsTrain = f.Int("twoStarsTrain", false, 0, 1, MaxTrain),
+            ThreeStarsTrain = f.Int("threeStarsTrain", false, 0, 1, MaxTrain),
             RandomOn = randomOn,
             Theme = Theme(f, file),
             Segments = track == TrackLayoutKind.Fixed ? Segments(f, "segments", 1, file) : [],
@@ -213,13 +218,42 @@ public sealed class LevelLibrary
             Pool = track == TrackLayoutKind.Random ? Segments(f, "pool", randomOn ? 4 : 1, file) : [],
         };
         WarnWithoutEnd(level, file);
+        CheckStars(level, f, file);
         return level;
+    }
+
+    // Three stars on every level: a level without zones earns its second and third by the train at the finish.
+    private void CheckStars(LevelDefinition level, JsonFields f, ContentProblems file)
+    {
+        bool given = f.Has("twoStarsTrain") || f.Has("threeStarsTrain");
+        if (level.HasZones)
+        {
+            if (given)
+            {
+                warnings.Add($"{file.File}: level: field \"twoStarsTrain\": the level has zones, whose multiplier gives its stars: the train thresholds are not used");
+            }
+            return;
+        }
+        if (level.TwoStarsTrain == 0 || level.ThreeStarsTrain == 0)
+        {
+            // A level nothing ends is warned of already.
+            bool finishes = level.Ends.Any(s => s.Obstacles.Any(i => i.Kind == TrackItemKinds.Finish));
+            if (!file.Any && finishes)
+            {
+                warnings.Add($"{file.File}: level: field \"{(level.TwoStarsTrain == 0 ? "twoStarsTrain" : "threeStarsTrain")}\": missing on a level without zones: it can earn only one star (give the train at the finish for the second and third)");
+            }
+            return;
+        }
+        if (level.ThreeStarsTrain <= level.TwoStarsTrain)
+        {
+            file.Add("level", "threeStarsTrain", $"{level.ThreeStarsTrain} must be above twoStarsTrain ({level.TwoStarsTrain})");
+        }
     }
 
     // A level that reads cleanly but has nothing that completes it plays on to the track's end and never finishes.
     private void WarnWithoutEnd(LevelDefinition level, ContentProblems file)
     {
-        var ends = level.Track == TrackLayoutKind.Fixed ? level.Segments : level.Finish is { } finish ? [finish] : [];
+        var ends = level.Ends;
         if (ends.Count == 0 || ends.Any(s => s.Obstacles.Any(i => i.Kind == TrackItemKinds.Finish || i.Kind == TrackItemKinds.Zones)))
         {
             return;

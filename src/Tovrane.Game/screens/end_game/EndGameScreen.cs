@@ -45,6 +45,7 @@ public static class EndGameScreen
         headline.Transform.LocalScale = Vector3.Zero;
         end.levelResultTxt = headline;
 
+        BuildStars(view.Transform, end);
         BuildMidBar(view.Transform, end);
         BuildDailyCard(view.Transform, end);
 
@@ -84,6 +85,34 @@ public static class EndGameScreen
 
         view.GameObject.SetActive(false);
         return end;
+    }
+
+    // The level's stars over the level's name; each pops in with its own sound.
+    private static void BuildStars(Transform parent, EndGameViewController end)
+    {
+        var row = UiBuild.Rect(parent, "Stars");
+        row.Place(AnchorPreset.Center, new Vector2(0f, 700f), new Vector2(520f, 140f));
+        var stars = new Image[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var back = UiBuild.Image(row.Transform, "StarSlot" + (i + 1), ScreenKit.Ink.WithAlpha(0.45f), 0f);
+            back.Shape = ImageShape.Star;
+            back.ShapePoints = 5;
+            back.RectTransform!.Place(AnchorPreset.Center, new Vector2((i - 1) * 150f, i == 1 ? 16f : 0f), new Vector2(120f, 120f));
+            back.RaycastTarget = false;
+            var star = UiBuild.Image(back.Transform, "Star", EnvironmentItemController.StarEarned, 0f);
+            star.Shape = ImageShape.Star;
+            star.ShapePoints = 5;
+            star.OutlineWidth = 6f;
+            star.OutlineColor = Color.White;
+            star.RectTransform!.Stretch();
+            star.RaycastTarget = false;
+            star.Transform.LocalScale = Vector3.Zero;
+            stars[i] = star;
+        }
+        row.GameObject.SetActive(false);
+        end.starsRow = row.GameObject;
+        end.earnedStars = stars;
     }
 
     // The daily run's result and the day's best, where the reward bar stands after a level.

@@ -97,9 +97,42 @@ public partial class EndGameViewController
             LevelCaption(currentLevelTxt);
         }
 
-        CommercializationManager.Instance!.OnLevelEndSettleBase(IngameState.Ingame_CompletedLevel);
+        float train = EngineObject.FindObjectOfType<Run.CharacterAppearance>()?.GetHP() ?? 0f;
+        CommercializationManager.Instance!.OnLevelEndSettleBase(IngameState.Ingame_CompletedLevel, train);
+        StartCoroutine(CRShowStars(CommercializationManager.Instance.LastStars));
         topBarTrans?.GameObject.SetActive(false);
         trailerFailedTxt?.GameObject.SetActive(false);
+    }
+
+    private const float StarSeconds = 0.35f;
+
+    // The stars earned pop in one by one after the headline, each with its own rising sound.
+    private IEnumerator CRShowStars(int stars)
+    {
+        if (starsRow is null)
+        {
+            yield break;
+        }
+        starsRow.SetActive(true);
+        for (int i = 0; i < earnedStars.Length; i++)
+        {
+            earnedStars[i].Transform.LocalScale = Vector3.Zero;
+        }
+        yield return new WaitForSecondsRealtime(0.5f);
+        SoundManager? sound = ServicesManager.Instance?.soundManager;
+        for (int i = 0; i < stars && i < earnedStars.Length; i++)
+        {
+            if (earnedStars[i].RectTransform is { } rect)
+            {
+                ViewManager.Instance!.ScaleRect(rect, Vector2.Zero, Vector2.One, StarSeconds * 0.8f);
+            }
+            if (sound is not null && i < sound.stars.Length)
+            {
+                sound.PlayOneSound(sound.stars[i]);
+            }
+            ShownStars = i + 1;
+            yield return new WaitForSecondsRealtime(StarSeconds);
+        }
     }
 
     private void OnShowLevelFailed()

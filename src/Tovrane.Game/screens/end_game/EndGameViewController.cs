@@ -45,6 +45,13 @@ public partial class EndGameViewController : Behaviour
     public Text? dailyResultTxt;
     public Text? dailyBestTxt;
 
+    /// <summary>The row of three stars on a completed level, and the gold star of each earned.</summary>
+    public GameObject? starsRow;
+    public Image[] earnedStars = [];
+
+    /// <summary>Stars shown on the completed screen (after they have popped in).</summary>
+    public int ShownStars { get; private set; }
+
     private bool subscribed;
 
     /// <summary>Called when the end-of-level sequence ends: builds the completed or the failed screen.</summary>
@@ -60,6 +67,8 @@ public partial class EndGameViewController : Behaviour
         dailyCard?.SetActive(false);
         dailyBoardBtn?.SetActive(false);
         dailyBoardView?.Hide();
+        starsRow?.SetActive(false);
+        ShownStars = 0;
         NoteResult();
         StartCoroutine(CRQuietWorld());
         if (Daily.DailyRun.IsLoaded && Daily.DailyRun.Day is { } day)

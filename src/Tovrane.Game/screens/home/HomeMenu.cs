@@ -21,6 +21,9 @@ public class HomeMenu : Behaviour
     public Text? coinsText;
     public Text? levelText;
 
+    /// <summary>The stars earned over the level list.</summary>
+    public Text? starsText;
+
     /// <summary>DAILY's label: "DAILY DONE" once today's ranked attempt is used.</summary>
     public Text? dailyText;
     public GameObject? levelPicker;
@@ -117,6 +120,11 @@ public class HomeMenu : Behaviour
             return;
         }
 
+        if (starsText is not null)
+        {
+            int levels = GameStatusDataManager.Instance.AvailableLevelCount;
+            starsText.Value = HomeScreen.StarCount(GameStatusDataManager.Instance.LifetimeDataCollector.TotalStars(levels), levels);
+        }
         CharacterPreview.Show(HomeManager.Instance?.CharacterRoot, CharacterManager.Instance?.SelectedCharacterIndex ?? 0);
         if (dailyText is not null)
         {

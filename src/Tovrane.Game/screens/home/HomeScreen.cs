@@ -33,6 +33,7 @@ public static class HomeScreen
         bottomWash.RaycastTarget = false;
 
         menu.levelText = LevelBadge(rect.Transform);
+        menu.starsText = StarTotal(rect.Transform, "StarTotal", AnchorPreset.TopLeft, new Vector2(40f, -184f), new Vector2(330f, 96f));
         menu.coinsText = ScreenKit.CoinPill(rect.Transform, "Coins", AnchorPreset.TopRight, new Vector2(-40f, -50f), new Vector2(340f, 116f));
 
         var title = ScreenKit.Headline(rect.Transform, "Title", "TOVRANE", 190f);
@@ -119,6 +120,29 @@ public static class HomeScreen
         text.SetShadow(ScreenKit.VioletDark, new Vector2(0f, -4f));
         return text;
     }
+
+    /// <summary>A dark pill with a gold star and the stars earned ("12 / 150"), as on home and the level picker.</summary>
+    internal static Text StarTotal(Transform parent, string name, AnchorPreset anchor, Vector2 position, Vector2 size)
+    {
+        var pill = UiBuild.Image(parent, name, ScreenKit.Ink.WithAlpha(0.55f), size.Y / 2f);
+        pill.RectTransform!.Place(anchor, position, size);
+        pill.RaycastTarget = false;
+        var star = UiBuild.Image(pill.Transform, "Star", EnvironmentItemController.StarEarned, 0f);
+        star.Shape = ImageShape.Star;
+        star.ShapePoints = 5;
+        star.OutlineWidth = 4f;
+        star.OutlineColor = Color.White;
+        star.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(14f, 0f), new Vector2(size.Y - 16f, size.Y - 16f));
+        star.RaycastTarget = false;
+        var text = UiBuild.Text(pill.Transform, "Count", "0", size.Y * 0.5f, Color.White);
+        text.RectTransform!.Stretch(size.Y + 4f, 14f, 0f, 0f);
+        text.Bold = true;
+        return text;
+    }
+
+    /// <summary>"12 / 150": the stars earned out of the most the level list holds.</summary>
+    public static string StarCount(int earned, int levels) =>
+        earned.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + (levels * Progress.LifetimeData.MaxStars).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     internal enum IconKind
     {

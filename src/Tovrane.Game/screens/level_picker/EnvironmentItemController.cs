@@ -50,7 +50,7 @@ public class EnvironmentItemController : Behaviour
         }
 
         GameStatusDataManager? status = GameStatusDataManager.Instance;
-        ShownStars = status is null ? 0 : LifetimeData.StarsFor(status.LifetimeDataCollector.ZoneOf(SubsceneIndex));
+        ShownStars = status is null ? 0 : status.LifetimeDataCollector.StarsOf(SubsceneIndex);
         for (int i = 0; i < stars.Length; i++)
         {
             if (stars[i] is { } star)

@@ -11,6 +11,9 @@ public class LevelPicker : Behaviour
 {
     public readonly List<EnvironmentItemController> items = new();
     public ScrollviewSnap? list;
+
+    /// <summary>The stars earned over the list, on the card's corner.</summary>
+    public Text? starsText;
     private LeaveLatch leave;
 
     /// <summary>The environment a level is shown in: the five lights in turn.</summary>
@@ -33,6 +36,11 @@ public class LevelPicker : Behaviour
         for (int i = 0; i < items.Count; i++)
         {
             items[i].OnSetup();
+        }
+
+        if (starsText is not null && Progress.GameStatusDataManager.Instance is { } status)
+        {
+            starsText.Value = HomeScreen.StarCount(status.LifetimeDataCollector.TotalStars(items.Count), items.Count);
         }
 
         ringPending = true;
