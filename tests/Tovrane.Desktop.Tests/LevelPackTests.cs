@@ -16,7 +16,7 @@ public sealed class LevelPackTests : IDisposable
         Directory.CreateDirectory(Path.Combine(pack, "levels"));
         Directory.CreateDirectory(Path.Combine(pack, "segments"));
         File.WriteAllText(Path.Combine(pack, "levels", "index.json"), """{ "levels": ["first", "second"] }""");
-        File.WriteAllText(Path.Combine(pack, "levels", "first.json"), """{ "title": "Mine One", "track": "fixed", "startHealth": 12, "segments": ["start", "my_gates", "rest", "finish_line"] }""");
+        File.WriteAllText(Path.Combine(pack, "levels", "first.json"), """{ "title": "Mine One", "track": "fixed", "startHealth": 12, "twoStarsTrain": 20, "threeStarsTrain": 30, "segments": ["start", "my_gates", "rest", "finish_line"] }""");
         File.WriteAllText(Path.Combine(pack, "levels", "second.json"), """{ "title": "Mine Two", "track": "fixed", "startHealth": 12, "segments": ["start", "my_gates", "push_easy", "finish_zones"] }""");
         // The pack's own "rest" wins over the shipped one for this pack only.
         File.WriteAllText(Path.Combine(pack, "segments", "rest.json"), """{ "length": 4, "collectibles": [ {"kind": "coin", "at": 1} ] }""");
@@ -44,6 +44,7 @@ public sealed class LevelPackTests : IDisposable
         var progress = pack.RootElement.GetProperty("PackProgress");
         Assert.Equal(1, progress.GetProperty("MaxLevelIndexCompleted").GetInt32());
         Assert.True(progress.GetProperty("LevelZones").EnumerateArray().All(z => z.GetInt32() > 0), progress.ToString());
+        Assert.True(progress.GetProperty("LevelStars").EnumerateArray().All(z => z.GetInt32() > 0), progress.ToString());
         using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "SECRET_UI_V1.es3")));
         var lifetime = save.RootElement.GetProperty("LifetimeData");
         Assert.Equal(0, lifetime.GetProperty("SavedLevelIndex").GetInt32());

@@ -137,6 +137,7 @@ public static class HomeScreen
         var text = UiBuild.Text(pill.Transform, "Count", "0", size.Y * 0.5f, Color.White);
         text.RectTransform!.Stretch(size.Y + 4f, 14f, 0f, 0f);
         text.Bold = true;
+        text.SetOutline(ScreenKit.Ink, 5f);
         return text;
     }
 
