@@ -17,6 +17,9 @@ public partial class IngameManager
 
     public void StopBackgroundMusic(float delay) => StartCoroutine(CRStopMusic(delay));
 
+    /// <summary>Lowers the music under an end screen without stopping it.</summary>
+    public void DuckBackgroundMusic() => Sound.DuckMusic(SoundManager.EndScreenMusicShare, MusicRampTime);
+
     public void PauseBackgroundMusic(float delay) => StartCoroutine(CRPauseMusic(delay));
 
     public void ResumeBackgroundMusic(float delay) => StartCoroutine(CRResumeMusic(delay));
@@ -33,7 +36,7 @@ public partial class IngameManager
     private IEnumerator CRPlayMusic(SoundClip? clip, float delay)
     {
         yield return RealWait(delay);
-        Sound.PlayMusic(clip, MusicRampTime);
+        Sound.CarryMusic(clip, MusicRampTime);
     }
 
     private IEnumerator CRStopMusic(float delay)

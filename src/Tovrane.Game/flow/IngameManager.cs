@@ -98,7 +98,9 @@ public partial class IngameManager : Behaviour
         }
         else
         {
-            PlayBackgroundMusic(Services.ServicesManager.Instance!.soundManager!.backgroundMusicClip, MusicDelay);
+            // The level's theme's track; the same track as the last level's carries on from where it is.
+            Services.SoundManager sound = Services.ServicesManager.Instance!.soundManager!;
+            PlayBackgroundMusic(sound.levelMusic ?? sound.backgroundMusicClip, MusicDelay);
         }
     }
 
@@ -117,7 +119,8 @@ public partial class IngameManager : Behaviour
 
         result = IngameState.Ingame_GameOver;
         IngameState = IngameState.Ingame_GameOver;
-        StopBackgroundMusic(0f);
+        // The end screen keeps the level's music, quieter under its jingle; the next level carries it on.
+        DuckBackgroundMusic();
     }
 
     /// <summary>Completes the level, unless it already has its result.</summary>
@@ -130,7 +133,8 @@ public partial class IngameManager : Behaviour
 
         result = IngameState.Ingame_CompletedLevel;
         IngameState = IngameState.Ingame_CompletedLevel;
-        StopBackgroundMusic(0f);
+        // The end screen keeps the level's music, quieter under its jingle; the next level carries it on.
+        DuckBackgroundMusic();
         Services.SoundManager sound = Services.ServicesManager.Instance!.soundManager!;
         sound.PlayOneSound(sound.completedLevel);
     }

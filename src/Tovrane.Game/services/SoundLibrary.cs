@@ -30,6 +30,11 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> LevelMusicClip = new(SoundSynth.LevelMusic);
     private static readonly Lazy<AudioClip> HomeMusicClip = new(SoundSynth.HomeMusic);
     private static readonly Lazy<AudioClip> CharacterMusicClip = new(SoundSynth.CharacterMusic);
+    private static readonly Lazy<AudioClip> TimesPopClip = new(SoundSynth.TimesPop);
+
+    // The themes' level music, meadow's being the level music itself; each is made when a level of its theme first loads.
+    private static readonly Lazy<AudioClip>[] ThemeMusicClips =
+        [LevelMusicClip, .. SoundSynth.MusicThemes.Skip(1).Select(theme => new Lazy<AudioClip>(() => SoundSynth.ThemeMusic(theme)))];
 
     // The long music loops first: they take the longest to make.
     // The home and character music have no player yet; they are made only if one ever asks, which
@@ -38,7 +43,7 @@ public static class SoundLibrary
     [
         LevelMusicClip, CompletedLevelClip, LevelFailedClip, RewardedClip, UnlockClip, OpenDoorClip, FeverEndClip,
         CoinsCreditedClip, LandZoneClip, JumpClip, ButtonClip, CollectStairClip, BuildStairClip, CoinClip, ForceBackClip,
-        HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, .. ClimbStairClips, .. StarClips,
+        HitObstacleClip, TickClip, PauseClip, MusicOnClip, MusicOffClip, StartRunClip, TimesPopClip, .. ClimbStairClips, .. StarClips,
     ];
 
     private static int prepared;
@@ -96,7 +101,24 @@ public static class SoundLibrary
         sound.backgroundMusicClip = new SoundClip(LevelMusicClip);
         sound.bgmClipHomeScene = new SoundClip(HomeMusicClip);
         sound.bgmClipCharacterScene = new SoundClip(CharacterMusicClip);
-        sound.bgmPlayList = [sound.backgroundMusicClip, sound.bgmClipHomeScene, sound.bgmClipCharacterScene];
+        sound.timesPop = new SoundClip(TimesPopClip);
+        sound.bgmPlayList = [.. ThemeMusicClips.Select((clip, i) => i == 0 ? sound.backgroundMusicClip : new SoundClip(clip))];
+    }
+
+    /// <summary>The slot of <paramref name="theme"/>'s level music in <paramref name="sound"/>'s list, its making started on a worker so the level's first frame does not wait on it.</summary>
+    public static SoundClip? ThemeMusic(SoundManager sound, string theme)
+    {
+        int i = Math.Max(0, SoundSynth.MusicThemes.IndexOf(theme));
+        if (i >= sound.bgmPlayList.Length)
+        {
+            return sound.backgroundMusicClip;
+        }
+        Lazy<AudioClip> making = ThemeMusicClips[i];
+        if (!making.IsValueCreated)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.Value, making, preferLocal: false);
+        }
+        return sound.bgmPlayList[i];
     }
 
     private static Lazy<AudioClip>[] ClimbSeries()

@@ -47,6 +47,47 @@ public class SoundManager : Behaviour
     public SoundClip? bgmClipCharacterScene;
     public SoundClip[] bgmPlayList = [];
 
+    /// <summary>The end screen's ×N pop.</summary>
+    public SoundClip? timesPop;
+
+    // Bumped by each ramp to a level, so a newer one takes over from an older one.
+    private int rampGeneration;
+    /// <summary>The music of the level being played: its theme's track, set as the level is built.</summary>
+    public SoundClip? levelMusic;
+
+    /// <summary>The share of full music volume under an end screen, so its jingle and counting stand out.</summary>
+    public const float EndScreenMusicShare = 0.55f;
+
+    /// <summary>
+    /// Makes <paramref name="clip"/> the music: a clip already on carries on where it is (out of a pause
+    /// too) and comes back to full volume; another starts from its top, ramping up.
+    /// </summary>
+    public void CarryMusic(SoundClip? clip, float volumeUpTime)
+    {
+        if (!musicSource)
+        {
+            return;
+        }
+        var next = clip?.AudioClip;
+        if (next is null || musicSource!.Clip != next || !(musicSource.IsPlaying || musicSource.IsPaused) || IsMusicOff())
+        {
+            PlayMusic(clip, volumeUpTime);
+            return;
+        }
+        musicSource.UnPause();
+        StartCoroutine(CRVolumeTo(MusicVolume, volumeUpTime));
+    }
+
+    /// <summary>Brings the music to <paramref name="share"/> of full volume over <paramref name="time"/> seconds of real time, playing on.</summary>
+    public void DuckMusic(float share, float time)
+    {
+        if (musicSource)
+        {
+            StartCoroutine(CRVolumeTo(MusicVolume * share, time));
+        }
+    }
+
+
     public bool IsSoundOff() => GameStatusDataManager.Instance!.UICaption.SoundOn == 0;
 
     public bool IsMusicOff() => GameStatusDataManager.Instance!.UICaption.MusicOn == 0;
@@ -138,6 +179,19 @@ public class SoundManager : Behaviour
         if (musicSource && IsMusicOff())
         {
             musicSource!.Mute = true;
+        }
+    }
+
+    private IEnumerator CRVolumeTo(float target, float time)
+    {
+        int mine = ++rampGeneration;
+        float t = 0f;
+        float start = musicSource!.Volume;
+        while (t < time && mine == rampGeneration)
+        {
+            t += Time.UnscaledDeltaTime;
+            musicSource.Volume = start + ((target - start) * Math.Min(t / time, 1f));
+            yield return null;
         }
     }
 

@@ -92,6 +92,15 @@ public static partial class SoundSynth
         Tone(buf, 0f, 0.2f, pitch * 2f, 0.1f, Wave.Triangle, attack: 0.002f, decay: 0.18f);
     });
 
+    /// <summary>The zone's ×N springs onto the end screen: a round pop and a bright ping leaping a fifth.</summary>
+    public static AudioClip TimesPop() => Clip("timesPop", 0.45f, (buf) =>
+    {
+        Tone(buf, 0f, 0.09f, 220f, 0.35f, Wave.Sine, attack: 0.002f, decay: 0.08f, glide: 2.5f);
+        Noise(buf, 0f, 0.03f, 0.1f, seed: 83, decay: 0.025f);
+        Tone(buf, 0.05f, 0.16f, 1046.5f, 0.16f, Wave.Triangle, attack: 0.002f, decay: 0.14f);
+        Tone(buf, 0.13f, 0.3f, 1567.98f, 0.18f, Wave.Sine, attack: 0.002f, decay: 0.28f, vibrato: 6f);
+    });
+
     /// <summary>The level's coins land in the total: a run of coin pings and a shimmering chord.</summary>
     public static AudioClip CoinsCredited() => Clip("coinsCredited", 0.8f, (buf) =>
     {

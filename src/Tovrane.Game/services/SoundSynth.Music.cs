@@ -62,6 +62,39 @@ public static partial class SoundSynth
         new([F, G, Em, Am], TuneC, Drums.None, Bass.Whole, Voicing.Open, Extras.Arp | Extras.Bells),
     ];
 
+    // Per theme, the level music in a colour of its own: the same tunes over other chords, speeds and drums.
+    private static readonly Section[] SunsetSections =
+    [
+        new([F, C, Dm, G, F, C, G, C], TuneA, Drums.Light, Bass.Halves, Voicing.Open, Extras.Bells),
+        new([Dm, Am, F, G, Dm, Am, F, G], TuneB, Drums.Clap, Bass.Eighths, Voicing.Close, Extras.Arp),
+        new([F, C, Dm, G, F, C, G, C], TuneA2, Drums.Full, Bass.Halves, Voicing.Inverted, Extras.Arp | Extras.Bells),
+        new([Am, Em, F, G], TuneC, Drums.Breakdown, Bass.Whole, Voicing.Open, Extras.Bells),
+    ];
+
+    private static readonly Section[] CandySections =
+    [
+        new([C, Am, F, G, C, Am, F, G], TuneA2, Drums.Full, Bass.Eighths, Voicing.Close, Extras.Arp),
+        new([F, G, Em, Am, F, G, C, C], TuneA, Drums.Clap, Bass.Halves, Voicing.Inverted, Extras.Bells),
+        new([C, Am, F, G, C, Am, Dm, G], TuneA2, Drums.Full, Bass.Eighths, Voicing.Open, Extras.Arp | Extras.Bells),
+        new([F, G, Am, G], TuneC, Drums.Breakdown, Bass.Halves, Voicing.Close, Extras.Arp),
+    ];
+
+    private static readonly Section[] NightSections =
+    [
+        new([Am, F, C, G, Am, F, Dm, E], TuneA, Drums.Light, Bass.Halves, Voicing.Open, Extras.Bells),
+        new([Dm, Am, E, Am, Dm, Am, E, E], TuneB, Drums.Clap, Bass.Whole, Voicing.Inverted, Extras.Arp),
+        new([Am, F, C, G, Am, F, Dm, E], TuneA2, Drums.Full, Bass.Eighths, Voicing.Close, Extras.Arp | Extras.Bells),
+        new([F, G, Em, Am], TuneC, Drums.Breakdown, Bass.Whole, Voicing.Open, Extras.Bells),
+    ];
+
+    private static readonly Section[] OceanSections =
+    [
+        new([C, Em, F, G, C, Em, F, C], TuneB, Drums.Light, Bass.Whole, Voicing.Open, Extras.Arp),
+        new([Am, Em, F, C, Dm, G, C, C], TuneA, Drums.Clap, Bass.Halves, Voicing.Inverted, Extras.Arp | Extras.Bells),
+        new([C, Em, F, G, C, Em, F, C], TuneA2, Drums.Full, Bass.Halves, Voicing.Open, Extras.Arp),
+        new([F, C, Dm, G], TuneC, Drums.Breakdown, Bass.Whole, Voicing.Open, Extras.Bells),
+    ];
+
     [Flags]
     private enum Extras
     {
@@ -95,6 +128,23 @@ public static partial class SoundSynth
 
     /// <summary>The in-level music: bright and steady, four sections (67 s) before it comes round again.</summary>
     public static AudioClip LevelMusic() => Music("backgroundMusic", LevelSections, bpm: 100f, lead: 0.1f);
+
+    /// <summary>
+    /// The level music of a track theme: meadow's is <see cref="LevelMusic"/>, the others the same
+    /// tunes over their own chords, speed and drums (sunset warm, candy quick, night in a minor key,
+    /// ocean rolling under arpeggios); an unknown theme gets meadow's.
+    /// </summary>
+    public static AudioClip ThemeMusic(string theme) => theme switch
+    {
+        "sunset" => Music("bgmSunset", SunsetSections, bpm: 96f, lead: 0.1f),
+        "candy" => Music("bgmCandy", CandySections, bpm: 112f, lead: 0.09f),
+        "night" => Music("bgmNight", NightSections, bpm: 92f, lead: 0.09f),
+        "ocean" => Music("bgmOcean", OceanSections, bpm: 104f, lead: 0.09f),
+        _ => LevelMusic(),
+    };
+
+    /// <summary>The themes that have music of their own, meadow's first.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<string> MusicThemes = ["meadow", "sunset", "candy", "night", "ocean"];
 
     /// <summary>A softer piece for the home screen, without drums.</summary>
     public static AudioClip HomeMusic() => Music("bgmHome", CalmSections, bpm: 84f, lead: 0.08f);

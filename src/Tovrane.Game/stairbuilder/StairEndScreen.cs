@@ -40,6 +40,7 @@ public class StairEndScreen : Behaviour
     /// <summary>Shows the screen for the finished <paramref name="level"/> with the stars it earned.</summary>
     public void Show(int level, int coinsTaken, int totalCoins, int starsEarned = 0)
     {
+        ServicesManager.Instance?.soundManager?.DuckMusic(SoundManager.EndScreenMusicShare, 0.5f);
         if (panel is null)
         {
             return;

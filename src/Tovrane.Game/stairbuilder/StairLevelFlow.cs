@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovrane.Engine;
 using Tovrane.Flow;
 using Tovrane.Frame;
+using Tovrane.Services;
 
 namespace Tovrane.StairBuilder;
 
@@ -141,6 +142,11 @@ public class StairLevelFlow : Behaviour
         currentLevel = number;
         currentFile = file;
         endScreen?.Hide();
+        if (ServicesManager.Instance?.soundManager is { } sound)
+        {
+            // The stair mode plays over the sea: the ocean's piece, carried on from level to level.
+            sound.CarryMusic(SoundLibrary.ThemeMusic(sound, "ocean"), 0.5f);
+        }
         if (Collector is { } collector)
         {
             collector.coins = 0;

@@ -89,9 +89,11 @@ public sealed class IngameManagerTests : IDisposable
         Assert.Equal([IngameState.Ingame_Playing, IngameState.Ingame_Revive, IngameState.Ingame_Playing, IngameState.Ingame_CompletedLevel], changes);
         Assert.Equal(effects + 1, Sound.soundSource.OneShotsStarted);
         Assert.Equal(IngameState.Ingame_CompletedLevel, M.IngameState);
+        // The end screen keeps the music playing on, quieter.
         game.Step(40);
-        Assert.False(Sound.musicSource.IsPlaying);
-        Assert.Equal(0f, Sound.musicSource.Volume);
+        Assert.True(Sound.musicSource.IsPlaying);
+        Assert.Equal(1, Sound.musicSource.PlayGeneration);
+        Assert.Equal(SoundManager.MusicVolume * SoundManager.EndScreenMusicShare, Sound.musicSource.Volume, 3);
     }
 
     [Fact]

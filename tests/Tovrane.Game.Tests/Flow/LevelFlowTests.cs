@@ -79,9 +79,10 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(effectsBefore + 1, Sound.soundSource.OneShotsStarted);
         Assert.True(Sound.musicSource!.IsPlaying);
 
-        // The music stops on the next frame.
-        game.Step();
-        Assert.False(Sound.musicSource.IsPlaying);
+        // The music plays on under the end screen, quieter.
+        game.Step(40);
+        Assert.True(Sound.musicSource.IsPlaying);
+        Assert.Equal(SoundManager.MusicVolume * SoundManager.EndScreenMusicShare, Sound.musicSource.Volume, 3);
 
         journal.Clear();
         UICommunicationManager.instance!.HandleUnloadLevel();

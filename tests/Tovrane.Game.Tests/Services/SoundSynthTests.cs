@@ -30,6 +30,7 @@ public class SoundSynthTests
         ["feverEnd"] = SoundSynth.FeverEnd,
         ["startRun"] = SoundSynth.StartRun,
         ["coinsCredited"] = SoundSynth.CoinsCredited,
+        ["timesPop"] = SoundSynth.TimesPop,
         ["climbStair0"] = () => SoundSynth.ClimbStair(0),
         ["climbStair7"] = () => SoundSynth.ClimbStair(SoundSynth.ClimbSteps - 1),
         ["cut"] = () => DressSounds.Cut,
@@ -44,6 +45,10 @@ public class SoundSynthTests
         ["backgroundMusic"] = SoundSynth.LevelMusic,
         ["bgmHome"] = SoundSynth.HomeMusic,
         ["bgmCharacter"] = SoundSynth.CharacterMusic,
+        ["bgmSunset"] = () => SoundSynth.ThemeMusic("sunset"),
+        ["bgmCandy"] = () => SoundSynth.ThemeMusic("candy"),
+        ["bgmNight"] = () => SoundSynth.ThemeMusic("night"),
+        ["bgmOcean"] = () => SoundSynth.ThemeMusic("ocean"),
     };
 
     public static TheoryData<string> EffectNames => new(Effects.Keys);

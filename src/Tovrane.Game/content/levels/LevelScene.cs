@@ -4,6 +4,7 @@ using Tovrane.Engine;
 using Tovrane.Run;
 using Tovrane.Settings;
 using Tovrane.Track;
+using Tovrane.Services;
 
 namespace Tovrane.Content;
 
@@ -62,6 +63,10 @@ public static class LevelScene
         var brain = LevelCamera.Build(root, rig, level.Theme);
         BuildEndLogic(root, rig, brain);
         root.AddComponent<LevelInfo>().Definition = level;
+        if (ServicesManager.Instance?.soundManager is { } sound)
+        {
+            sound.levelMusic = SoundLibrary.ThemeMusic(sound, level.Theme);
+        }
         root.AddComponent<LevelWarmup>();
         if (GameSettings.Of(World.Current) is { Autoplay: true } settings)
         {

@@ -1,4 +1,5 @@
 using Tovrane.Engine;
+using Tovrane.Services;
 
 namespace Tovrane.Screens;
 
@@ -8,5 +9,9 @@ public class CharacterViewController : Behaviour
     /// <summary>Called by the view manager when the view is shown.</summary>
     public virtual void OnShow()
     {
+        if (ServicesManager.Instance?.soundManager is { } sound)
+        {
+            sound.CarryMusic(sound.bgmClipCharacterScene, HomeViewController.MusicRampSeconds);
+        }
     }
 }

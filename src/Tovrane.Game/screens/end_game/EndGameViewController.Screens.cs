@@ -225,6 +225,7 @@ public partial class EndGameViewController
         {
             rewardTimesTxt.Value = "× " + multiplier.ToString(CultureInfo.InvariantCulture);
             rewardTimesTxt.GameObject.SetActive(true);
+            sound?.PlayOneSound(sound.timesPop);
             ViewManager.Instance?.ScaleRect(rewardTimesTxt.RectTransform!, Vector2.Zero, Vector2.One, TimesSeconds * 0.8f);
             yield return new WaitForSecondsRealtime(TimesSeconds);
             yield return CRCount(levelCoins, total, sound);

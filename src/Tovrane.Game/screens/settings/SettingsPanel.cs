@@ -82,7 +82,22 @@ public sealed class SettingsPanel : Behaviour
 
     public void SetMusic(int value) => Change(Settings with { MusicVolume = value });
 
-    public void SetEffects(int value) => Change(Settings with { EffectsVolume = value });
+    /// <summary>The effects level; a coin sounds at the new level as the slider moves, at most every <see cref="EffectSampleSeconds"/>.</summary>
+    public void SetEffects(int value)
+    {
+        Change(Settings with { EffectsVolume = value });
+        float now = Time.RealtimeSinceStartup;
+        if (now - lastEffectSample >= EffectSampleSeconds && ServicesManager.Instance?.soundManager is { } sound)
+        {
+            lastEffectSample = now;
+            sound.PlayOneSound(sound.coin);
+        }
+    }
+
+    /// <summary>The shortest time between two samples of the effects slider, so a drag plays a few, not one a frame.</summary>
+    public const float EffectSampleSeconds = 0.15f;
+
+    private float lastEffectSample = float.NegativeInfinity;
 
     public void SetVSync(bool on) => Change(Settings with { VSync = on });
 
