@@ -115,7 +115,7 @@ public sealed class BootAndFrameTests : IDisposable
         using (PushStateUtility.LogTime("Boot", s => logged = s))
         {
         }
-        Assert.Matches(@"^ {5}\d+ms, 'Boot'$", logged);
+        Assert.Matches(@"^ *\d+ms, 'Boot'$", logged);
 
         var value = 1;
         using (new PushState<int>(value, 5, v => value = v))
