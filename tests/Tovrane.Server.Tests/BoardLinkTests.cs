@@ -56,6 +56,43 @@ public sealed class BoardLinkTests
         Assert.Contains("this run is practice", said.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task TheBoardAskedFromHomeShowsTheDayMarksHerRowTurnsOffAndSaysWhenItCannotBeReached()
+    {
+        await using var db = await TestDatabases.CreateAsync("sqlite");
+        var saves = Path.Combine(Path.GetDirectoryName(db.Setting)!, "save");
+        Directory.CreateDirectory(saves);
+        var clock = new ManualClock(RecordedDaily.Started);
+        var said = new StringWriter();
+        await using var app = await StartAsync(db.Setting, clock, "http://127.0.0.1:0");
+        var address = Address(app);
+        using var link = BoardLink.Open(address, saves, said)!;
+
+        var before = link.Today(Day);
+        var replayFile = link.BeginDaily(Day, "Homer")!;
+        File.WriteAllText(replayFile, RecordedDaily.Text, Encoding.UTF8);
+        clock.Advance(TimeSpan.FromSeconds(ReplayFile.Parse(RecordedDaily.Text).Seconds + 10));
+        link.SendDaily(replayFile);
+        var after = link.Today(Day);
+
+        link.Switch(false);
+        var off = BoardLink.Open(null, saves, said);
+        link.Switch(true);
+        using var on = BoardLink.Open(null, saves, said);
+        await app.StopAsync();
+        var unreachable = link.Today(Day);
+
+        Assert.Equal(("NO RUN ON THE BOARD YET", 0), (before.Status, before.Entries.Count));
+        Assert.Equal("RANKED #1", after.Status);
+        var row = Assert.Single(after.Entries);
+        Assert.Equal(("Homer", true), (row.Name, row.Mine));
+        Assert.Null(off);
+        Assert.Equal(address.TrimEnd('/'), on?.Server);
+        // The switch keeps the registration: the same player comes back, not a new one.
+        Assert.Equal("Homer", BoardFiles.LoadAccount(saves)?.Name);
+        Assert.Equal(("THE BOARD CANNOT BE REACHED", 0), (unreachable.Status, unreachable.Entries.Count));
+    }
+
     private static async Task<WebApplication> StartAsync(string database, ManualClock clock, string url)
     {
         var app = BoardApp.Build(["--urls", url, "--database", database, "--Board:AcceptAutoplay", "true", "--Logging:LogLevel:Default", "Warning"],

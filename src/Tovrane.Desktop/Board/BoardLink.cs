@@ -137,20 +137,57 @@ public sealed class BoardLink : IDisposable
         return (run, run.State == BoardRunState.Sent ? Around(run) : []);
     }
 
-    private IReadOnlyList<DailyBoardEntry> Around(BoardRun run)
+    private IReadOnlyList<DailyBoardEntry> Around(BoardRun run) => Board(run.Day, run.Rank) ?? [];
+
+    /// <summary>
+    /// The day's board and what became of today's ranked attempt, for the DAILY BOARD view opened
+    /// from Home; the status says so when the board cannot be reached. Safe on a worker thread.
+    /// </summary>
+    public (string Status, IReadOnlyList<DailyBoardEntry> Entries) Today(DateOnly day)
+    {
+        var run = BoardFiles.LoadRun(saveFolder, day);
+        var entries = Board(day, run is { State: BoardRunState.Sent } ? run.Rank : 0);
+        if (entries is null)
+        {
+            return (run is { State: BoardRunState.Waiting } ? run.Headline() : "THE BOARD CANNOT BE REACHED", []);
+        }
+        return (run?.Headline() ?? (entries.Count == 0 ? "NO RUN ON THE BOARD YET" : "NO RANKED RUN TODAY"), entries);
+    }
+
+    /// <summary>Turns the board off (board.json forgets its address) or back on with this session's address.</summary>
+    public void Switch(bool on)
     {
         try
         {
-            using var response = http.Send(new HttpRequestMessage(HttpMethod.Get, $"daily/{BoardFiles.Day(run.Day)}/board?around={account!.Id}"));
+            // Before the first registration nothing is remembered yet: --server's address lasts the session.
+            if (BoardFiles.LoadAccount(saveFolder) is { } kept)
+            {
+                BoardFiles.Save(saveFolder, kept with { Server = on ? Server : "" });
+            }
+            Say(on ? $"turned on: {Server}" : "turned off; --server URL turns it on again");
+        }
+        catch (IOException e)
+        {
+            Say($"the board's setting cannot be kept beside the save: {e.Message}");
+        }
+    }
+
+    // The rows of the day's board around the player (her rank marks her row), or null when it cannot be had.
+    private IReadOnlyList<DailyBoardEntry>? Board(DateOnly day, long myRank)
+    {
+        try
+        {
+            var around = account is null ? "" : "?around=" + Uri.EscapeDataString(account.Id);
+            using var response = http.Send(new HttpRequestMessage(HttpMethod.Get, $"daily/{BoardFiles.Day(day)}/board{around}"));
             if (!response.IsSuccessStatusCode)
             {
-                return [];
+                return null;
             }
             var entries = new List<DailyBoardEntry>();
             foreach (var e in Json(response).GetProperty("entries").EnumerateArray())
             {
                 var rank = e.GetProperty("rank").GetInt64();
-                entries.Add(new DailyBoardEntry(rank, e.GetProperty("name").GetString() ?? "", e.GetProperty("zone").GetInt32(), e.GetProperty("train").GetInt32(), rank == run.Rank));
+                entries.Add(new DailyBoardEntry(rank, e.GetProperty("name").GetString() ?? "", e.GetProperty("zone").GetInt32(), e.GetProperty("train").GetInt32(), rank == myRank));
             }
             // The top ten, then the player's neighbours: what a screen of twelve rows can hold.
             var mine = entries.FindIndex(e => e.Mine);
@@ -158,7 +195,7 @@ public sealed class BoardLink : IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException or KeyNotFoundException)
         {
-            return [];
+            return null;
         }
     }
 

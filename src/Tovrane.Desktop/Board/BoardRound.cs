@@ -14,6 +14,8 @@ public sealed class BoardRound : IDisposable
     private readonly BoardLink link;
     private readonly string? replayFile;
     private Task<(BoardRun Run, IReadOnlyList<DailyBoardEntry> Entries)>? sending;
+    private Task<(string Status, IReadOnlyList<DailyBoardEntry> Entries)>? fetching;
+    private int asked;
     private bool announced;
     private bool shown;
 
@@ -53,7 +55,22 @@ public sealed class BoardRound : IDisposable
         if (!announced)
         {
             announced = true;
-            DailyBoard.Set("RANKED RUN", []);
+            DailyBoard.SetServer(link.Server, link.Server);
+            if (Ranked)
+            {
+                DailyBoard.Set("RANKED RUN", []);
+            }
+        }
+        if (DailyBoard.Wanted is { } on)
+        {
+            DailyBoard.Settled();
+            link.Switch(on);
+            DailyBoard.SetServer(on ? link.Server : "", link.Server);
+        }
+        AskedBoard();
+        if (!Ranked)
+        {
+            return;
         }
         if (sending is null && RunResults.Count > 0)
         {
@@ -66,6 +83,23 @@ public sealed class BoardRound : IDisposable
             shown = true;
             var (run, entries) = done.GetAwaiter().GetResult();
             DailyBoard.Set(run.Headline(), entries);
+        }
+    }
+
+    // The DAILY BOARD view opened from Home asks for the day's board: fetched on a worker thread, shown between frames.
+    private void AskedBoard()
+    {
+        if (fetching is null && asked != DailyBoard.Asked)
+        {
+            asked = DailyBoard.Asked;
+            var day = DateOnly.FromDateTime(DateTime.UtcNow);
+            fetching = Task.Run(() => link.Today(day));
+        }
+        if (fetching is { IsCompleted: true } done)
+        {
+            fetching = null;
+            var (status, entries) = done.GetAwaiter().GetResult();
+            DailyBoard.Set(status, entries);
         }
     }
 

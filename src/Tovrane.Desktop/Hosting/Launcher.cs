@@ -71,7 +71,7 @@ public static class Launcher
             {
                 return CommandLine.BadArguments;
             }
-            session.Board = board?.Ranked == true ? board : null;
+            session.Board = board;
             var code = options.Headless ? HeadlessHost.Run(options, session, output) : WindowHost.Run(options, session, output, error);
             board?.AfterRun();
             if (session.RecordFailure is { } failure)

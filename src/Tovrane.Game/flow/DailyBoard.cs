@@ -31,8 +31,42 @@ public static class DailyBoard
         s.version++;
     }
 
+    /// <summary>The board server's address while one is on, else empty; board.json beside the save keeps it, the host tells it here.</summary>
+    public static string Server => S.server;
+
+    /// <summary>The address this session can turn back on from the settings (empty when none was given).</summary>
+    public static string Known => S.known;
+
+    public static void SetServer(string server, string known)
+    {
+        var s = S;
+        s.server = server;
+        s.known = known;
+        s.version++;
+    }
+
+    /// <summary>The settings' wish to turn the server on or off, taken by the host between frames.</summary>
+    public static bool? Wanted => S.wanted;
+
+    public static void Want(bool on) => S.wanted = on;
+
+    public static void Settled() => S.wanted = null;
+
+    /// <summary>Goes up each time a screen asks the host for the day's board (the view opened from Home).</summary>
+    public static int Asked => S.asked;
+
+    public static void Ask()
+    {
+        S.asked++;
+        Set("LOADING THE BOARD…", S.entries);
+    }
+
     private sealed class State
     {
+        public string server = "";
+        public string known = "";
+        public bool? wanted;
+        public int asked;
         public int version;
         public string status = "";
         public IReadOnlyList<DailyBoardEntry> entries = [];

@@ -65,6 +65,7 @@ public static class HomeScreen
         var stairs = ScreenKit.Button(rect.Transform, "StairsButton", "STAIRS", ScreenKit.Gold, ScreenKit.GoldDark, 60f, menu.Stairs, 50f);
         stairs.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 570f), new Vector2(420f, 110f));
         menu.popIns.Add(stairs.GetComponent<RectTransform>()!);
+        var board = BoardButton(rect.Transform);
 
         // The desktop's ways out of home: settings, what the game is, and quitting.
         GameObject? about = null;
@@ -75,11 +76,23 @@ public static class HomeScreen
         // Built after the buttons, so they cover them while they are open.
         about = SettingsScreen.BuildAbout(rect.Transform, out _);
         quit = BuildQuitConfirm(rect.Transform);
+        board.view = LeaderboardScreen.Build(rect.Transform, board.Back);
 
         var picker = LevelPickerScreen.Build(rect.Transform, menu);
         menu.levelPicker = picker.GameObject;
         rect.GameObject.SetActive(false);
         return view;
+    }
+
+    // The day's board beside DAILY, while a board server is on.
+    private static HomeBoard BoardButton(Transform parent)
+    {
+        var board = parent.GameObject.AddComponent<HomeBoard>();
+        var button = ScreenKit.Button(parent, "BoardButton", "BOARD", ScreenKit.Violet, ScreenKit.VioletDark, 48f, board.Open, 44f);
+        button.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(345f, 440f), new Vector2(230f, 110f));
+        button.GameObject.SetActive(false);
+        board.button = button.GameObject;
+        return board;
     }
 
     /// <summary>QUIT asks once: quit, or stay (Esc and pad B stay too).</summary>

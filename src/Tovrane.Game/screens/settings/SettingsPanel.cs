@@ -33,6 +33,7 @@ public sealed class SettingsPanel : Behaviour
     public Text? windowSizeLabel;
     public Text? qualityLabel;
     public Text? languageLabel;
+    public Text? boardServerLabel;
     public Text? message;
     public Text?[] keyLabels = new Text?[4];
     public Button? back;
@@ -269,8 +270,41 @@ public sealed class SettingsPanel : Behaviour
         Show();
     }
 
+    /// <summary>
+    /// Turns the daily board server off or back on. Its address is not a setting of this store:
+    /// board.json beside the save keeps it (the host writes it), so it comes only from --server.
+    /// </summary>
+    public void SwitchBoardServer()
+    {
+        if (Flow.DailyBoard.Known.Length == 0)
+        {
+            Say("Start the game with --server URL");
+            return;
+        }
+        Flow.DailyBoard.Want(Flow.DailyBoard.Server.Length == 0);
+        ShowBoardServer(Flow.DailyBoard.Wanted == true);
+    }
+
+    private void ShowBoardServer(bool on)
+    {
+        if (boardServerLabel is null)
+        {
+            return;
+        }
+        if (on && Uri.TryCreate(Flow.DailyBoard.Known, UriKind.Absolute, out var uri))
+        {
+            // An address is no words to translate.
+            boardServerLabel.Localize("{0}", uri.Authority);
+        }
+        else
+        {
+            boardServerLabel.Localize("OFF");
+        }
+    }
+
     private void Show()
     {
+        ShowBoardServer(Flow.DailyBoard.Server.Length > 0);
         music?.SetValueWithoutNotify(Settings.MusicVolume);
         effects?.SetValueWithoutNotify(Settings.EffectsVolume);
         vsync?.SetIsOnWithoutNotify(Settings.VSync);

@@ -15,7 +15,7 @@ public static class SettingsScreen
     {
         var host = UiBuild.Fill(root, "Settings");
         var settings = host.GameObject.AddComponent<SettingsPanel>();
-        var panel = Dimmed(host.Transform, "SettingsPanel", out var card, "SETTINGS", 1664f + RowHeight);
+        var panel = Dimmed(host.Transform, "SettingsPanel", out var card, "SETTINGS", 1664f + (2 * RowHeight));
 
         var y = -190f;
         settings.music = SliderRow(card, "Music", "MUSIC", settings.SetMusic, ref y);
@@ -25,6 +25,7 @@ public static class SettingsScreen
         settings.qualityLabel = ButtonRow(card, "Quality", "QUALITY", settings.NextQuality, ref y);
         settings.vsync = SwitchRow(card, "VSync", "VERTICAL SYNC", settings.SetVSync, ref y);
         ButtonRow(card, "Assists", "EASIER PLAY", settings.OpenAssists, ref y).Localize("OPEN");
+        settings.boardServerLabel = ButtonRow(card, "BoardServer", "BOARD SERVER", settings.SwitchBoardServer, ref y);
         y -= 14f;
         settings.languageLabel = ButtonRow(card, "Language", "LANGUAGE", settings.NextLanguage, ref y);
         var captions = SettingsPanel.ActionCaptions;
