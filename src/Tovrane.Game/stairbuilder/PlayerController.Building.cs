@@ -5,6 +5,16 @@ namespace Tovrane.StairBuilder;
 
 public partial class PlayerController
 {
+    /// <summary>A stair laid farther than this from any wall or obstacle ahead is laid too early.</summary>
+    public const float EarlyReach = 8f;
+
+    private int earlyStairs;
+    private int earlyWalked;
+    private float flightStartY;
+
+    /// <summary>Stairs laid too early in this level so far (their pieces come back).</summary>
+    public int EarlyStairs => earlyStairs;
+
     /// <summary>Called every frame while the build button is held: lays a stair each time the countdown runs out.</summary>
     public void BuildingStairs()
     {
@@ -33,6 +43,7 @@ public partial class PlayerController
         if (currentStairController is null)
         {
             var feet = Transform.Position;
+            flightStartY = MathF.Min(flightStartY, feet.Y);
             stair.Transform.Position = new Vector3(feet.X, MathF.Round(feet.Y, 3), feet.Z);
             stair.GameObject.SetActive(true);
         }
@@ -47,11 +58,44 @@ public partial class PlayerController
             }
         }
         currentStairController = stair;
+        // Laid over ground with no wall or obstacle in reach, it climbs nothing: it gives its piece back once walked over.
+        stair.early = WallDistanceFrom(stair.Transform.Position, out _) > EarlyReach && IsPlatformBelow(stair.Transform.Position);
+        if (stair.early)
+        {
+            earlyStairs++;
+        }
 
         var size = stair.GetSize();
         nextStairPos = stair.Transform.Position + (Transform.Up * size.Y) + (Transform.Forward * size.Z);
         EffectManager.Instance?.CreateStairBuildFader(stair.Transform.Position);
         stackers.RemoveStacker();
+    }
+
+    /// <summary>An early stair she walked over has shrunk away: its piece waits for her to stand on the ground again.</summary>
+    public void EarlyStairWalked()
+    {
+        earlyWalked++;
+    }
+
+    /// <summary>
+    /// Back on a platform with the button let go: early pieces come back if she stands no higher
+    /// than where she started building (they climbed nothing); standing higher, they were the way up and stay spent.
+    /// </summary>
+    private void SettleEarlyPieces()
+    {
+        if (currentStairController is not null || !IsStandingOnPlatform())
+        {
+            return;
+        }
+        if (earlyWalked > 0 && Transform.Position.Y <= flightStartY + 0.3f && StackerManager.Instance is { } stackers)
+        {
+            for (var i = 0; i < earlyWalked; i++)
+            {
+                stackers.CreateStacker();
+            }
+        }
+        earlyWalked = 0;
+        flightStartY = Transform.Position.Y;
     }
 
     /// <summary>The build button was let go: the next build starts at the feet again.</summary>

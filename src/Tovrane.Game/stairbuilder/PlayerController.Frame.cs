@@ -34,6 +34,8 @@ public partial class PlayerController
             return;
         }
 
+        SettleEarlyPieces();
+
         if (velocity.Y != 0f)
         {
             velocity = Vector3.Zero;

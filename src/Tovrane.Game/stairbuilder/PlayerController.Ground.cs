@@ -29,6 +29,31 @@ public partial class PlayerController
     /// <summary>A platform wall within 0.8 ahead at knee to head height.</summary>
     public bool IsDetectedPlatform() => DetectAhead(platformLayer, ref hitPlatformInfor);
 
+    /// <summary>How far ahead the nearest platform wall or obstacle stands at knee to head height (within 10), or infinity; where it is met in <paramref name="point"/>.</summary>
+    public float WallDistance(out Vector3 point) => WallDistanceFrom(Transform.Position, out point);
+
+    /// <summary>As <see cref="WallDistance"/>, from <paramref name="position"/> looking the way she runs.</summary>
+    public float WallDistanceFrom(Vector3 position, out Vector3 point)
+    {
+        var forward = Transform.Forward;
+        var nearest = float.PositiveInfinity;
+        point = default;
+        var mask = platformLayer.Value | obstacleLayer.Value;
+        for (var i = 1; i <= 5; i++)
+        {
+            if (Physics.Raycast(position + new Vector3(0f, 0.2f * i, 0f), forward, out var hit, 10f, mask, QueryTriggerInteraction.Ignore) && hit.Distance < nearest)
+            {
+                nearest = hit.Distance;
+                point = hit.Point;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Whether a platform lies under <paramref name="position"/>: a stair laid there stands over ground, bridging nothing.</summary>
+    public bool IsPlatformBelow(Vector3 position) =>
+        Physics.Raycast(position + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 60f, platformLayer, QueryTriggerInteraction.Ignore);
+
     private bool GroundTagBelow(float length, string tag)
     {
         return FootCast(0.5f, length, StairTags.AllButPlayer, out var hit) && hit.Collider!.CompareTag(tag);

@@ -12,6 +12,9 @@ public partial class PlayerController
         cRForcingBack = null;
         cRMovingHorizontal = null;
         currentStairController = null;
+        earlyStairs = 0;
+        earlyWalked = 0;
+        flightStartY = start.Y;
         velocity = Vector3.Zero;
         Transform.Position = start;
         ResetBodyParts();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Flow;
 
 namespace Tovrane.StairBuilder;
 
@@ -20,6 +21,10 @@ public class StairController : Behaviour
 
     [NonCopied]
     public bool isWalkedByPlayer;
+
+    /// <summary>Laid too early (over ground, nothing to climb ahead): its piece goes back to her once she has walked over it and stands on the ground again.</summary>
+    [NonCopied]
+    public bool early;
 
     private float walkedTime;
 
@@ -78,6 +83,11 @@ public class StairController : Behaviour
         }
         Transform.LocalScale = Vector3.One;
         isWalkedByPlayer = false;
+        if (early && PlayerController.Instance is { PlayerState: PlayerState.Player_Living } player)
+        {
+            player.EarlyStairWalked();
+        }
+        early = false;
         GameObject.SetActive(false);
     }
 

@@ -19,6 +19,14 @@ public class StairHud : Behaviour
     private int shownPieces = -1;
     private int shownCoins = -1;
     private PlayerState shownState = (PlayerState)(-1);
+    private int seenEarly;
+    private float earlyShownFor = float.PositiveInfinity;
+
+    /// <summary>How long the word about a stair laid too early stays.</summary>
+    public const float EarlyMessageTime = 1.8f;
+
+    /// <summary>What the HUD says when a stair is laid with nothing to climb ahead.</summary>
+    public const string EarlyMessage = "TOO EARLY! | BUILD AT THE WALL";
 
     protected override void Update()
     {
@@ -43,7 +51,31 @@ public class StairHud : Behaviour
             coinsText!.SetNumber(coins);
         }
 
+        var early = PlayerController.Instance?.EarlyStairs ?? 0;
+        if (early < seenEarly)
+        {
+            seenEarly = early;
+        }
         var state = PlayerController.Instance?.PlayerState ?? PlayerState.Player_Prepare;
+        if (early > seenEarly && state == PlayerState.Player_Living && messageText)
+        {
+            // Said once per early build, and it fades after a moment; the pieces come back as she walks on.
+            if (earlyShownFor >= EarlyMessageTime)
+            {
+                TextLocalization.Words(messageText!, EarlyMessage);
+            }
+            seenEarly = early;
+            earlyShownFor = 0f;
+            shownState = state;
+        }
+        if (earlyShownFor < EarlyMessageTime)
+        {
+            earlyShownFor += Time.DeltaTime;
+            if (earlyShownFor >= EarlyMessageTime && messageText && state == PlayerState.Player_Living)
+            {
+                TextLocalization.Words(messageText!, string.Empty);
+            }
+        }
         if (state != shownState && messageText)
         {
             shownState = state;

@@ -62,10 +62,8 @@ public sealed class ShippedLevelTests
         using var s = new StairScene(firstLevel: 5);
         Assert.Equal(5, s.Flow.currentLevel);
 
-        // Spend every piece on open ground, then run on into the block in the middle lane.
-        s.Build(true);
-        Assert.True(s.World.StepUntil(() => s.Pieces == 0, 120));
-        s.Build(false);
+        // No piece left (ones laid on open ground would come back), then run on into the block in the middle lane.
+        StackerManager.Instance!.DisableAllStackers();
         Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Died, 600));
         var z = s.Player.Transform.Position.Z;
         Assert.InRange(z, 17f, 20f);

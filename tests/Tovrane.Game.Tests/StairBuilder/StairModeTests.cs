@@ -53,6 +53,39 @@ public sealed class StairModeTests
     }
 
     [Fact]
+    public void StairsLaidTooEarlyAreToldAndGiveTheirPiecesBackWhileStairsAtTheWallAreSpent()
+    {
+        using var content = new TempContent(("1.json", WallLevel(12)));
+        using var s = new StairScene(content: content);
+        var message = StairScene.Live<StairHud>().Single().messageText!;
+        var cue = StairScene.Live<StairWallCue>().Single();
+        s.World.Step(20);
+        Assert.False(cue.IsShown, "the wall cue showed with the wall far off");
+
+        // Far from the wall: the stairs climb nothing.
+        s.Build(true);
+        s.World.Step(12);
+        s.Build(false);
+        Assert.True(s.Pieces < 12);
+        Assert.True(s.Player.EarlyStairs > 0);
+        s.World.Step(1);
+        Assert.StartsWith("TOO EARLY!", message.Value, StringComparison.Ordinal);
+        Assert.Contains("BUILD AT THE WALL", message.Value, StringComparison.Ordinal);
+        Assert.True(s.World.StepUntil(() => s.Pieces == 12, 60 * 3), $"the early pieces never came back ({s.Pieces})");
+
+        // Near the wall the cue lies at its foot, and what is built there is spent.
+        Assert.True(s.World.StepUntil(() => cue.IsShown, 60 * 6), "the wall cue never showed");
+        Assert.InRange(cue.band!.Transform.Position.Z, 33f, 35f);
+        var early = s.Player.EarlyStairs;
+        s.Build(true);
+        s.World.Step(30);
+        s.Build(false);
+        s.World.Step(60 * 2);
+        Assert.Equal(early, s.Player.EarlyStairs);
+        Assert.True(s.Pieces < 12, "stairs built at the wall were given back");
+    }
+
+    [Fact]
     public void WithPiecesInHandAWallIsNoTrap()
     {
         using var content = new TempContent(("1.json", WallLevel(3)));
@@ -351,9 +384,7 @@ public sealed class StairModeTests
         Assert.True(FinishLevelOne(s));
         Assert.True(s.PressNext());
         Assert.True(s.Flow.StartLevel(5));
-        s.Build(true);
-        Assert.True(s.World.StepUntil(() => s.Pieces == 0, 120));
-        s.Build(false);
+        StackerManager.Instance!.DisableAllStackers();
         Assert.True(s.World.StepUntil(() => s.Player.PlayerState == PlayerState.Player_Died, 600));
         s.World.Step(120);
         Assert.Equal(0, platform.Captures);

@@ -80,6 +80,12 @@ public static class StairBuilderScene
         var follow = cameraObject.AddComponent<CameraController>();
         follow.target = player.Transform;
 
+        // The cue at the wall: where holding BUILD climbs something.
+        var cue = new GameObject("WallCue").AddComponent<StairWallCue>();
+        cue.player = player;
+        cue.band = Primitives.CreateObject(PrimitiveType.Cube, "WallCueBand", new Material("WallCue", StairPalette.StairEdge) { EmissionColor = StairPalette.StairEdge * 0.9f });
+        cue.band.SetActive(false);
+
         var flow = new GameObject("StairLevelFlow").AddComponent<StairLevelFlow>();
         flow.levelManager = levels;
         flow.player = player;

@@ -13,7 +13,7 @@ public static class StairHudBuild
     private static readonly Color Button = new(1f, 0.55f, 0.2f);
 
     /// <summary>The hint under the play field; the README and the command line's help say the same.</summary>
-    public const string Hint = "Drag or ← → to change lane · hold BUILD or Space to build · R restart";
+    public const string Hint = "Drag or ← → to change lane · at a wall, hold BUILD or Space to climb it · R restart";
 
     /// <summary>Builds the HUD and returns its build button; LEVELS opens <paramref name="levels"/>, HOME leaves for the runner's home when there is one.</summary>
     public static StairBuildButton Build(StairLevelFlow flow, Action? levels = null, Action? home = null)
