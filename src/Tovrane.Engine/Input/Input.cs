@@ -29,6 +29,9 @@ public static class Input
 
     public static bool AnyKeyDown => State.AnyKeyDown;
 
+    /// <summary>Whether the gamepad was the last device used.</summary>
+    public static bool PadUsedLast => State.PadUsedLast;
+
     /// <summary>The gamepad's stick, sideways, −1 … 1.</summary>
     public static float StickX => State.StickX;
 }

@@ -161,6 +161,12 @@ public sealed class InputState
     /// <summary>Any key or button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>
+    /// Whether the gamepad was the last device used (a button or the stick), so hints can name its
+    /// buttons; a key, click or touch hands it back to the keyboard.
+    /// </summary>
+    public bool PadUsedLast { get; private set; }
+
     internal void BeginFrame()
     {
         AnyKeyDown = false;
@@ -171,7 +177,12 @@ public sealed class InputState
             if (keyNow[i] && !keyWas[i])
             {
                 AnyKeyDown = true;
+                PadUsedLast = !keyHeld[i];
             }
+        }
+        if (steerRaw != 0f)
+        {
+            PadUsedLast = true;
         }
         MousePosition = mouseRaw;
         StickX = steerRaw;
@@ -192,6 +203,7 @@ public sealed class InputState
             Vector2 delta;
             if (held && !was)
             {
+                PadUsedLast = false;
                 phase = TouchPhase.Began;
                 delta = Vector2.Zero;
             }

@@ -155,7 +155,7 @@ public static class IngameScreen
 
         var drag = ScreenKit.Headline(hint.Transform, "DragText", SteerHint.DragText, 64f);
         drag.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -140f), new Vector2(860f, 90f));
-        var keys = ScreenKit.Headline(hint.Transform, "KeysText", string.Empty, 44f).Localize("← → to steer, {0} to start", new Word("Space"));
+        var keys = ScreenKit.Headline(hint.Transform, "KeysText", string.Empty, 44f).Localize(SteerHint.KeysFormat, KeyPrompts.Steer(false), new Word("Space"));
         keys.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, -240f), new Vector2(860f, 70f));
         keys.RaycastTarget = false;
         drag.RaycastTarget = false;

@@ -29,6 +29,7 @@ public sealed class SteerHint : Behaviour
     private bool unwritten;
     private SceneLookup<CharacterTouchController> runner;
     private float clock;
+    private (bool, KeyCode, KeyCode, KeyCode, KeyCode)? written;
 
     /// <summary>Whether the hint is on screen.</summary>
     public bool IsShown => hint is not null && hint.ActiveSelf;
@@ -63,10 +64,17 @@ public sealed class SteerHint : Behaviour
             return;
         }
 
-        if (!hint.ActiveSelf && keysText is not null)
+        if (keysText is not null)
         {
-            // Written as it shows, so a rebound start key is the one named.
-            keysText.Localize("← → to steer, {0} to start", new Word(SettingsPanel.KeyName(KeyBindings.Current.Start)));
+            // Rewritten only when the device or a key changes, so a rebind or a pad press shows at once.
+            var pad = Input.PadUsedLast;
+            var keys = KeyBindings.Current;
+            var stamp = KeyPrompts.Stamp(pad, keys);
+            if (written != stamp)
+            {
+                written = stamp;
+                keysText.Localize(KeysFormat, KeyPrompts.Steer(pad), KeyPrompts.Start(pad, keys));
+            }
         }
         hint.SetActive(true);
         clock += Time.UnscaledDeltaTime;
@@ -76,8 +84,11 @@ public sealed class SteerHint : Behaviour
         }
     }
 
+    /// <summary>The hint's line: what steers, then what starts.</summary>
+    public const string KeysFormat = "{0} to steer, {1} to start";
+
     /// <summary>The keys' line with the player's start key: "← → to steer, Space to start".</summary>
-    public static string KeysLine(KeyCode start) => Localization.Get("← → to steer, {0} to start", new Word(SettingsPanel.KeyName(start)));
+    public static string KeysLine(KeyCode start) => Localization.Get(KeysFormat, KeyPrompts.Steer(false), new Word(SettingsPanel.KeyName(start)));
 
     protected override void OnDisable() => Remember();
 

@@ -83,13 +83,14 @@ public static class SettingsScreen
             "System.CommandLine (MIT licence),",
             "DejaVu fonts (free licence).",
             string.Empty,
-            "Drag, ← → or A D: steer",
-            "Space or click: start",
-            "Esc: pause · F11: fullscreen",
+            AboutKeys.SteerLine,
+            AboutKeys.StartLine,
+            AboutKeys.PauseLine,
             "Arrows, Tab, Enter: menus",
             "Gamepad: stick, A, B, Start",
         ];
         var y = -190f;
+        var keys = panel.AddComponent<AboutKeys>();
         foreach (var line in lines)
         {
             var text = UiBuild.Text(card, "Line", string.Empty, 44f, ScreenKit.Ink);
@@ -97,6 +98,7 @@ public static class SettingsScreen
             {
                 text.Localize(line, Application.Version);
             }
+            keys.Take(line, text);
             text.RectTransform!.Place(AnchorPreset.TopCenter, new Vector2(0f, y), new Vector2(780f, 64f));
             y -= 70f;
         }
