@@ -37,6 +37,7 @@ public static class WindowHost
         // Esc belongs to the game (pause), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
+        Input.GamepadMappings.Load(world.App.PersistentDataPath);
         pacing.AfterOpen();
         if (chrome.Fullscreen)
         {
