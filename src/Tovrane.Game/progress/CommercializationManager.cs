@@ -15,6 +15,9 @@ public partial class CommercializationManager : Behaviour
     public LevelCommercialConfigManager? LevelConfigs;
     public CharacterCommercialConfigManager? CharacterPriceConfigs;
 
+    /// <summary>The coins of the reward calendar's nine days, from the economy table.</summary>
+    public IReadOnlyList<int> DailyRewardCoins = DailyRewards.DefaultCoins;
+
     public static event Action OnAdReward
     {
         add => S.onAdReward += value;

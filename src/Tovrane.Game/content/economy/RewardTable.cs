@@ -13,7 +13,7 @@ public sealed class RewardTable
 {
     public const string Resource = "economy/rewards.json";
 
-    private static readonly string[] RootFields = ["note", "levels", "characters"];
+    private static readonly string[] RootFields = ["note", "levels", "characters", "dailyRewards"];
     private static readonly string[] LevelFields = ["baseCoins", "coinsPerLevel", "advertMultiplier", "endLevelAds"];
     private static readonly string[] CharacterFields = ["id", "price"];
 
@@ -26,6 +26,9 @@ public sealed class RewardTable
     public bool EndLevelAds { get; private set; } = true;
 
     public List<(int Id, int Price)> Characters { get; } = new();
+
+    /// <summary>The coins of the reward calendar's days 1 to 9.</summary>
+    public IReadOnlyList<int> DailyRewards { get; private set; } = Progress.DailyRewards.DefaultCoins;
 
     /// <summary>Reads the table; <paramref name="text"/> null means the file is missing.</summary>
     public static RewardTable Parse(string? text)
@@ -102,7 +105,31 @@ public sealed class RewardTable
 
         characters.BuildRuntimeTables();
         manager.LevelConfigs = levels;
+        manager.DailyRewardCoins = DailyRewards;
         manager.CharacterPriceConfigs = characters;
+    }
+
+    // Exactly one amount for each of the calendar's days, or the built-in ones stand.
+    private void ReadDailyRewards(JsonElement list, ContentProblems problems)
+    {
+        int days = GameStatusDataManager.DayClaimedCount;
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != days)
+        {
+            problems.Add("rewards", "dailyRewards", $"expected a list of {days} coin amounts, one a day");
+            return;
+        }
+        var coins = new int[days];
+        int i = 0;
+        foreach (JsonElement entry in list.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out coins[i]) || coins[i] < 0 || coins[i] > 1_000_000)
+            {
+                problems.Add("rewards", $"dailyRewards[{i}]", "expected a whole number of coins, 0 … 1000000");
+                return;
+            }
+            i++;
+        }
+        DailyRewards = coins;
     }
 
     private void Read(JsonElement root, ContentProblems problems)
@@ -115,6 +142,11 @@ public sealed class RewardTable
             CoinsPerLevel = level.Int("coinsPerLevel", false, CoinsPerLevel, 0, 1_000_000);
             AdvertMultiplier = level.Int("advertMultiplier", false, AdvertMultiplier, 0, 100);
             EndLevelAds = level.Bool("endLevelAds", EndLevelAds);
+        }
+
+        if (fields.Has("dailyRewards"))
+        {
+            ReadDailyRewards(fields.Get("dailyRewards"), problems);
         }
 
         if (!fields.Has("characters"))

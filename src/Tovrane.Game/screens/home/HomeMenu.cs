@@ -24,6 +24,9 @@ public class HomeMenu : Behaviour
     /// <summary>The stars earned over the level list.</summary>
     public Text? starsText;
 
+    /// <summary>The reward calendar, shown over home from its button.</summary>
+    public DailyRewardViewController? dailyRewards;
+
     /// <summary>DAILY's label: "DAILY DONE" once today's ranked attempt is used.</summary>
     public Text? dailyText;
     public GameObject? levelPicker;
@@ -120,6 +123,8 @@ public class HomeMenu : Behaviour
             return;
         }
 
+        dailyRewards?.GameObject.SetActive(false);
+        dailyRewards?.Refresh();
         if (starsText is not null)
         {
             int levels = GameStatusDataManager.Instance.AvailableLevelCount;

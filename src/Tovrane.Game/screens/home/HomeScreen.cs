@@ -78,6 +78,7 @@ public static class HomeScreen
         quit = BuildQuitConfirm(rect.Transform);
         board.view = LeaderboardScreen.Build(rect.Transform, board.Back);
 
+        DailyRewardButton(rect.Transform, menu);
         var picker = LevelPickerScreen.Build(rect.Transform, menu);
         menu.levelPicker = picker.GameObject;
         rect.GameObject.SetActive(false);
@@ -152,6 +153,22 @@ public static class HomeScreen
         text.Bold = true;
         text.SetOutline(ScreenKit.Ink, 5f);
         return text;
+    }
+
+    // The reward calendar's button under the coin total, a pink dot on it while today's day waits; its card covers home.
+    private static void DailyRewardButton(Transform parent, HomeMenu menu)
+    {
+        DailyRewardViewController? calendar = null;
+        var button = ScreenKit.Button(parent, "RewardsButton", "REWARDS", ScreenKit.Gold, ScreenKit.GoldDark, 44f, () => calendar?.Open(), 44f);
+        button.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-40f, -184f), new Vector2(340f, 96f));
+        var dot = UiBuild.Image(button.Transform, "Ready", ScreenKit.Pink, 22f);
+        dot.OutlineWidth = 5f;
+        dot.OutlineColor = Color.White;
+        dot.RectTransform!.Place(AnchorPreset.TopRight, new Vector2(10f, 14f), new Vector2(44f, 44f));
+        dot.RaycastTarget = false;
+        calendar = DailyRewardScreen.Build(parent);
+        calendar.readyMark = dot.GameObject;
+        menu.dailyRewards = calendar;
     }
 
     /// <summary>"12 / 150": the stars earned out of the most the level list holds.</summary>
