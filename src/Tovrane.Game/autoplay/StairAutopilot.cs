@@ -9,7 +9,10 @@ namespace Tovrane.Autoplay;
 /// <summary>
 /// Plays the mode by itself through the player's own keys: holds Space to build when a wall
 /// or a gap is ahead (or every lane is blocked), taps an arrow key to move to a free lane with
-/// more stair pieces ahead, and presses Enter on the end screen to open the next level.
+/// more stair pieces ahead, and presses Enter on the end screen to open the next level. At a
+/// skill below careful it reacts late (starts building a moment after the wall comes in sight)
+/// and now and then lets go of BUILD mid-climb or misjudges a lane; the mistakes are drawn from
+/// the run's seed and the attempt, so a seeded run repeats.
 /// </summary>
 public class StairAutopilot : Behaviour
 {
@@ -26,13 +29,34 @@ public class StairAutopilot : Behaviour
     private readonly Action<int> onLevelStarted;
     private KeyCode tapped = KeyCode.None;
     private float endShownFor;
+    private SkillTuning tuning;
+    private RandomSource hand = new(1);
+    private float wantedFor;
+    private float letGoIn = float.PositiveInfinity;
+    private float letGoLeft;
+    private bool building;
 
-    public StairAutopilot() => onLevelStarted = _ => Collect();
+    // Keeps the autopilot's draws apart from every other dealer seeded from the run.
+    private const int HandSalt = 0x5A17;
+
+    public StairAutopilot() => onLevelStarted = _ => Begin();
+
+    private void Begin()
+    {
+        Collect();
+        tuning = AutopilotSkills.Of(Tovrane.Settings.GameSettings.Of(World.Current).AutoplaySkill);
+        var attempt = WorldSlot<Attempts>.Current.started++;
+        hand = new RandomSource(unchecked((Tovrane.Track.RandomSeed.FromClock() ^ HandSalt) + (attempt * 7919)));
+        wantedFor = 0f;
+        letGoIn = float.PositiveInfinity;
+        letGoLeft = 0f;
+        building = false;
+    }
 
     protected override void Start()
     {
         flow!.LevelStarted += onLevelStarted;
-        Collect();
+        Begin();
     }
 
     protected override void OnDestroy()
@@ -124,12 +148,51 @@ public class StairAutopilot : Behaviour
             build |= ObstacleWithin(pos, 4.5f);
         }
         else if (!player.IsMovingHorizontal && !build && player.Velocity.Y == 0f && player.IsStandingOnPlatform()
-            && best != lane && (Blocked(lane, pos) || bestPieces > PiecesIn(lane, pos)))
+            && best != lane && (Blocked(lane, pos) || bestPieces > PiecesIn(lane, pos))
+            // A misjudged lane: it stays for more pieces elsewhere, though never in front of a block.
+            && (Blocked(lane, pos) || hand.Value >= tuning.MisreadChance))
         {
             tapped = best > lane ? KeyCode.RightArrow : KeyCode.LeftArrow;
             input.SetKey(tapped, true);
         }
-        input.SetKey(KeyCode.Space, build);
+        input.SetKey(KeyCode.Space, Hand(build));
+    }
+
+    /// <summary>What the skill's hand does with the wish to build: a moment late, and now and then let go mid-climb.</summary>
+    private bool Hand(bool want)
+    {
+        var dt = Time.DeltaTime;
+        wantedFor = want ? wantedFor + dt : 0f;
+        if (letGoLeft > 0f)
+        {
+            letGoLeft -= dt;
+            building = false;
+            return false;
+        }
+        var press = want && wantedFor >= tuning.ReactionSeconds;
+        if (press && !building)
+        {
+            // A new climb: with the skill's chance, the hand slips off the button partway up.
+            letGoIn = hand.Value < tuning.MisreadChance ? hand.Range(0.1f, 0.5f) : float.PositiveInfinity;
+        }
+        building = press;
+        if (press)
+        {
+            letGoIn -= dt;
+            if (letGoIn <= 0f)
+            {
+                letGoIn = float.PositiveInfinity;
+                letGoLeft = 0.25f;
+                building = false;
+                return false;
+            }
+        }
+        return press;
+    }
+
+    private sealed class Attempts
+    {
+        public int started;
     }
 
     private bool Blocked(float lane, Vector3 pos)

@@ -29,6 +29,27 @@ public sealed class DifficultyReportTests
     }
 
     [Fact]
+    public void TheStairSectionPlaysEachSkillRepeatablyAndHasARowPerLevel()
+    {
+        var results = new List<StairTrial.Result>();
+        foreach (var skill in Enum.GetValues<AutopilotSkill>())
+        {
+            results.Add(StairTrial.Play(1, skill, 3));
+        }
+        var careful = results[0];
+        Assert.Equal((1, 3), (careful.Attempts, careful.Stars));
+        // A seeded trial repeats: its mistakes come from the seed.
+        Assert.Equal(results[2], StairTrial.Play(1, AutopilotSkill.Careless, 3));
+
+        var table = StairTable.Write(results, seeds: 1);
+        var row = table.Split('\n').Single(l => l.StartsWith("| 1 |", StringComparison.Ordinal));
+        var cells = Cells(row);
+        Assert.Equal(1 + (3 * 4), cells.Length);
+        Assert.Equal(100f, Percent(cells[1]));
+        Assert.Equal("3.0", cells[4]);
+    }
+
+    [Fact]
     public void TheReportHasASummaryAndARowPerLevelWithEverySkillsFigures()
     {
         var results = ReportRun.Play(TwoLevels, ReportRun.PlayTrials);

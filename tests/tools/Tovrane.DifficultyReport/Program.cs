@@ -13,7 +13,10 @@ namespace Tovrane.DifficultyReport;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Tovrane.DifficultyReport [FILE] [--seeds N] [--levels A-B] [--jobs N] [--processes]";
+    private const string Usage = "usage: Tovrane.DifficultyReport [FILE] [--seeds N] [--levels A-B] [--jobs N] [--processes] [--stair-seeds N] [--stairs-only]";
+
+    /// <summary>Where the stair mode's section starts in the report.</summary>
+    public const string StairHeading = "\n## The stair mode\n";
 
     public static int Main(string[] args)
     {
@@ -30,9 +33,21 @@ public static class Program
             }
             var options = ReportOptions.Parse(args);
             var clock = Stopwatch.StartNew();
+            // A report of chosen runner levels leaves the stair mode out; the whole report has it.
+            var withStairs = options.StairsOnly || (options.FirstLevel == 0 && options.LastLevel is null);
+            var stairs = withStairs ? StairTable.Write(PlayStairs(options), options.StairSeeds) : string.Empty;
+            if (options.StairsOnly)
+            {
+                var target = options.OutputFile ?? throw new FormatException("--stairs-only needs the report file to put the section into");
+                var kept = File.Exists(target) ? File.ReadAllText(target) : string.Empty;
+                var at = kept.IndexOf(StairHeading, StringComparison.Ordinal);
+                File.WriteAllText(target, (at < 0 ? kept.TrimEnd('\n') + "\n" : kept[..at]) + stairs);
+                Console.Error.WriteLine($"stair section written to {target} in {clock.Elapsed.TotalSeconds:0} s");
+                return 0;
+            }
             var results = ReportRun.Play(options, options.Processes ? PlayInChild : ReportRun.PlayTrials);
             var command = "dotnet run --project tests/tools/Tovrane.DifficultyReport -c Release -- " + options.Echo();
-            var table = DifficultyTable.Write(results, LevelCatalogue.Levels.Select(l => l.Title).ToList(), options.Seeds, command.TrimEnd());
+            var table = DifficultyTable.Write(results, LevelCatalogue.Levels.Select(l => l.Title).ToList(), options.Seeds, command.TrimEnd()).TrimEnd('\n') + "\n" + stairs;
             if (options.OutputFile is { } file)
             {
                 File.WriteAllText(file, table);
@@ -50,6 +65,28 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+    }
+
+    /// <summary>Every stair level with every skill over the stair seeds, side by side on threads (each trial its own world).</summary>
+    private static IReadOnlyList<StairTrial.Result> PlayStairs(ReportOptions options)
+    {
+        var files = Enumerable.Range(1, StairLevelCount()).ToList();
+        var jobs = files.SelectMany(level => Enum.GetValues<AutopilotSkill>().SelectMany(skill => Enumerable.Range(1, options.StairSeeds).Select(seed => (level, skill, seed)))).ToList();
+        var results = new System.Collections.Concurrent.ConcurrentBag<StairTrial.Result>();
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, job => results.Add(StairTrial.Play(job.level, job.skill, job.seed)));
+        return results.OrderBy(r => (r.Level, r.Skill, r.Seed)).ToList();
+    }
+
+    /// <summary>The shipped stair levels: the numbered files of the content's stair folder.</summary>
+    private static int StairLevelCount()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", Tovrane.StairBuilder.LevelManager.DataFolder);
+        var count = 0;
+        while (File.Exists(Path.Combine(folder, (count + 1).ToString(CultureInfo.InvariantCulture) + ".json")))
+        {
+            count++;
+        }
+        return count;
     }
 
     /// <summary>Plays one level's trials with one skill in a child process of this same program and reads its result lines back.</summary>

@@ -20,6 +20,15 @@ public sealed record ReportOptions
 
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>Seeds per stair level and skill for the stair mode's section.</summary>
+    public int StairSeeds { get; init; } = DefaultStairSeeds;
+
+    // A stair run is longer and has fewer drawn mistakes than a runner level: twenty seeds tell the skills apart.
+    public const int DefaultStairSeeds = 20;
+
+    /// <summary>Plays the stair mode alone and puts its section into the report file, the runner's tables kept as they are.</summary>
+    public bool StairsOnly { get; init; }
+
     /// <summary>Each level in a child process of its own instead of on a thread of this one.</summary>
     public bool Processes { get; init; }
 
@@ -44,6 +53,8 @@ public sealed record ReportOptions
                 "--seeds" => options with { Seeds = Number(Value()) },
                 "--jobs" => options with { Jobs = Number(Value()) },
                 "--processes" => options with { Processes = true },
+                "--stair-seeds" => options with { StairSeeds = Number(Value()) },
+                "--stairs-only" => options with { StairsOnly = true },
                 "--levels" => WithLevels(options, Value()),
                 _ when arg.StartsWith('-') => throw new FormatException($"unknown option {arg}"),
                 _ when options.OutputFile is null => options with { OutputFile = arg },
@@ -70,6 +81,10 @@ public sealed record ReportOptions
         if (Seeds != DefaultSeeds)
         {
             parts.Add("--seeds " + Seeds.ToString(CultureInfo.InvariantCulture));
+        }
+        if (StairSeeds != DefaultStairSeeds)
+        {
+            parts.Add("--stair-seeds " + StairSeeds.ToString(CultureInfo.InvariantCulture));
         }
         if (FirstLevel != 0 || LastLevel is not null)
         {
