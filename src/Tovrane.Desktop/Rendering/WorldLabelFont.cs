@@ -35,6 +35,7 @@ public sealed unsafe class WorldLabelFont : IDisposable
 
     // ASCII plus the signs the game's labels and screens use (gates show ÷ and ×, the hints arrows).
     private const string ExtraGlyphs = "÷×−–—…•·°±%€£¥★♥✓←↑→↓²èéüθπ";
+    private const string TranslationGlyphs = "ŒœŸ’‘“”\u202F";
 
     private readonly Glyph[] glyphs;
     private readonly int[] codepoints;
@@ -246,9 +247,17 @@ public sealed unsafe class WorldLabelFont : IDisposable
         {
             list.Add(c);
         }
-        foreach (var rune in ExtraGlyphs.EnumerateRunes())
+        // Latin-1 and the translations' typography, for the screens' outlined words in every language (Ü, é, ñ, œ, ’).
+        for (var c = 0xA0; c <= 0xFF; c++)
         {
-            list.Add(rune.Value);
+            list.Add(c);
+        }
+        foreach (var rune in (ExtraGlyphs + TranslationGlyphs).EnumerateRunes())
+        {
+            if (!list.Contains(rune.Value))
+            {
+                list.Add(rune.Value);
+            }
         }
         list.Sort();
         return list.ToArray();
