@@ -9,6 +9,11 @@ public sealed class StairRunnerPose : Behaviour
 {
     public PlayerController? player;
 
+    /// <summary>The heroine's own pose, told whether she runs.</summary>
+    public Animator? figure;
+
+    private static readonly int WalkId = Animator.StringToHash("IsWalk");
+
     private Vector3 bodyRest;
     private Vector3 leftRest;
     private Vector3 rightRest;
@@ -30,6 +35,7 @@ public sealed class StairRunnerPose : Behaviour
         }
         var running = animator.IsInState(PlayerController.RunClip) && player.PlayerState == PlayerState.Player_Living && player.MovingSpeedTemp > 0.1f;
         var falling = animator.IsInState(PlayerController.FallClip);
+        figure?.SetBool(WalkId, running);
         phase += Time.DeltaTime * (running ? 16f : 4f);
         var swing = running ? PortableMath.Sin(phase) * 0.22f : 0f;
         var lift = running ? MathF.Max(0f, PortableMath.Cos(phase)) * 0.12f : 0f;

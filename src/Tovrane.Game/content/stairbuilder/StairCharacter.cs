@@ -1,12 +1,16 @@
 using System.Numerics;
 using Tovrane.Engine;
+using Tovrane.Run;
 using Tovrane.StairBuilder;
 
 namespace Tovrane.Content;
 
-/// <summary>The stair-builder character from primitives: a body with a head and two feet (three rigid bodies) and the carried stacks on its back.</summary>
+/// <summary>The stair-builder character: the runner's heroine on a body and two feet (three rigid bodies, the feet unseen) with the carried stacks on her back.</summary>
 public static class StairCharacter
 {
+    /// <summary>The heroine's size here against the runner's: her hips come to the body's height.</summary>
+    private const float FigureScale = 0.72f;
+
     public static PlayerController Spawn(StackerManager stackers)
     {
         var kit = new TemplateKit();
@@ -15,13 +19,12 @@ public static class StairCharacter
         player.animator = root.AddComponent<Animator>();
 
         var body = Part(root, "Body", new Vector3(0f, 0.95f, 0f));
-        SceneShape(kit, body, "Torso", PrimitiveType.Capsule, Vector3.Zero, new Vector3(0.62f, 0.5f, 0.55f), StairPalette.Shirt);
-        SceneShape(kit, body, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.68f, 0f), new Vector3(0.52f), StairPalette.Skin);
-        SceneShape(kit, body, "Cap", PrimitiveType.Sphere, new Vector3(0f, 0.82f, -0.03f), new Vector3(0.54f, 0.3f, 0.54f), StairPalette.Shoe);
-        SceneShape(kit, body, "EyeL", PrimitiveType.Sphere, new Vector3(-0.1f, 0.7f, 0.23f), new Vector3(0.07f), StairPalette.Ink);
-        SceneShape(kit, body, "EyeR", PrimitiveType.Sphere, new Vector3(0.1f, 0.7f, 0.23f), new Vector3(0.07f), StairPalette.Ink);
-        SceneShape(kit, body, "ArmL", PrimitiveType.Capsule, new Vector3(-0.38f, 0.02f, 0f), new Vector3(0.16f, 0.32f, 0.16f), StairPalette.Skin);
-        SceneShape(kit, body, "ArmR", PrimitiveType.Capsule, new Vector3(0.38f, 0.02f, 0f), new Vector3(0.16f, 0.32f, 0.16f), StairPalette.Skin);
+        // The runner's heroine, smaller to fit the stair mode's lanes and steps, standing on the ground under the body's centre.
+        var figure = new GameObject("Look");
+        figure.Transform.SetParent(body.Transform, false);
+        figure.Transform.LocalPosition = new Vector3(0f, -0.95f, 0f);
+        figure.Transform.LocalScale = new Vector3(FigureScale);
+        var figureAnimator = CharacterTemplate.BuildStairFigure(figure, CharacterLooks.Of(0));
         var bodyCollider = body.AddComponent<CapsuleCollider>();
         bodyCollider.Radius = 0.32f;
         bodyCollider.Height = 1.5f;
@@ -29,12 +32,10 @@ public static class StairCharacter
         player.characterBody = Body(body);
 
         var left = Part(root, "LeftFoot", new Vector3(-0.17f, 0.1f, 0.02f));
-        SceneShape(kit, left, "Shoe", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.22f, 0.2f, 0.38f), StairPalette.Shoe);
         left.AddComponent<BoxCollider>().Size = new Vector3(0.22f, 0.2f, 0.38f);
         player.characterLeftFoot = Body(left);
 
         var right = Part(root, "RightFoot", new Vector3(0.17f, 0.1f, 0.02f));
-        SceneShape(kit, right, "Shoe", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.22f, 0.2f, 0.38f), StairPalette.Shoe);
         right.AddComponent<BoxCollider>().Size = new Vector3(0.22f, 0.2f, 0.38f);
         player.characterRightFoot = Body(right);
 
@@ -49,6 +50,7 @@ public static class StairCharacter
         collector.player = player;
         var pose = root.AddComponent<StairRunnerPose>();
         pose.player = player;
+        pose.figure = figureAnimator;
         return player;
     }
 

@@ -39,6 +39,20 @@ public static partial class CharacterTemplate
         return root;
     }
 
+    /// <summary>
+    /// The runner's figure for the stair mode: the same pieces and materials under
+    /// <paramref name="parent"/>, posed by her pose through the returned animator (its "IsWalk"), no train.
+    /// </summary>
+    internal static Animator BuildStairFigure(GameObject parent, CharacterLook look)
+    {
+        var model = Child(parent, "Figure", Vector3.Zero);
+        var animator = model.AddComponent<Animator>();
+        var pose = BuildFigure(model, CharacterMaterials.Dress(look.DressColor), look, out _, out var umbrella);
+        pose.body = animator;
+        umbrella.SetActive(false);
+        return animator;
+    }
+
     /// <summary>The hair style over the fringe; returns the pivot the pose swings as the ponytail.</summary>
     private static GameObject BuildHair(GameObject head, Material hair, HairStyle style)
     {
