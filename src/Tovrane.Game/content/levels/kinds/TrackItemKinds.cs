@@ -10,6 +10,7 @@ public static class TrackItemKinds
     public static readonly TrackItemKind Cutter = new CutterKind();
     public static readonly TrackItemKind Spinner = new SpinnerKind();
     public static readonly TrackItemKind Slider = new SliderKind();
+    public static readonly TrackItemKind Roller = new RollerKind();
     public static readonly TrackItemKind Door = new DoorKind();
     public static readonly TrackItemKind Fever = new FeverKind();
     public static readonly TrackItemKind Pushers = new PushersKind();
@@ -21,7 +22,7 @@ public static class TrackItemKinds
 
     /// <summary>Every kind, pickups first; a new kind is one class and one line here.</summary>
     public static readonly IReadOnlyList<TrackItemKind> All =
-        [Dress, Scissors, Coin, Gate, Cutter, Spinner, Slider, Door, Fever, Pushers, Stairs, Jump, Finish, Fail, Zones];
+        [Dress, Scissors, Coin, Gate, Cutter, Spinner, Slider, Roller, Door, Fever, Pushers, Stairs, Jump, Finish, Fail, Zones];
 
     /// <summary>Every kind's name, in table order.</summary>
     public static readonly IReadOnlyList<string> Names = All.Select(k => k.Name).ToArray();
