@@ -3,6 +3,7 @@ using Tovrane.Desktop.DevScenes;
 using Tovrane.Desktop.Input;
 using Tovrane.Engine;
 using Tovrane.Flow;
+using Tovrane.Ghosts;
 using Tovrane.Engine.Storage;
 using Tovrane.Settings;
 using Tovrane.Replay;
@@ -46,7 +47,15 @@ public sealed class GameSession : IDisposable
     {
         Record(static (recorder, world, _) => recorder.AfterFrame(world), 0f);
         Board?.AfterFrame(this);
+        if (Ghosts is { } ghosts)
+        {
+            World.MakeCurrent();
+            ghosts.AfterFrame(World);
+        }
     }
+
+    /// <summary>The best runs kept beside the save and the ghost of the level being played; null for a bare scene.</summary>
+    public GhostRun? Ghosts { get; private set; }
 
     /// <summary>The board of a ranked --daily run, or null.</summary>
     public Board.BoardRound? Board { get; set; }
@@ -235,6 +244,11 @@ public sealed class GameSession : IDisposable
             SceneManager.LoadScene(scene);
         }
         var session = new GameSession(world, script) { QuitAfterLevel = options.QuitAfterLevel };
+        if (scene is null)
+        {
+            session.Ghosts = new GhostRun(app.PersistentDataPath, start.ContentHash.Length > 0 ? start.ContentHash : ContentHash.Of(Resources.ContentRoot));
+            GhostRun.Use(world, session.Ghosts);
+        }
         if (options.Watch)
         {
             session.Watcher = new ContentWatcher(world, Resources.ContentRoot);

@@ -17,6 +17,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly StaticBatches statics = new();
     private readonly LabelPainter labels;
+    private readonly WorldLabelFont labelFont;
     private Matrix4x4 viewRaylib;
     private Vector3 eye;
     private Vector3 worldEye;
@@ -25,7 +26,11 @@ public sealed partial class SceneRenderer : IDisposable
     private Camera? drawnCamera;
     private int drawnStaticVersion = int.MinValue;
 
-    public SceneRenderer(WorldLabelFont font) => labels = new LabelPainter(font);
+    public SceneRenderer(WorldLabelFont font)
+    {
+        labels = new LabelPainter(font);
+        labelFont = font;
+    }
 
     /// <summary>Added to the camera position this frame (the vibration shake).</summary>
     public Vector3 ShakeOffset { get; set; }
@@ -91,6 +96,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawSprites(registry);
         DrawParticles(registry);
         DrawTransparent();
+        DrawGhost(world);
         End3D();
         meshes.EndFrame();
     }
@@ -105,6 +111,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (registry.MainCamera is { } camera)
         {
             labels.Draw(registry, camera, viewport);
+            DrawGhostReadout(world, viewport);
         }
     }
 

@@ -30,6 +30,9 @@ public sealed record PlayerSettings
 
     public bool ReducedMotion { get; init; }
 
+    /// <summary>Her best run of the level runs beside her, see-through, with how far she is ahead of it.</summary>
+    public bool Ghosts { get; init; } = true;
+
     /// <summary>The text sizes offered, in percent of the screens' own.</summary>
     public static readonly ImmutableArray<int> TextSizes = [100, 125, 150];
 

@@ -22,9 +22,10 @@ internal static class RecordedRun
 
     /// <summary>
     /// Plays <paramref name="start"/> until the first level's end screen (or <paramref name="maxFrames"/>),
-    /// calling <paramref name="drive"/> before each frame with the frame number (from 0); returns the replay's text.
+    /// calling <paramref name="drive"/> before each frame with the frame number (from 0) and <paramref name="after"/>
+    /// after it, as the host's own observers run; returns the replay's text.
     /// </summary>
-    public static string Record(RunStart start, int maxFrames = 6000, Action<World, int>? drive = null, Func<int, float>? delta = null)
+    public static string Record(RunStart start, int maxFrames = 6000, Action<World, int>? drive = null, Func<int, float>? delta = null, Action<World>? after = null)
     {
         var folder = Directory.CreateTempSubdirectory("tovrane-rec-").FullName;
         try
@@ -42,6 +43,7 @@ internal static class RecordedRun
                 world.EndFrame();
                 recorder.AfterFrame(world);
                 world.MakeCurrent();
+                after?.Invoke(world);
                 if (RunResults.Count > 0)
                 {
                     break;

@@ -23,6 +23,7 @@ public sealed class SettingsPanel : Behaviour
     public Toggle? fullscreen;
     public Toggle? vsync;
     public Toggle? reducedMotion;
+    public Toggle? ghosts;
     public GameObject? assists;
     public Text? textSizeLabel;
     public Slider? gameSpeed;
@@ -103,6 +104,8 @@ public sealed class SettingsPanel : Behaviour
     public void SetVSync(bool on) => Change(Settings with { VSync = on });
 
     public void SetReducedMotion(bool on) => Change(Settings with { ReducedMotion = on });
+
+    public void SetGhosts(bool on) => Change(Settings with { Ghosts = on });
 
     /// <summary>The next text size: 100, 125, 150 %, round again.</summary>
     public void NextTextSize()
@@ -309,6 +312,7 @@ public sealed class SettingsPanel : Behaviour
         effects?.SetValueWithoutNotify(Settings.EffectsVolume);
         vsync?.SetIsOnWithoutNotify(Settings.VSync);
         reducedMotion?.SetIsOnWithoutNotify(Settings.ReducedMotion);
+        ghosts?.SetIsOnWithoutNotify(Settings.Ghosts);
         fullscreen?.SetIsOnWithoutNotify(World.Current.App.IsFullscreen);
         gameSpeed?.SetValueWithoutNotify(Across(Settings.GameSpeed, PlayerSettings.MinGameSpeed, PlayerSettings.MaxGameSpeed));
         steering?.SetValueWithoutNotify(Across(Settings.Steering, PlayerSettings.MinSteering, PlayerSettings.MaxSteering));

@@ -52,7 +52,7 @@ public static class SettingsScreen
     // Text size and the assists on a card of their own, opened from the settings card.
     private static void BuildAssists(Transform host, SettingsPanel settings)
     {
-        var panel = Dimmed(host, "AssistsPanel", out var card, "EASIER PLAY", 1300f);
+        var panel = Dimmed(host, "AssistsPanel", out var card, "EASIER PLAY", 1300f + RowHeight);
         var y = -190f;
         settings.textSizeLabel = ButtonRow(card, "TextSize", "TEXT SIZE", settings.NextTextSize, ref y);
         settings.gameSpeed = ValueRow(card, "GameSpeed", "GAME SPEED", settings.SetGameSpeed, ref y, out var speed);
@@ -60,6 +60,7 @@ public static class SettingsScreen
         settings.shake = ValueRow(card, "CameraShake", "SHAKE", settings.SetCameraShake, ref y, out var shake);
         settings.flashes = ValueRow(card, "Flashes", "FLASHES", settings.SetFlashStrength, ref y, out var flash);
         settings.reducedMotion = SwitchRow(card, "ReducedMotion", "REDUCED MOTION", settings.SetReducedMotion, ref y);
+        settings.ghosts = SwitchRow(card, "Ghosts", "GHOSTS", settings.SetGhosts, ref y);
         settings.assistValues = [speed, steer, shake, flash];
         var back = ScreenKit.Button(card, "BackButton", "BACK", ScreenKit.Green, ScreenKit.GreenDark, 62f, settings.CloseAssists, 60f);
         back.GetComponent<RectTransform>()!.Place(AnchorPreset.BottomCenter, new Vector2(0f, 50f), new Vector2(520f, 120f));
