@@ -13,7 +13,7 @@ public sealed partial class FolderOrderTests
     private static readonly string[] Order =
     [
         "util", "frame", "settings", "services", "progress", "flow", "track", "run", "stairbuilder",
-        "screens", "autoplay", "content", "daily", "boot", "replay",
+        "screens", "autoplay", "content", "daily", "boot", "replay", "ghost",
     ];
 
     // Uses up the order that were there when the order was written down, each to be undone by a
