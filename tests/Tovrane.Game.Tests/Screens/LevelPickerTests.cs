@@ -66,7 +66,7 @@ public class LevelPickerTests
 
         List<EnvironmentItemController> items = home.levelPicker!.GetComponent<LevelPicker>()!.items;
         Assert.Equal([stars, 0, 0], items.Select(i => i.ShownStars));
-        Assert.Equal(HomeScreen.StarCount(stars, 3), home.levelPicker!.GetComponent<LevelPicker>()!.starsText!.Value);
+        Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), home.levelPicker!.GetComponent<LevelPicker>()!.starsText!.Value);
         Assert.Equal(HomeScreen.StarCount(stars, 3), home.starsText!.Value);
         Assert.Equal([false, true, false], items.Select(i => i.currentMark!.ActiveSelf));
         Assert.Equal(EnvironmentItemController.StarEarned, items[0].stars[0]!.Color);

@@ -148,7 +148,7 @@ public static class HomeScreen
         star.OutlineColor = Color.White;
         star.RectTransform!.Place(AnchorPreset.MiddleLeft, new Vector2(14f, 0f), new Vector2(size.Y - 16f, size.Y - 16f));
         star.RaycastTarget = false;
-        var text = UiBuild.Text(pill.Transform, "Count", "0", size.Y * 0.46f, Color.White);
+        var text = UiBuild.Text(pill.Transform, "Count", "0", size.Y * 0.5f, Color.White);
         text.RectTransform!.Stretch(size.Y + 4f, 14f, 0f, 0f);
         text.Bold = true;
         text.SetOutline(ScreenKit.Ink, 5f);

@@ -40,7 +40,8 @@ public class LevelPicker : Behaviour
 
         if (starsText is not null && Progress.GameStatusDataManager.Instance is { } status)
         {
-            starsText.Value = HomeScreen.StarCount(status.LifetimeDataCollector.TotalStars(items.Count), items.Count);
+            // The card is narrow beside its title: the count alone, home gives it out of the most.
+            starsText.Value = status.LifetimeDataCollector.TotalStars(items.Count).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         ringPending = true;

@@ -37,7 +37,7 @@ public static class LevelPickerScreen
         {
             subtitle.GameObject.SetActive(false);
         }
-        picker.starsText = HomeScreen.StarTotal(card.Transform, "StarTotal", AnchorPreset.TopLeft, new Vector2(36f, -60f), new Vector2(250f, 76f));
+        picker.starsText = HomeScreen.StarTotal(card.Transform, "StarTotal", AnchorPreset.TopLeft, new Vector2(40f, -60f), new Vector2(210f, 84f));
         var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
         close.IsCancel = true;
         close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
