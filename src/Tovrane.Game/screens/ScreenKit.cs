@@ -21,6 +21,22 @@ public static class ScreenKit
     public static readonly Color Track = Color.FromBytes(234, 228, 250);
     public static readonly Color Shadow = new(0.16f, 0.06f, 0.3f, 0.35f);
 
+    /// <summary>A card over a dimmed screen with its title and a closing X (Esc presses it): the shared frame of the pickers and calendars.</summary>
+    public static Image Modal(Transform view, Vector2 size, string title, float titleSize, float titleHeight, Action onClose)
+    {
+        var dim = UiBuild.Image(view, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.62f));
+        dim.RectTransform!.Stretch();
+        var card = Card(view, "Card", 70f);
+        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), size);
+        var heading = TextLocalization.Label(card.Transform, "Title", title, titleSize, Ink);
+        heading.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, titleHeight));
+        heading.Bold = true;
+        var close = Button(card.Transform, "CloseButton", "X", Pink, PinkDark, 60f, onClose, 50f);
+        close.IsCancel = true;
+        close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
+        return card;
+    }
+
     /// <summary>A white rounded card with a soft shadow.</summary>
     public static Image Card(Transform parent, string name, float radius = 56f)
     {

@@ -21,17 +21,7 @@ public static class StairPickerBuild
         picker.flow = flow;
 
         var view = UiBuild.Fill(canvas.Transform, "PickerView");
-        var dim = UiBuild.Image(view.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.62f));
-        dim.RectTransform!.Stretch();
-
-        var card = ScreenKit.Card(view.Transform, "Card", 70f);
-        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(900f, 1400f));
-        var title = TextLocalization.Label(card.Transform, "Title", "STAIR LEVELS", 90f, ScreenKit.Ink);
-        title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 120f));
-        title.Bold = true;
-        var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, picker.Close, 50f);
-        close.IsCancel = true;
-        close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
+        var card = ScreenKit.Modal(view.Transform, new Vector2(900f, 1400f), "STAIR LEVELS", 90f, 120f, picker.Close);
 
         var grid = UiBuild.Rect(card.Transform, "Tiles");
         grid.Place(AnchorPreset.TopCenter, new Vector2(0f, -200f), new Vector2((3 * Tile) + (2 * Gap), 1150f));

@@ -15,17 +15,7 @@ public static class DailyRewardScreen
     {
         var rect = UiBuild.Fill(parent, "DailyRewardView");
         var view = rect.GameObject.AddComponent<DailyRewardViewController>();
-        var dim = UiBuild.Image(rect.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.62f));
-        dim.RectTransform!.Stretch();
-
-        var card = ScreenKit.Card(rect.Transform, "Card", 70f);
-        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(960f, 1240f));
-        var title = TextLocalization.Label(card.Transform, "Title", "DAILY REWARDS", 84f, ScreenKit.Ink);
-        title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 120f));
-        title.Bold = true;
-        var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, view.Close, 50f);
-        close.IsCancel = true;
-        close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
+        var card = ScreenKit.Modal(rect.Transform, new Vector2(960f, 1240f), "DAILY REWARDS", 84f, 120f, view.Close);
 
         var grid = UiBuild.Rect(card.Transform, "Days");
         grid.Place(AnchorPreset.Center, new Vector2(0f, -10f), new Vector2((3 * Tile) + (2 * Gap), (3 * Tile) + (2 * Gap)));

@@ -21,15 +21,8 @@ public static class LevelPickerScreen
         var rect = UiBuild.Fill(parent, "EnvironmentView");
         var view = rect.GameObject.AddComponent<EnvironmentViewController>();
         var picker = rect.GameObject.AddComponent<LevelPicker>();
-        var dim = UiBuild.Image(rect.Transform, "Dim", new Color(0.14f, 0.05f, 0.28f, 0.62f));
-        dim.RectTransform!.Stretch();
-
-        var card = ScreenKit.Card(rect.Transform, "Card", 70f);
-        card.RectTransform!.Place(AnchorPreset.Center, new Vector2(0f, 20f), new Vector2(960f, 1320f));
+        var card = ScreenKit.Modal(rect.Transform, new Vector2(960f, 1320f), "LEVELS", 100f, 130f, menu.CloseLevels);
         menu.levelPickerCard = card.RectTransform;
-        var title = TextLocalization.Label(card.Transform, "Title", "LEVELS", 100f, ScreenKit.Ink);
-        title.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -50f), new Vector2(-200f, 130f));
-        title.Bold = true;
         var subtitle = TextLocalization.Label(card.Transform, "Subtitle", "Click a level to play it", 40f, ScreenKit.Muted);
         subtitle.RectTransform!.Place(AnchorPreset.TopStretch, new Vector2(0f, -175f), new Vector2(-200f, 56f));
         // With packs installed their row takes the subtitle's place, clear of the tiles' tags.
@@ -38,9 +31,6 @@ public static class LevelPickerScreen
             subtitle.GameObject.SetActive(false);
         }
         picker.starsText = HomeScreen.StarTotal(card.Transform, "StarTotal", AnchorPreset.TopLeft, new Vector2(40f, -60f), new Vector2(210f, 84f));
-        var close = ScreenKit.Button(card.Transform, "CloseButton", "X", ScreenKit.Pink, ScreenKit.PinkDark, 60f, menu.CloseLevels, 50f);
-        close.IsCancel = true;
-        close.GetComponent<RectTransform>()!.Place(AnchorPreset.TopRight, new Vector2(-36f, -40f), new Vector2(110f, 110f));
 
         var snap = ScreenKit.SnapRow(card.Transform, "Pages", AnchorPreset.Center, new Vector2(0f, -50f), new Vector2(PageWidth, PageHeight), 120f, out var content);
         picker.list = snap;
