@@ -53,7 +53,7 @@ public sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
     }
 
-    // "+12 m" ahead, "-3 m" behind, near the top of the picture, at the window's resolution.
+    // "+12 m" ahead, "-3 m" behind, just under the bar at the top (over the sky), at the window's resolution.
     private void DrawGhostReadout(World world, GameViewport viewport)
     {
         if (GhostRun.Of(world) is not { Visible: true } ghost)
@@ -75,9 +75,9 @@ public sealed partial class SceneRenderer
         readout[length++] = ' ';
         readout[length++] = 'm';
         var text = readout.AsSpan(metres == 0 ? 1 : 0, metres == 0 ? length - 1 : length);
-        var size = viewport.Height * 0.034f;
+        var size = viewport.Height * 0.03f;
         var width = labelFont.Measure(text).X * size / labelFont.BaseSize;
-        var at = new Vector2(viewport.X + (viewport.Width * 0.5f), viewport.Y + (viewport.Height * 0.185f));
+        var at = new Vector2(viewport.X + (viewport.Width * 0.5f), viewport.Y + (viewport.Height * 0.108f));
         labelFont.Begin();
         labelFont.Draw(text, at, new Vector2(width * 0.5f, size * 0.5f), 0f, size, metres >= 0 ? AheadColor : BehindColor, ReadoutOutline, size * 0.12f);
         labelFont.End();
