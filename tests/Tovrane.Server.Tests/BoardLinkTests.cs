@@ -93,6 +93,39 @@ public sealed class BoardLinkTests
         Assert.Equal(("THE BOARD CANNOT BE REACHED", 0), (unreachable.Status, unreachable.Entries.Count));
     }
 
+    [Fact]
+    public void TurningTheBoardOffKeepsTheRegistrationForItsServerAndNeverHandsItToAnother()
+    {
+        var saves = Directory.CreateTempSubdirectory("tovrane-board-off").FullName;
+        try
+        {
+            const string Board = "http://127.0.0.1:9";
+            var registered = new BoardAccount(Board, "id-1", "secret-1", "Homer");
+            BoardFiles.Save(saves, registered);
+            var said = new StringWriter();
+
+            var off = BoardLink.Open("off", saves, said);
+            var afterOff = BoardFiles.LoadAccount(saves);
+            var stillOff = BoardLink.Open(null, saves, said);
+            using var again = BoardLink.Open(Board + "/", saves, said);
+            var afterOn = BoardFiles.LoadAccount(saves);
+            using var other = BoardLink.Open("http://127.0.0.1:10", saves, said)!;
+            other.Switch(false);
+            other.Switch(true);
+
+            Assert.Null(off);
+            Assert.Equal(registered with { Off = true }, afterOff);
+            Assert.Null(stillOff);
+            Assert.Equal(Board, again?.Server);
+            Assert.Equal(registered, afterOn);
+            Assert.Equal(registered, BoardFiles.LoadAccount(saves));
+        }
+        finally
+        {
+            Directory.Delete(saves, recursive: true);
+        }
+    }
+
     private static async Task<WebApplication> StartAsync(string database, ManualClock clock, string url)
     {
         var app = BoardApp.Build(["--urls", url, "--database", database, "--Board:AcceptAutoplay", "true", "--Logging:LogLevel:Default", "Warning"],

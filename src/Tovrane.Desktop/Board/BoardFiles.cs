@@ -86,7 +86,8 @@ internal sealed record RegisterBody(string Name);
 internal sealed record RunBody(string Token, string Replay);
 
 /// <summary>The player on a board server: its address, the id and the secret it gave, the name it shows.</summary>
-public sealed record BoardAccount(string Server, string Id, string Secret, string Name);
+/// <summary>A registration on one board server; <c>Off</c> keeps it while the player has the board turned off.</summary>
+public sealed record BoardAccount(string Server, string Id, string Secret, string Name, bool Off = false);
 
 public enum BoardRunState
 {

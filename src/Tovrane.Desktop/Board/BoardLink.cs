@@ -37,20 +37,26 @@ public sealed class BoardLink : IDisposable
 
     /// <summary>
     /// The link to the server of <paramref name="given"/> (--server), else the one remembered in
-    /// board.json; null when there is none or it was turned off ("off" forgets it).
+    /// board.json; null when there is none or it was turned off ("off" keeps the registration, switched off).
     /// </summary>
     public static BoardLink? Open(string? given, string saveFolder, TextWriter output)
     {
         var account = BoardFiles.LoadAccount(saveFolder);
         if (string.Equals(given, "off", StringComparison.OrdinalIgnoreCase))
         {
+            // Off keeps the registration and its server, so turning the same board on again is the same player.
             if (account is not null)
             {
-                BoardFiles.Save(saveFolder, account with { Server = "" });
+                BoardFiles.Save(saveFolder, account with { Off = true });
             }
             return null;
         }
-        var server = given ?? account?.Server;
+        if (given is not null && account is { Off: true } && account.Server == given.TrimEnd('/'))
+        {
+            account = account with { Off = false };
+            BoardFiles.Save(saveFolder, account);
+        }
+        var server = given ?? (account is { Off: false } ? account.Server : null);
         return string.IsNullOrEmpty(server) ? null : new BoardLink(server, saveFolder, output, account);
     }
 
@@ -154,15 +160,16 @@ public sealed class BoardLink : IDisposable
         return (run?.Headline() ?? (entries.Count == 0 ? "NO RUN ON THE BOARD YET" : "NO RANKED RUN TODAY"), entries);
     }
 
-    /// <summary>Turns the board off (board.json forgets its address) or back on with this session's address.</summary>
+    /// <summary>Turns the board off (board.json keeps the registration, marked off) or back on with this session's address.</summary>
     public void Switch(bool on)
     {
         try
         {
             // Before the first registration nothing is remembered yet: --server's address lasts the session.
-            if (BoardFiles.LoadAccount(saveFolder) is { } kept)
+            // A registration on another server is left alone: its secret is never sent to this one.
+            if (BoardFiles.LoadAccount(saveFolder) is { } kept && kept.Server == Server)
             {
-                BoardFiles.Save(saveFolder, kept with { Server = on ? Server : "" });
+                BoardFiles.Save(saveFolder, kept with { Off = !on });
             }
             Say(on ? $"turned on: {Server}" : "turned off; --server URL turns it on again");
         }
