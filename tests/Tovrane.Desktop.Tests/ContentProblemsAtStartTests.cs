@@ -28,7 +28,15 @@ public sealed class ContentProblemsAtStartTests : IDisposable
     {
         File.WriteAllText(Path.Combine(content, "levels", "level_01.json"), string.Empty);
         var lines = new List<string>();
-        void Collect(LogEntry e) => lines.Add(e.Message);
+        // The log is process-wide: keep only this test's thread, as other tests log at the same time.
+        var thread = Environment.CurrentManagedThreadId;
+        void Collect(LogEntry e)
+        {
+            if (Environment.CurrentManagedThreadId == thread)
+            {
+                lines.Add(e.Message);
+            }
+        }
         // The list is read (and cached) before the console listens, as the command line's checks do.
         _ = LevelCatalogue.EntriesOf(content);
         Log.MessageLogged += Collect;

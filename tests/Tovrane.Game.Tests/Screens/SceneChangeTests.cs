@@ -120,9 +120,10 @@ public sealed class SceneChangeTests : IDisposable
     {
         game.World.Scenes.Catalogue.Register(HomeScene.Name, _ => { });
         var errors = new List<string>();
+        // The log is process-wide: other tests log from their own threads at the same time.
         void Collect(LogEntry e)
         {
-            if (e.Level == LogLevel.Error)
+            if (e.Level == LogLevel.Error && World.CurrentOrNull == game.World)
             {
                 errors.Add(e.Message);
             }
