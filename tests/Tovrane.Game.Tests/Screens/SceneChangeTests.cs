@@ -119,28 +119,10 @@ public sealed class SceneChangeTests : IDisposable
     public void AHomePlaceWithoutACharacterRootStillOpensAndSaysWhy()
     {
         game.World.Scenes.Catalogue.Register(HomeScene.Name, _ => { });
-        var errors = new List<string>();
-        // The log is process-wide: other tests log from their own threads at the same time.
-        void Collect(LogEntry e)
-        {
-            if (e.Level == LogLevel.Error && World.CurrentOrNull == game.World)
-            {
-                errors.Add(e.Message);
-            }
-        }
+        Places.ChangeScene(SceneType.Home);
+        Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
 
-        Log.MessageLogged += Collect;
-        try
-        {
-            Places.ChangeScene(SceneType.Home);
-            Assert.True(game.World.StepUntil(() => Places.CurrentScene == SceneType.Home, 600));
-        }
-        finally
-        {
-            Log.MessageLogged -= Collect;
-        }
-
-        Assert.Contains(errors, m => m.Contains("no character root"));
+        Assert.Contains(game.World.LogEntries, e => e.Level == LogLevel.Error && e.Message.Contains("no character root"));
     }
 
     [Fact]
